@@ -1,0 +1,407 @@
+using System.Collections;
+using System.Globalization;
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime.Preferences;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Scheduling;
+using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Tracing;
+
+namespace VantimorRoom.Runtime;
+
+/// <summary>
+/// The scene runtime: it builds scenes from their layouts, runs the frame loop (delayed
+/// calls, frame updates, step routines), routes taps, and hands the controllers the
+/// platform's services. It runs the same with a window or without one.
+/// </summary>
+public sealed class GameRuntime : IScenePlatform, ISceneObserver
+{
+    private readonly RuntimeServices _services;
+    private readonly DelayedCallQueue _calls = new();
+    private readonly List<Routine> _routines = [];
+    private readonly List<(string Path, long Frame)> _captures = [];
+    private readonly Dictionary<string, float> _lastParameters = new(StringComparer.Ordinal);
+    private readonly TraceWriter? _trace;
+    private readonly TracedServices _traced;
+    private string? _pendingScene;
+    private bool _inFrame;
+    private Scene? _scene;
+
+    private sealed class Routine(SceneController owner, IEnumerator steps, long waitsAfterFrame)
+    {
+        public SceneController Owner { get; } = owner;
+
+        public IEnumerator Steps { get; } = steps;
+
+        public long WaitsAfterFrame { get; set; } = waitsAfterFrame;
+    }
+
+    public GameRuntime(RuntimeServices services)
+    {
+        _services = services;
+        _trace = services.Trace;
+        _traced = new TracedServices(this);
+        Preferences = services.Preferences;
+        Preferences.Changed = (key, value) =>
+        {
+            if (value is { } number)
+            {
+                Trace("pref", key, number.ToString(CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                Trace("delete", key);
+            }
+        };
+        Preferences.Saving = () => Trace("save");
+    }
+
+    /// <summary>Time since the run started, in ticks of <see cref="GameTime"/>.</summary>
+    public long NowTicks { get; private set; }
+
+    public double NowSeconds => GameTime.ToSeconds(NowTicks);
+
+    /// <summary>How many frames have run.</summary>
+    public long FrameCount { get; private set; }
+
+    public Scene Scene => _scene ?? throw new InvalidOperationException("No scene is loaded yet.");
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>Raised after a scene has been built and started.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised for every change the logic makes to the scene, for the host's effects.</summary>
+    public event Action<SceneElement, bool>? ElementShownChanged;
+
+    public event Action<SceneAnimator, string>? AnimatorTriggeredEvent;
+
+    public IReadOnlyList<(string Handler, long DueTick)> PendingCalls => _calls.Pending();
+
+    public int RoutineCount => _routines.Count;
+
+    // ---- IScenePlatform ----
+
+    ISoundEngine IScenePlatform.Sound => _traced;
+
+    IPreferenceStore IScenePlatform.Preferences => Preferences;
+
+    public SystemLanguage Language => _services.Language;
+
+    ILinkOpener IScenePlatform.Links => _traced;
+
+    public LinkSettings LinkSettings => _services.LinkSettings;
+
+    public IDataFolder DataFolder => _services.DataFolder;
+
+    IScreenCapture IScenePlatform.Capture => _traced;
+
+    IShareFacility IScenePlatform.Share => _traced;
+
+    public IGameLog Log => _services.Log;
+
+    public void Schedule(SceneController owner, string handler, float seconds)
+    {
+        var bound = Scene.Controllers.FirstOrDefault(c => ReferenceEquals(c.Controller, owner))
+            ?? throw new InvalidOperationException($"{owner.GetType().Name} is not a controller of the current scene.");
+        if (!bound.TryGetHandler(handler, out var call))
+        {
+            throw new InvalidOperationException($"{owner.GetType().Name} has no handler '{handler}' to schedule.");
+        }
+
+        var due = NowTicks + Math.Max(0, GameTime.FromSeconds(seconds));
+        _calls.Schedule(owner, handler, call, due);
+    }
+
+    public void CancelScheduled(SceneController owner) => _calls.Cancel(owner);
+
+    public void StartRoutine(SceneController owner, IEnumerator routine)
+    {
+        if (routine.MoveNext())
+        {
+            _routines.Add(new Routine(owner, routine, CurrentFrame));
+        }
+    }
+
+    public void LoadScene(string sceneName) => _pendingScene = sceneName;
+
+    // ---- running ----
+
+    /// <summary>Loads the first scene, the title.</summary>
+    public void Start(string firstScene = SceneNames.Title)
+    {
+        _pendingScene = firstScene;
+        ApplyPendingScene();
+    }
+
+    /// <summary>Runs one frame: the delayed calls that fell due, the frame updates, one step of each routine.</summary>
+    public void RunFrame(long frameTicks)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frameTicks);
+        FrameCount++;
+        _inFrame = true;
+        try
+        {
+            NowTicks += frameTicks;
+            var limit = _calls.NextSequence;
+            while (_calls.TryTakeDue(NowTicks, limit, out var handler, out var call))
+            {
+                Trace("run", handler);
+                call();
+                if (ApplyPendingScene())
+                {
+                    return;
+                }
+            }
+
+            var seconds = (float)GameTime.ToSeconds(frameTicks);
+            foreach (var controller in Scene.Controllers)
+            {
+                controller.Controller.FrameUpdate(seconds);
+                if (ApplyPendingScene())
+                {
+                    return;
+                }
+            }
+
+            StepRoutines();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>After the frame has been drawn: writes the screenshots asked for during it.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _captures.Count; i++)
+        {
+            var (path, frame) = _captures[i];
+            if (frame > FrameCount)
+            {
+                continue;
+            }
+
+            try
+            {
+                _services.CaptureWriter.WriteFrame(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"The screenshot {path} could not be written ({error.Message}).");
+            }
+
+            _captures.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>The element a tap at this canvas point reaches: the topmost shown button or blocker under it.</summary>
+    public SceneElement? HitTest(float x, float y)
+    {
+        var order = Scene.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var element = order[i];
+            if ((element.TapHandler is not null || element.BlocksTaps) && element.Contains(x, y) && element.ActiveInHierarchy)
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A tap at a canvas point, routed like a finger's: a button runs its handler, a blocker swallows it.</summary>
+    public SceneElement? Tap(float x, float y)
+    {
+        var target = HitTest(x, y);
+        if (target is null)
+        {
+            return null;
+        }
+
+        if (target.TapHandler is { } handler)
+        {
+            Trace("tap", handler);
+            if (Scene.TapOwner(target).TryGetHandler(handler, out var call))
+            {
+                call();
+            }
+
+            ApplyPendingScene();
+        }
+        else
+        {
+            Trace("blocked", target.Name);
+        }
+
+        return target;
+    }
+
+    /// <summary>Calls a handler directly, bypassing the screen.</summary>
+    public void Call(BoundController controller, string handler)
+    {
+        if (!controller.TryGetHandler(handler, out var call))
+        {
+            throw new InvalidOperationException($"{controller.Id} has no handler '{handler}'.");
+        }
+
+        call();
+        ApplyPendingScene();
+    }
+
+    private long CurrentFrame => _inFrame ? FrameCount : FrameCount + 1;
+
+    private void StepRoutines()
+    {
+        var frame = FrameCount;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.WaitsAfterFrame >= frame)
+            {
+                continue;
+            }
+
+            if (routine.Steps.MoveNext())
+            {
+                routine.WaitsAfterFrame = frame;
+            }
+            else
+            {
+                _routines.RemoveAt(i--);
+            }
+
+            if (ApplyPendingScene())
+            {
+                return;
+            }
+        }
+    }
+
+    private bool ApplyPendingScene()
+    {
+        if (_pendingScene is not { } name)
+        {
+            return false;
+        }
+
+        // The old scene ends with every pending call and routine; a later load wins.
+        while (_pendingScene is { } next)
+        {
+            _pendingScene = null;
+            name = next;
+            _calls.Clear();
+            _routines.Clear();
+            var layout = _services.Layouts(name);
+            _scene = Scene.Build(layout, this, () => NowTicks, this);
+            Trace("scene", name);
+            foreach (var controller in _scene.Controllers)
+            {
+                controller.Controller.Start();
+            }
+        }
+
+        SceneLoaded?.Invoke(Scene);
+        return true;
+    }
+
+    // ---- tracing ----
+
+    private void Trace(string kind, params ReadOnlySpan<string> arguments)
+    {
+        _trace?.Write(NowSeconds, kind, arguments);
+    }
+
+    void ISceneObserver.ShownChanged(SceneElement element, bool shown)
+    {
+        Trace(shown ? "show" : "hide", element.Name);
+        ElementShownChanged?.Invoke(element, shown);
+    }
+
+    void ISceneObserver.TextSet(SceneElement element, string text)
+    {
+        if (_trace is not null)
+        {
+            Trace("text", element.Name, TraceWriter.Quote(text));
+        }
+    }
+
+    void ISceneObserver.PictureSet(SceneElement element, Picture? picture)
+    {
+        if (_trace is not null)
+        {
+            Trace("picture", element.Name, picture?.Index.ToString(CultureInfo.InvariantCulture) ?? "-");
+        }
+    }
+
+    void ISceneObserver.PositionSet(SceneElement element, float x, float y)
+    {
+        if (_trace is not null)
+        {
+            Trace("position", element.Name, TraceWriter.Number(x), TraceWriter.Number(y));
+        }
+    }
+
+    void ISceneObserver.AnimatorTriggered(SceneAnimator animator, string trigger)
+    {
+        Trace("anim", animator.Name, trigger);
+        AnimatorTriggeredEvent?.Invoke(animator, trigger);
+    }
+
+    /// <summary>The services the controllers see, each writing its trace line before it acts.</summary>
+    private sealed class TracedServices(GameRuntime runtime) : ISoundEngine, ILinkOpener, IScreenCapture, IShareFacility
+    {
+        public void PostEvent(string eventName)
+        {
+            runtime.Trace("sound", eventName);
+            runtime._services.Sound.PostEvent(eventName);
+        }
+
+        public void SetParameter(string parameterName, float value)
+        {
+            if (!runtime._lastParameters.TryGetValue(parameterName, out var last) || last != value)
+            {
+                runtime._lastParameters[parameterName] = value;
+                if (runtime._trace is not null)
+                {
+                    runtime.Trace("param", parameterName, value.ToString("0.00", CultureInfo.InvariantCulture));
+                }
+            }
+
+            runtime._services.Sound.SetParameter(parameterName, value);
+        }
+
+        public void Open(string url)
+        {
+            if (runtime._trace is not null)
+            {
+                runtime.Trace("link", TraceWriter.Quote(url));
+            }
+
+            runtime._services.Links.Open(url);
+        }
+
+        public void CaptureScreenshot(string fileName)
+        {
+            var path = Path.Combine(runtime.DataFolder.Path, fileName);
+            if (runtime._trace is not null)
+            {
+                runtime.Trace("capture", TraceWriter.Quote(path));
+            }
+
+            runtime._captures.Add((path, runtime.CurrentFrame));
+        }
+
+        public void Share(string text, string linkText, string imagePath)
+        {
+            if (runtime._trace is not null)
+            {
+                runtime.Trace("share", TraceWriter.Quote(text), TraceWriter.Quote(linkText), TraceWriter.Quote(imagePath));
+            }
+
+            runtime._services.Share.Share(text, linkText, imagePath);
+        }
+    }
+}

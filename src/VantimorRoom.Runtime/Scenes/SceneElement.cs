@@ -1,0 +1,139 @@
+using VantimorRoom.Game.Platform;
+
+namespace VantimorRoom.Runtime.Scenes;
+
+/// <summary>
+/// One element of a built scene: its place in the tree, its rectangle, what the layout
+/// says about its look and its taps, and the state the logic changes.
+/// </summary>
+public sealed class SceneElement : IElement
+{
+    private readonly List<SceneElement> _children = [];
+    private readonly ISceneObserver _observer;
+    private bool _shown;
+    private string _text;
+    private Picture? _picture;
+
+    internal SceneElement(ElementLayout layout, SceneElement? parent, ISceneObserver observer)
+    {
+        Layout = layout;
+        Name = layout.Name;
+        Parent = parent;
+        _observer = observer;
+        _shown = layout.Shown;
+        _text = layout.Text ?? string.Empty;
+        LocalX = layout.Rect[0];
+        LocalY = layout.Rect[1];
+        Width = layout.Rect[2];
+        Height = layout.Rect[3];
+        parent?._children.Add(this);
+    }
+
+    public string Name { get; }
+
+    public ElementLayout Layout { get; }
+
+    public SceneElement? Parent { get; }
+
+    public IReadOnlyList<SceneElement> Children => _children;
+
+    public float LocalX { get; private set; }
+
+    public float LocalY { get; private set; }
+
+    public float LocalZ { get; private set; }
+
+    public float Width { get; }
+
+    public float Height { get; }
+
+    /// <summary>The handler a tap on this element runs, or null.</summary>
+    public string? TapHandler => Layout.Tap;
+
+    /// <summary>True when the element swallows taps that reach it.</summary>
+    public bool BlocksTaps => Layout.Block;
+
+    /// <summary>The drawing the host paints: the picture set by the logic, else the layout's.</summary>
+    public string? Drawing => _picture?.Drawing ?? Layout.Drawing;
+
+    public bool ActiveSelf => _shown;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var element = this; element is not null; element = element.Parent)
+            {
+                if (!element._shown)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Canvas position of the element's top-left corner.</summary>
+    public (float X, float Y) CanvasPosition
+    {
+        get
+        {
+            float x = 0, y = 0;
+            for (var element = this; element is not null; element = element.Parent)
+            {
+                x += element.LocalX;
+                y += element.LocalY;
+            }
+
+            return (x, y);
+        }
+    }
+
+    public bool Contains(float x, float y)
+    {
+        var (left, top) = CanvasPosition;
+        return x >= left && x < left + Width && y >= top && y < top + Height;
+    }
+
+    public void SetActive(bool shown)
+    {
+        if (_shown == shown)
+        {
+            return;
+        }
+
+        _shown = shown;
+        _observer.ShownChanged(this, shown);
+    }
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            _observer.TextSet(this, _text);
+        }
+    }
+
+    public Picture? Picture
+    {
+        get => _picture;
+        set
+        {
+            _picture = value;
+            _observer.PictureSet(this, value);
+        }
+    }
+
+    public void SetLocalPosition(float x, float y, float z)
+    {
+        LocalX = x;
+        LocalY = y;
+        LocalZ = z;
+        _observer.PositionSet(this, x, y);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace VantimorRoom.Runtime.Scenes;
+
+/// <summary>A scene as its layout file describes it.</summary>
+public sealed class SceneLayout
+{
+    public required string Scene { get; init; }
+
+    /// <summary>The scene's controllers; the first one is the scene's main controller.</summary>
+    public required IReadOnlyList<ControllerLayout> Controllers { get; init; }
+
+    /// <summary>Picture arrays by controller field name: the drawing name of each entry.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> Pictures { get; init; } = new Dictionary<string, IReadOnlyList<string>>();
+
+    public IReadOnlyList<string> Animators { get; init; } = [];
+
+    /// <summary>The top-level elements, drawn in order (later ones on top).</summary>
+    public required IReadOnlyList<ElementLayout> Elements { get; init; }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static SceneLayout Parse(string json, string source)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<SceneLayout>(json, Options)
+                ?? throw new SceneLayoutException($"{source}: the layout is empty.");
+        }
+        catch (JsonException error)
+        {
+            throw new SceneLayoutException($"{source}: {error.Message}", error);
+        }
+    }
+
+    public static SceneLayout Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Every element of the layout, parents before children, in drawing order.</summary>
+    public IEnumerable<ElementLayout> AllElements()
+    {
+        var stack = new Stack<ElementLayout>(Elements.Reverse());
+        while (stack.Count > 0)
+        {
+            var element = stack.Pop();
+            yield return element;
+            for (var i = element.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(element.Children[i]);
+            }
+        }
+    }
+}
+
+public sealed class ControllerLayout
+{
+    /// <summary>How buttons name this controller; defaults to its type.</summary>
+    public string? Id { get; init; }
+
+    public required string Type { get; init; }
+
+    /// <summary>Field name to element name, where they differ.</summary>
+    public IReadOnlyDictionary<string, string> Bind { get; init; } = new Dictionary<string, string>();
+
+    [JsonIgnore]
+    public string Key => Id ?? Type;
+}
+
+public sealed class ElementLayout
+{
+    public required string Name { get; init; }
+
+    /// <summary>x, y (relative to the parent), width, height, in canvas units.</summary>
+    public float[] Rect { get; init; } = [0, 0, 0, 0];
+
+    public bool Shown { get; init; } = true;
+
+    /// <summary>The drawing the host paints for this element.</summary>
+    public string? Drawing { get; init; }
+
+    /// <summary>The starting text of a text element.</summary>
+    public string? Text { get; init; }
+
+    /// <summary>Text size in canvas units.</summary>
+    public float FontSize { get; init; } = 48;
+
+    /// <summary>"left", "center" or "right".</summary>
+    public string Align { get; init; } = "center";
+
+    /// <summary>The handler a tap runs.</summary>
+    public string? Tap { get; init; }
+
+    /// <summary>The controller (by id) whose handler runs; the main controller when absent.</summary>
+    public string? Controller { get; init; }
+
+    /// <summary>Swallows taps that reach it.</summary>
+    public bool Block { get; init; }
+
+    public IReadOnlyList<ElementLayout> Children { get; init; } = [];
+}
+
+public sealed class SceneLayoutException : Exception
+{
+    public SceneLayoutException(string message)
+        : base(message)
+    {
+    }
+
+    public SceneLayoutException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public SceneLayoutException()
+    {
+    }
+}

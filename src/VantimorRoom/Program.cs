@@ -1,0 +1,3 @@
+using VantimorRoom.Desktop;
+
+return CommandLine.Build(GameProgram.Run).Parse(args).Invoke();
