@@ -20,7 +20,14 @@ public sealed class SceneRenderer
             var rect = new Rectangle(x, y, element.Width, element.Height);
             if (element.Drawing is { } drawing)
             {
-                DrawPlaceholder(drawing, rect);
+                if (DrawingCatalog.TryGet(drawing, out var routine))
+                {
+                    routine(new DrawContext(rect, element, scene, 0, double.PositiveInfinity, 1f));
+                }
+                else
+                {
+                    DrawPlaceholder(drawing, rect);
+                }
             }
 
             if (element.Text.Length > 0)

@@ -1,0 +1,42 @@
+using Raylib_cs;
+using VantimorRoom.Runtime.Scenes;
+
+namespace VantimorRoom.Drawing;
+
+/// <summary>What a drawing routine knows when it paints one element.</summary>
+/// <param name="Bounds">The element's rectangle on the canvas (2000 × 1125 units).</param>
+/// <param name="Element">The element being drawn.</param>
+/// <param name="Scene">The whole scene, for animator states and neighbouring elements.</param>
+/// <param name="Now">Game time in seconds (the scripted or real clock, not the wall clock).</param>
+/// <param name="ShownFor">Seconds since the element was last shown (large when shown from the start).</param>
+/// <param name="Alpha">Opacity to draw with, 0 to 1 (fades and after-images).</param>
+public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element, Scene Scene, double Now, double ShownFor, float Alpha)
+{
+    public float X => Bounds.X;
+
+    public float Y => Bounds.Y;
+
+    public float W => Bounds.Width;
+
+    public float H => Bounds.Height;
+
+    /// <summary>A point given in fractions of the bounds (0,0 top-left, 1,1 bottom-right).</summary>
+    public System.Numerics.Vector2 At(float fx, float fy) => new(X + W * fx, Y + H * fy);
+
+    /// <summary>A rectangle given in fractions of the bounds.</summary>
+    public Rectangle Part(float fx, float fy, float fw, float fh) => new(X + W * fx, Y + H * fy, W * fw, H * fh);
+
+    /// <summary>The colour with this context's opacity applied.</summary>
+    public Color Fade(Color color) => color with { A = (byte)(color.A * Math.Clamp(Alpha, 0f, 1f)) };
+
+    /// <summary>The state and trigger time of a scene animator, if the scene has it.</summary>
+    public (string? State, double SecondsSince) Animator(string name)
+    {
+        if (Scene.Animators.TryGetValue(name, out var animator) && animator.State is not null)
+        {
+            return (animator.State, Now - Runtime.Scheduling.GameTime.ToSeconds(animator.TriggeredAtTick));
+        }
+
+        return (null, double.PositiveInfinity);
+    }
+}

@@ -1,7 +1,0 @@
-namespace VantimorRoom.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void The_test_project_builds() => Assert.True(true);
-}

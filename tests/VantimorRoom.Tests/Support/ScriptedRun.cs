@@ -1,0 +1,83 @@
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Preferences;
+using VantimorRoom.Runtime.Scripting;
+using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Tracing;
+
+namespace VantimorRoom.Tests.Support;
+
+/// <summary>
+/// Runs a script in-process, headless, against an in-memory save store, and keeps what a
+/// test wants to look at: the exit status, the trace, the errors, the store and the links.
+/// </summary>
+public sealed class ScriptedRun
+{
+    private ScriptedRun()
+    {
+    }
+
+    public int ExitCode { get; private init; }
+
+    public string Errors { get; private init; } = string.Empty;
+
+    public IReadOnlyList<string> Trace { get; private init; } = [];
+
+    public MemoryPreferenceBackend Saved { get; private init; } = null!;
+
+    public GameRuntime Runtime { get; private init; } = null!;
+
+    public RecordingLinkOpener Links { get; private init; } = null!;
+
+    public RecordingShareFacility Shares { get; private init; } = null!;
+
+    /// <summary>Trace lines without their time stamps.</summary>
+    public IEnumerable<string> Events => Trace.Select(line => line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+
+    public static ScriptedRun Of(
+        string script,
+        SystemLanguage language = SystemLanguage.English,
+        IReadOnlyDictionary<string, int>? saved = null,
+        string? dataFolder = null)
+    {
+        var backend = new MemoryPreferenceBackend(saved);
+        var store = new PreferenceStore(backend);
+        var traceText = new StringWriter();
+        var errors = new StringWriter();
+        var links = new RecordingLinkOpener();
+        var shares = new RecordingShareFacility();
+        GameRuntime? runtime = null;
+        var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vantimor-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using (var trace = new TraceWriter(traceText, ownsOutput: false))
+        {
+            var exit = ScriptRunner.RunText(script, "test.script", store, seeded => runtime = new GameRuntime(new RuntimeServices
+            {
+                Preferences = seeded,
+                DataFolder = new DataFolder(folder),
+                Language = language,
+                Links = links,
+                Share = shares,
+                Trace = trace,
+            }), presenter: null, errors);
+            trace.Flush();
+            return new ScriptedRun
+            {
+                ExitCode = exit,
+                Errors = errors.ToString(),
+                Trace = traceText.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries),
+                Saved = backend,
+                Runtime = runtime!,
+                Links = links,
+                Shares = shares,
+            };
+        }
+    }
+
+    /// <summary>Fails the test with the script's errors when it did not pass.</summary>
+    public ScriptedRun AssertPassed()
+    {
+        Assert.True(ExitCode == ScriptRunner.Passed, $"exit {ExitCode}: {Errors}");
+        return this;
+    }
+}
