@@ -74,6 +74,12 @@ public sealed class ScriptedRun
         }
     }
 
+    public ScriptedRun AssertNotPassed()
+    {
+        Assert.NotEqual(ScriptRunner.Passed, ExitCode);
+        return this;
+    }
+
     /// <summary>Fails the test with the script's errors when it did not pass.</summary>
     public ScriptedRun AssertPassed()
     {

@@ -1,0 +1,63 @@
+using VantimorRoom.Runtime.Scripting;
+using VantimorRoom.Tests.Support;
+
+namespace VantimorRoom.Tests.Runtime;
+
+public class ScriptRunnerTests
+{
+    [Theory]
+    [InlineData("jump 3", "test.script:1: unknown command 'jump'")]
+    [InlineData("\n# a comment\ntap nothingOfThatName", "test.script:3: unknown element 'nothingOfThatName'")]
+    [InlineData("tap buttonDeleteOkYes", "test.script:1: 'buttonDeleteOkYes' is not on screen")]
+    [InlineData("press PushNoSuchHandler", "test.script:1: no element is bound to 'PushNoSuchHandler'")]
+    [InlineData("press PushNewGameButton", "test.script:1: no element bound to 'PushNewGameButton' is on screen")]
+    [InlineData("call Nothing", "test.script:1: unknown handler 'Nothing'")]
+    [InlineData("wait 1\npref V_Apple1 1", "test.script:2: pref lines must come before the first wait, frame, tap, press or call")]
+    [InlineData("expect field noSuchField 1", "test.script:1: unknown field 'noSuchField'")]
+    [InlineData("expect text TitleStartText \"open", "test.script:1: a quoted argument is not closed")]
+    [InlineData("wait soon", "test.script:1: 'soon' is not a number")]
+    public void An_unusable_line_exits_2_naming_file_and_line(string script, string error)
+    {
+        var run = ScriptedRun.Of(script);
+
+        Assert.Equal(ScriptRunner.Unusable, run.ExitCode);
+        Assert.Equal(error, run.Errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("expect scene VantimorGameScene", "test.script:1: expected scene VantimorGameScene VantimorGameScene, got VantimorTitleScene")]
+    [InlineData("expect shown DeleteOk", "test.script:1: expected shown DeleteOk shown, got hidden")]
+    [InlineData("expect pref V_Apple1 1", "test.script:1: expected pref V_Apple1 1, got 0")]
+    [InlineData("expect text TitleStartText \"Hello\"", "test.script:1: expected text TitleStartText \"Hello\", got \"Is it ok to delete saved data?\"")]
+    public void A_failed_expectation_exits_1_with_what_was_expected_and_got(string script, string error)
+    {
+        var run = ScriptedRun.Of(script);
+
+        Assert.Equal(ScriptRunner.ExpectationFailed, run.ExitCode);
+        Assert.Equal(error, run.Errors.Trim());
+    }
+
+    [Fact]
+    public void Quoted_arguments_carry_spaces_and_escapes()
+    {
+        ScriptedRun.Of("expect text TitleStartText \"Is it ok to delete saved data?\"").AssertPassed();
+        ScriptedRun.Of("expect text TitleStartText \"\\\"q\\\\\\n\"").AssertNotPassed();
+    }
+
+    [Fact]
+    public void Wait_runs_whole_frames_until_the_time_has_passed()
+    {
+        var run = ScriptedRun.Of("frametime 0.4\ntap buttonTitleStart\nwait 4.7\nexpect scene VantimorTitleScene\nwait 0.1\nexpect scene VantimorGameScene").AssertPassed();
+
+        // 12 frames reach 4.8 s; the next, at 5.2 s, is the first at or after the five seconds.
+        Assert.Contains("5.200 run TitleWait", run.Trace);
+    }
+
+    [Fact]
+    public void Pref_lines_seed_the_store_before_the_run_without_a_trace_line()
+    {
+        var run = ScriptedRun.Of("pref V_Apple1 1\ntap buttonTitleStart\nwait 5\nexpect field doesHaveApple1 1\nexpect pref V_Apple1 1").AssertPassed();
+
+        Assert.DoesNotContain(run.Events, e => e.StartsWith("pref", StringComparison.Ordinal));
+    }
+}
