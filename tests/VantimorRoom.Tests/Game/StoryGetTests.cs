@@ -99,20 +99,20 @@ public class StoryGetTests
 
         var soldOut = item == "Boots" ? "imageSoldoutBoots" : $"imageSoldout{item}";
         var countShown = applesLeft == 0
-            ? new[] { "2.0 hide buttonItemIconUIApple" }
-            : ["2.0 show buttonItemIconUIAppleCount1", "2.0 hide buttonItemIconUIAppleCount2", "2.0 show buttonOnItemIconUIAppleCount1", "2.0 hide buttonOnItemIconUIAppleCount2"];
+            ? new[] { "0.0 hide buttonItemIconUIApple" }
+            : ["0.0 show buttonItemIconUIAppleCount1", "0.0 hide buttonItemIconUIAppleCount2", "0.0 show buttonOnItemIconUIAppleCount1", "0.0 hide buttonOnItemIconUIAppleCount2"];
         string[] expected =
         [
-            $"2.0 show {soldOut}",
-            $"2.0 show buttonCItemIconUI{item}",
-            $"2.0 show buttonItemIconUI{item}",
+            $"0.0 show {soldOut}",
+            $"0.0 show buttonCItemIconUI{item}",
+            $"0.0 show buttonItemIconUI{item}",
             .. countShown,
-            "2.0 show imageBlockTouch",
-            "2.0 sound Play_Register",
-            $"2.0 pref {key} 1",
-            "2.0 save",
-            "3.5 run BlockTouchOff",
-            "3.5 hide imageBlockTouch",
+            "0.0 show imageBlockTouch",
+            "0.0 sound Play_Register",
+            $"0.0 pref {key} 1",
+            "0.0 save",
+            "1.5 run BlockTouchOff",
+            "1.5 hide imageBlockTouch",
         ];
         Assert.Equal(expected, run.Happenings(from: 2));
     }

@@ -27,15 +27,15 @@ internal static class StoryRun
         return ScriptedRun.Of(IntoGame + script, saved: store).AssertPassed();
     }
 
-    /// <summary>The trace from <paramref name="from"/> seconds after <see cref="Start"/>, times counted from there.</summary>
+    /// <summary>The trace from <paramref name="from"/> seconds after <see cref="Start"/>, with times counted from that moment.</summary>
     public static IReadOnlyList<string> Timeline(this ScriptedRun run, double from = 0)
     {
         var lines = new List<string>();
         foreach (var line in run.Trace)
         {
             var space = line.IndexOf(' ', StringComparison.Ordinal);
-            var time = double.Parse(line[..space], CultureInfo.InvariantCulture) - Start;
-            if (time >= from - 0.0005)
+            var time = double.Parse(line[..space], CultureInfo.InvariantCulture) - Start - from;
+            if (time >= -0.0005)
             {
                 lines.Add(string.Create(CultureInfo.InvariantCulture, $"{time:0.0##} {line[(space + 1)..]}"));
             }
