@@ -140,4 +140,242 @@ public class StoryUseTests
             Assert.Equal([$"0.0 pref {flag} 1", "0.0 save"], atTheTap.TakeLast(2));
         }
     }
+
+    [Theory]
+    [InlineData("PushButtonSetDarts", "Darts", 0.0, "imageOlderBrotherSad", "imageHouse1", "imageHouse1Broken")]
+    [InlineData("PushButtonSetPlane", "PaperPlane", 0.5, "imageBrotherSad", "imageHouse2", "imageHouse2Broken")]
+    public void A_rampage_shows_wall_2_from_8_s_to_14_7_s_and_ends_on_wall_3_with_the_telescope_back(
+        string handler, string item, double lag, string sadBrother, string house, string brokenHouse)
+    {
+        var l = lag.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        StoryRun.Of(
+            $"""
+            call PushButtonItemIconUI{item}
+            call {handler}
+            expect on imageBlockTouch
+            expect off imageZoomTelescopeBack
+            wait 7.9
+            {(lag > 0 ? $"wait {l}" : string.Empty)}
+            expect off imageBigMonkyAnimation
+            wait 0.1
+            expect field wallNo 2
+            expect on imageBigMonkyAnimation
+            expect off imageBigMonky
+            expect on {sadBrother}
+            expect off buttonLeft2
+            expect off buttonRight2
+            wait 6.6
+            expect field wallNo 2
+            expect on imageBlockTouch
+            wait 0.1
+            expect field wallNo 3
+            expect on imageBigMonky
+            expect off imageBigMonkyAnimation
+            expect off {house}
+            expect on {brokenHouse}
+            expect on buttonLeft2
+            expect on buttonRight2
+            expect off imageZoomTelescopeBack
+            wait 1.2
+            expect on imageBlockTouch
+            wait 0.1
+            expect off imageBlockTouch
+            expect on imageZoomTelescopeBack
+            expect field wallNo 3
+            """);
+    }
+
+    [Fact]
+    public void A_rampage_shakes_the_monkey_at_3_s_and_stills_it_as_the_house_breaks()
+    {
+        var run = StoryRun.Of("call PushButtonItemIconUIDarts\nwait 1\ncall PushButtonSetDarts\nwait 20");
+
+        var monkey = run.Happenings(from: 1).Where(line => line.Contains(" anim ", StringComparison.Ordinal) || line.Contains(" sound ", StringComparison.Ordinal));
+        string[] expected =
+        [
+            "0.0 sound Play_Good",
+            "2.0 sound Play_Darts",
+            "3.0 anim TelescopeMonky1Animator On",
+            "3.0 sound Play_Earthquake",
+            "8.0 sound Play_EarthquakeMonkey",
+            "14.7 anim TelescopeMonky1Animator Off",
+        ];
+        Assert.Equal(expected, monkey);
+    }
+
+    [Theory]
+    [InlineData("Parts1", "Parts2")]
+    [InlineData("Parts2", "Parts1")]
+    public void The_shelf_opens_1_5_s_after_the_second_flower_part_whichever_it_is(string first, string second)
+    {
+        StoryRun.Of(
+            $"""
+            call PushButtonItemIconUI{first}
+            call PushButtonSet{first}
+            wait 1.5
+            expect off imageShelfOpen
+            expect off imageBlockTouch
+            call PushButtonItemIconUI{second}
+            call PushButtonSet{second}
+            expect on imageSet{second}
+            expect off buttonItemIconUI{second}
+            wait 1.4
+            expect off imageShelfOpen
+            wait 0.1
+            expect on imageShelfOpen
+            expect on imageBlockTouch
+            wait 1.4
+            expect on imageBlockTouch
+            wait 0.1
+            expect off imageBlockTouch
+            expect pref V_SetParts1 1
+            expect pref V_SetParts2 1
+            """);
+    }
+
+    [Fact]
+    public void Taking_the_lens_off_puts_it_back_in_the_bar_unselected()
+    {
+        var run = StoryRun.Of(
+            """
+            call PushButtonItemIconUIApple
+            call PushButtonResetLens
+            expect field doesHaveSetLens 0
+            expect pref V_SetLens 0
+            expect field _doesHaveOnLens false
+            expect off buttonOnItemIconUILens
+            """,
+            ("V_SetLens", 1));
+
+        string[] expected =
+        [
+            "0.0 show buttonItemIconUILens",
+            "0.0 show buttonCItemIconUILens",
+            "0.0 show imageZoomMonky",
+            "0.0 sound Play_Good",
+            "0.0 pref V_SetLens 0",
+            "0.0 save",
+        ];
+        Assert.Equal(expected, run.Happenings().SkipWhile(line => !line.Contains("Lens", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_medicine_shrinks_the_monkey_on_wall_2_at_once_and_keeps_the_telescope_back_hidden_until_6_5_s()
+    {
+        StoryRun.Of(
+            """
+            call PushButtonItemIconUIMedicine
+            call PushButtonSetMedicine
+            expect on imageSmallMonky
+            expect on imageZoomMedicineMove
+            expect pref V_SetMedicine 1
+            wait 4
+            expect off imageBlockTouch
+            expect off imageZoomTelescopeBack
+            expect off imageZoomMedicineMove
+            wait 2.4
+            expect off imageZoomTelescopeBack
+            wait 0.1
+            expect on imageZoomTelescopeBack
+            """);
+    }
+
+    public static TheoryData<string, (string, int)[], string[]> ThirdHouseTaps => new()
+    {
+        {
+            // emblem on, door shut: the door close-up opens whatever is selected
+            "call PushButtonItemIconUILastKey", [("V_SetEmblem", 1)],
+            ["0.0 show imageZoomHouse3Panel", "0.0 sound Play_Click"]
+        },
+        {
+            "call PushButtonItemIconUIEmblem", [],
+            [
+                "0.0 show imageBlockTouch", "0.0 show imageHouse3Emblem", "0.0 sound Play_Good", "0.0 show imageTree4",
+                "0.0 show imageGrassCaseBroken", "0.0 pref V_SetEmblem 1", "0.0 save", "1.5 run BlockTouchOff", "1.5 hide imageBlockTouch",
+            ]
+        },
+        {
+            // door open: every tap passes to the last wall again
+            string.Empty, [("V_SetEmblem", 1), ("V_House3Open", 1)],
+            [
+                "0.0 show imageWallLast", "0.0 sound Play_Door", "0.0 sound Set_Bridge", "0.0 show imageBirdManCloth1", "0.0 show imageBirdManCloth2",
+                "0.0 show imageStage1Title3", "0.0 show imageStage3Title3", "0.0 show imageStage4Title3",
+                "1.0 sound Play_Door", "1.0 sound Set_Bridge",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThirdHouseTaps))]
+    public void The_third_house_decides_by_the_emblem_and_the_door(string selection, (string, int)[] saved, string[] expected)
+    {
+        var twice = saved.Length == 2 ? "\nwait 1\ncall PushButtonHouse3" : string.Empty;
+        var run = StoryRun.Of($"{selection}\nwait 1\ncall PushButtonHouse3{twice}\nwait 3", saved);
+
+        Assert.Equal(expected, run.Happenings(from: 1));
+    }
+
+    [Fact]
+    public void Passing_from_the_door_close_up_closes_it_and_leaving_the_last_wall_undoes_nothing_else()
+    {
+        var run = StoryRun.Of(
+            """
+            call PushButtonHouse3
+            wait 1
+            call PushButtonHouse3Another
+            expect field volPreBGMrtpcA 70
+            wait 1
+            call PushButtonHouse3Out
+            wait 2
+            expect field volPreBGMrtpcA 70
+            expect off imageWallLast
+            expect on imageBirdManCloth1
+            expect on imageStage4Title3
+            """,
+            ("V_SetEmblem", 1));
+
+        string[] expected =
+        [
+            "0.0 show imageWallLast",
+            "0.0 sound Play_Door",
+            "0.0 hide imageZoomHouse3Panel",
+            "0.0 show buttonLeft2",
+            "0.0 show buttonRight2",
+            "0.0 show imageBirdManCloth1",
+            "0.0 show imageBirdManCloth2",
+            "0.0 show imageStage1Title3",
+            "0.0 show imageStage3Title3",
+            "0.0 show imageStage4Title3",
+            "0.0 sound Set_Bridge",
+            "1.0 hide imageWallLast",
+            "1.0 sound Play_Click",
+        ];
+        Assert.Equal(expected, run.Happenings(from: 1));
+        Assert.Contains(run.Timeline(from: 1), line => line.EndsWith("param vol_Vantimor_PreBGM 70.00", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_last_key_leaves_its_selection_on_hides_the_menu_and_saves_nothing()
+    {
+        var run = StoryRun.Of(
+            """
+            call PushButtonItemIconUILastKey
+            wait 1
+            call PushButtonSetLastKey
+            expect field _doesHaveOnLastKey true
+            expect off buttonMenu
+            expect off buttonItemIconUILastKey
+            expect field volPreBGMrtpcA 80
+            """,
+            ("V_GetLastKey", 1));
+
+        string[] expected =
+        [
+            "0.0 show imageZoomLastKeyOpen",
+            "0.0 show imageBlockTouch",
+            "0.0 sound Play_KatiEf",
+            "0.0 sound Set_End",
+        ];
+        Assert.Equal(expected, run.Happenings(from: 1));
+    }
 }
