@@ -125,7 +125,10 @@ public sealed partial class VantimorGameManager
         SaveGamedata();
     }
 
-    /// <summary>Sells one thing of the catalogue for apples; any failed check leaves everything as it was.</summary>
+    /// <summary>
+    /// Sells one thing of the catalogue for apples; any failed check leaves everything as it
+    /// was. The apple stays selected, so the next thing can be bought without selecting it again.
+    /// </summary>
     private void Buy(int row)
     {
         var item = Shop[row];
@@ -141,8 +144,6 @@ public sealed partial class VantimorGameManager
         item.CloseUp(this).SetActive(true);
         item.BarIcon(this).SetActive(true);
         AppleCount -= item.Price;
-
-        // The apple stays selected, so the next thing can be bought without selecting it again.
         AppleCounter();
         BlockTouchFor(PickUpBlockSeconds);
         PostSound("Play_Register");

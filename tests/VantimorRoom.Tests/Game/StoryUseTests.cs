@@ -141,6 +141,66 @@ public class StoryUseTests
         }
     }
 
+    public static TheoryData<string, string, (string, int)[], string[]> SequenceEffects => new()
+    {
+        {
+            "PushButtonSetPaper", "Paper", [],
+            [
+                "0.0 show imagePaint0", "0.0 show imageBlockTouch", "0.0 sound Play_Good", "0.0 pref V_SetPaper 1", "0.0 save",
+                "1.5 run BlackOutShort", "1.5 show imageBlackOutShort",
+                "2.7 run SetPaperOn", "2.7 show imageBoyWrightingHand", "2.7 sound Play_Painting",
+                "4.0 run BlackOutShortOff", "4.0 hide imageBlackOutShort",
+                "5.0 run BlockTouchOff", "5.0 hide imageBlockTouch",
+                "5.0 run SetPaperOnOn", "5.0 show buttonLeft3", "5.0 show buttonRight3",
+            ]
+        },
+        {
+            "PushButtonSetHammer", "Hammer", [],
+            [
+                "0.0 show imageBlockTouch", "0.0 show imageZoomHammerHand", "0.0 sound Play_Good", "0.0 pref V_SetHammer 1", "0.0 save",
+                "1.5 run BlackOutShort", "1.5 show imageBlackOutShort",
+                "2.2 run HammerSound", "2.2 sound Play_Hammer1",
+                "2.7 run SetHammerOn", "2.7 hide imageZoomHammerHand", "2.7 show imageOlderBrotherLeft", "2.7 show imageHouse1", "2.7 show imageKirakiraEfHouse",
+                "3.7 run KirakiraSound", "3.7 sound Play_Kirakira",
+                "4.0 run BlackOutShortOff", "4.0 hide imageBlackOutShort",
+                "5.0 run BlockTouchOff", "5.0 hide imageBlockTouch",
+                "5.0 run SetHammerOnOn", "5.0 show buttonLeft2", "5.0 show buttonRight2",
+                "6.7 run KirakiraOff", "6.7 hide imageKirakiraEfHouse",
+            ]
+        },
+        {
+            "PushButtonSetGuitar", "Guitar", [],
+            [
+                "0.0 show imageBlockTouch", "0.0 show imageDogGuitar", "0.0 sound Play_Good", "0.0 pref V_SetGuitar 1", "0.0 save",
+                "2.0 run SetGuitarO", "2.0 show imageZoomDogHand", "2.0 sound Play_Po",
+                "4.5 run SetGuitarOn", "4.5 hide imageZoomDogHand", "4.5 show buttonItemIconUIParts1", "4.5 show buttonCItemIconUIParts1", "4.5 sound Play_Good",
+                "6.0 run BlockTouchOff", "6.0 hide imageBlockTouch",
+                "6.0 run SetGuitarOnOn", "6.0 show buttonLeft3", "6.0 show buttonRight3",
+            ]
+        },
+        {
+            "PushButtonSetBoots", "Boots", [("V_Paint3Seen", 1)],
+            [
+                "0.0 show imageCatBoots", "0.0 show imageBlockTouch", "0.0 show imageLadySad", "0.0 show imageKirakiraEfCat", "0.0 sound Play_Kirakira",
+                "0.0 sound Play_Good", "0.0 pref V_SetBoots 1", "0.0 save",
+                "2.0 run SetBootsO", "2.0 show imageZoomCatHand", "2.0 sound Play_Po",
+                "4.0 run KirakiraOff", "4.0 hide imageKirakiraEfCat",
+                "4.5 run SetBootsOn", "4.5 hide imageZoomCatHand", "4.5 show buttonCItemIconUIMedicine", "4.5 show buttonItemIconUIMedicine", "4.5 sound Play_Good",
+                "6.0 run BlockTouchOff", "6.0 hide imageBlockTouch",
+                "6.0 run SetBootsOnOn", "6.0 show buttonLeft1", "6.0 show buttonRight1",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SequenceEffects))]
+    public void Each_step_of_a_sequence_makes_its_changes_in_order(string handler, string item, (string, int)[] saved, string[] expected)
+    {
+        var run = StoryRun.Of($"call PushButtonItemIconUI{item}\nwait 1\ncall {handler}\nwait 10", saved);
+
+        Assert.Equal(expected, run.Happenings(from: 1));
+    }
+
     [Theory]
     [InlineData("PushButtonSetDarts", "Darts", 0.0, "imageOlderBrotherSad", "imageHouse1", "imageHouse1Broken")]
     [InlineData("PushButtonSetPlane", "PaperPlane", 0.5, "imageBrotherSad", "imageHouse2", "imageHouse2Broken")]
