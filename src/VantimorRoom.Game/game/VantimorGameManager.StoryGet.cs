@@ -28,7 +28,7 @@ public sealed partial class VantimorGameManager
         Action<VantimorGameManager>? AfterSaving = null);
 
     /// <summary>The swallow's trips, in the order it makes them.</summary>
-    private static readonly FlagField[] SwallowTrips =
+    private static readonly FlagField[] SwallowTripFlags =
     [
         static m => ref m.doesHaveBird1Go,
         static m => ref m.doesHaveBird2Go,
@@ -71,7 +71,7 @@ public sealed partial class VantimorGameManager
     /// </summary>
     public void PushButtonBird0()
     {
-        foreach (var trip in SwallowTrips)
+        foreach (var trip in SwallowTripFlags)
         {
             ref var went = ref trip(this);
             if (went == 0)
@@ -117,7 +117,7 @@ public sealed partial class VantimorGameManager
     private void PickUpApple(int row)
     {
         var apple = ApplePickUps[row];
-        HideAll(apple.Hides);
+        HideEach(apple.Hides);
         GiveApple();
         PostSound("Play_Good");
         BlockTouchFor(PickUpBlockSeconds);
@@ -156,7 +156,7 @@ public sealed partial class VantimorGameManager
     private void PickUp(int row)
     {
         var pickUp = PlainPickUps[row];
-        HideAll(pickUp.Hides);
+        HideEach(pickUp.Hides);
         pickUp.CloseUp(this).SetActive(true);
         pickUp.BarIcon(this).SetActive(true);
         PostSound("Play_Good");
@@ -168,7 +168,7 @@ public sealed partial class VantimorGameManager
         pickUp.AfterSaving?.Invoke(this);
     }
 
-    private void HideAll(ElementOf[] elements)
+    private void HideEach(ElementOf[] elements)
     {
         foreach (var element in elements)
         {
