@@ -27,8 +27,7 @@ public class EndingTests
             expect on imageGoal
             expect on imageGoalButtons
             wait 3
-            """,
-            ("V_GetLastKey", 1));
+            """);
 
         string[] expected =
         [

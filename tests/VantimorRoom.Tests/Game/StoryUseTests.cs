@@ -299,14 +299,19 @@ public class StoryUseTests
         var run = StoryRun.Of(
             """
             call PushButtonItemIconUIApple
+            wait 1
             call PushButtonResetLens
             expect field doesHaveSetLens 0
             expect pref V_SetLens 0
             expect field _doesHaveOnLens false
             expect off buttonOnItemIconUILens
+            expect off imageLensSet
+            expect off buttonLensSet
+            expect off imageZoomTelescopeVer2
             """,
             ("V_SetLens", 1));
 
+        // What the lens view hides depends on what the restored scene showed; the rest is fixed.
         string[] expected =
         [
             "0.0 show buttonItemIconUILens",
@@ -316,7 +321,7 @@ public class StoryUseTests
             "0.0 pref V_SetLens 0",
             "0.0 save",
         ];
-        Assert.Equal(expected, run.Happenings().SkipWhile(line => !line.Contains("Lens", StringComparison.Ordinal)));
+        Assert.Equal(expected, run.Happenings(from: 1).Where(line => !line.Contains(" hide ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -354,25 +359,47 @@ public class StoryUseTests
                 "0.0 show imageGrassCaseBroken", "0.0 pref V_SetEmblem 1", "0.0 save", "1.5 run BlockTouchOff", "1.5 hide imageBlockTouch",
             ]
         },
-        {
-            // door open: every tap passes to the last wall again
-            string.Empty, [("V_SetEmblem", 1), ("V_House3Open", 1)],
-            [
-                "0.0 show imageWallLast", "0.0 sound Play_Door", "0.0 sound Set_Bridge", "0.0 show imageBirdManCloth1", "0.0 show imageBirdManCloth2",
-                "0.0 show imageStage1Title3", "0.0 show imageStage3Title3", "0.0 show imageStage4Title3",
-                "1.0 sound Play_Door", "1.0 sound Set_Bridge",
-            ]
-        },
     };
 
     [Theory]
     [MemberData(nameof(ThirdHouseTaps))]
     public void The_third_house_decides_by_the_emblem_and_the_door(string selection, (string, int)[] saved, string[] expected)
     {
-        var twice = saved.Length == 2 ? "\nwait 1\ncall PushButtonHouse3" : string.Empty;
-        var run = StoryRun.Of($"{selection}\nwait 1\ncall PushButtonHouse3{twice}\nwait 3", saved);
+        var run = StoryRun.Of($"{selection}\nwait 1\ncall PushButtonHouse3\nwait 3", saved);
 
         Assert.Equal(expected, run.Happenings(from: 1));
+    }
+
+    [Fact]
+    public void With_the_door_open_every_tap_on_the_third_house_passes_to_the_last_wall_again()
+    {
+        var run = StoryRun.Of(
+            """
+            call PushButtonItemIconUIEmblem
+            wait 1
+            call PushButtonHouse3
+            expect on imageWallLast
+            expect field volPreBGMrtpcA 70
+            expect on imageBirdManCloth1
+            expect on imageBirdManCloth2
+            expect on imageStage1Title3
+            expect on imageStage3Title3
+            expect on imageStage4Title3
+            expect off imageLady
+            expect off imageCatBoots
+            call PushButtonHouse3Out
+            wait 1
+            call PushButtonHouse3
+            expect on imageWallLast
+            """,
+            ("V_SetEmblem", 1), ("V_House3Open", 1));
+
+        string[] expected =
+        [
+            "0.0 sound Play_Door", "0.0 sound Set_Bridge", "0.0 sound Play_Click",
+            "1.0 sound Play_Door", "1.0 sound Set_Bridge",
+        ];
+        Assert.Equal(expected, run.Happenings(from: 1).Where(line => line.Contains(" sound ", StringComparison.Ordinal) || line.EndsWith(" save", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -426,8 +453,7 @@ public class StoryUseTests
             expect off buttonMenu
             expect off buttonItemIconUILastKey
             expect field volPreBGMrtpcA 80
-            """,
-            ("V_GetLastKey", 1));
+            """);
 
         string[] expected =
         [
