@@ -142,6 +142,9 @@ public sealed partial class VantimorGameManager
     /// <summary>When each step of a rampage runs, from the throw; the plane's run <see cref="Rampage.Lag"/> later.</summary>
     private static readonly float[] RampageStepTimes = [2f, 3f, 5f, 8f, 13.5f, 14.7f, 16f];
 
+    /// <summary>When a rampage gives touch back, from the throw (the plane's <see cref="Rampage.Lag"/> later).</summary>
+    private const float RampageTouchBackAt = 3.5f;
+
     private static readonly Rampage[] Rampages =
     [
         new(static m => ref m.doesHaveSetDarts, static m => ref m._doesHaveOnDarts, 0f,
@@ -387,10 +390,10 @@ public sealed partial class VantimorGameManager
         imageZoomTelescopeBack.SetActive(false);
         rampage.Flying(this).SetActive(true);
 
-        // Touch stays blocked until the last step. Given back earlier, a tap on a puzzle
-        // panel (wall 2 is on screen before the view returns) would cancel every pending
-        // step and leave the view on wall 2 without its arrows and the house unbroken.
-        Schedule(nameof(BlockTouchOff), RampageStepTimes[^1] + rampage.Lag);
+        // Touch comes back long before the sequence ends. No panel can be reached in that
+        // gap all the same: the open telescope close-up blocks wall 3, and the raging
+        // monkey's picture blocks wall 2 while the view is there.
+        Schedule(nameof(BlockTouchOff), RampageTouchBackAt + rampage.Lag);
         for (var step = 0; step < rampage.Steps.Length; step++)
         {
             Schedule(rampage.Steps[step], RampageStepTimes[step] + rampage.Lag);

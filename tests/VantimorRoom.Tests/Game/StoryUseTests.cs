@@ -87,18 +87,18 @@ public class StoryUseTests
             ["2.0 run SetBootsO", "4.0 run KirakiraOff", "4.5 run SetBootsOn", "6.0 run BlockTouchOff", "6.0 run SetBootsOnOn"]
         },
         {
-            // The touch block stays up to the last step (see the rampage test below).
+            // Touch comes back at 3.5 s while the sequence runs on to 16 s.
             "PushButtonSetDarts", "Darts", "V_SetDarts", [],
             [
-                "2.0 run SetDartsOn", "3.0 run SetDartsOn2", "5.0 run SetDartsOnOn", "8.0 run SetDartsOnOnOn", "11.0 run BlackOutLongOff",
-                "13.5 run SetDartsOnOnOnOn", "14.7 run SetDartsOnOnOnOnOn", "16.0 run BlockTouchOff", "16.0 run SetDartsOnOnOnOnOnOn", "16.0 run BlackOutShortOff",
+                "2.0 run SetDartsOn", "3.0 run SetDartsOn2", "3.5 run BlockTouchOff", "5.0 run SetDartsOnOn", "8.0 run SetDartsOnOnOn", "11.0 run BlackOutLongOff",
+                "13.5 run SetDartsOnOnOnOn", "14.7 run SetDartsOnOnOnOnOn", "16.0 run SetDartsOnOnOnOnOnOn", "16.0 run BlackOutShortOff",
             ]
         },
         {
             "PushButtonSetPlane", "PaperPlane", "V_SetPlane", [],
             [
-                "2.5 run SetPlaneOn", "3.5 run SetPlaneOn2", "5.5 run SetPlaneOnOn", "8.5 run SetPlaneOnOnOn", "11.5 run BlackOutLongOff",
-                "14.0 run SetPlaneOnOnOnOn", "15.2 run SetPlaneOnOnOnOnOn", "16.5 run BlockTouchOff", "16.5 run SetPlaneOnOnOnOnOnOn", "16.5 run BlackOutShortOff",
+                "2.5 run SetPlaneOn", "3.5 run SetPlaneOn2", "4.0 run BlockTouchOff", "5.5 run SetPlaneOnOn", "8.5 run SetPlaneOnOnOn", "11.5 run BlackOutLongOff",
+                "14.0 run SetPlaneOnOnOnOn", "15.2 run SetPlaneOnOnOnOnOn", "16.5 run SetPlaneOnOnOnOnOnOn", "16.5 run BlackOutShortOff",
             ]
         },
         {
@@ -214,8 +214,12 @@ public class StoryUseTests
             call {handler}
             expect on imageBlockTouch
             expect off imageZoomTelescopeBack
-            wait 7.9
+            wait 3.4
             {(lag > 0 ? $"wait {l}" : string.Empty)}
+            expect on imageBlockTouch
+            wait 0.1
+            expect off imageBlockTouch
+            wait 4.4
             expect off imageBigMonkyAnimation
             wait 0.1
             expect field wallNo 2
@@ -226,7 +230,7 @@ public class StoryUseTests
             expect off buttonRight2
             wait 6.6
             expect field wallNo 2
-            expect on imageBlockTouch
+            expect off imageBlockTouch
             wait 0.1
             expect field wallNo 3
             expect on imageBigMonky
@@ -237,9 +241,8 @@ public class StoryUseTests
             expect on buttonRight2
             expect off imageZoomTelescopeBack
             wait 1.2
-            expect on imageBlockTouch
+            expect off imageZoomTelescopeBack
             wait 0.1
-            expect off imageBlockTouch
             expect on imageZoomTelescopeBack
             expect field wallNo 3
             """);
