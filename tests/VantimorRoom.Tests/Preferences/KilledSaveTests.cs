@@ -53,28 +53,8 @@ public sealed class KilledSaveTests : IDisposable
 
     private static Process StartSaveLoop(string path)
     {
-        var helper = Path.Combine(AppContext.BaseDirectory, "VantimorRoom.SaveLoop.dll");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-        };
-        start.ArgumentList.Add(helper);
-        start.ArgumentList.Add(path);
+        var start = DotnetHost.StartInfo("VantimorRoom.SaveLoop.dll", path);
+        start.RedirectStandardError = false;
         return Process.Start(start) ?? throw new InvalidOperationException("The save loop did not start.");
-    }
-
-    /// <summary>The dotnet host running these tests, so the helper runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
-        {
-            return host;
-        }
-
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            ? current
-            : "dotnet";
     }
 }
