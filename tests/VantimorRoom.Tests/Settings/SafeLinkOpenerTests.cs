@@ -47,6 +47,7 @@ public class SafeLinkOpenerTests
     [Theory]
     [InlineData("https://example.com/quorvane/games?hl=en")]
     [InlineData("http://example.com/")]
+    [InlineData("HTTPS://EXAMPLE.COM/Games")]
     [InlineData("https://example.com/$(touch${IFS}/tmp/vantimor-pwned)")]
     [InlineData("https://example.com/`id`;rm${IFS}-rf${IFS}~")]
     [InlineData("https://example.com/?a=1&b=2|cat${IFS}/etc/passwd")]
