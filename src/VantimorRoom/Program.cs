@@ -1,3 +1,3 @@
 using VantimorRoom.Desktop;
 
-return CommandLine.Build(GameProgram.Run).Parse(args).Invoke();
+return CommandLine.Run(args, GameProgram.Run);

@@ -5,14 +5,17 @@ namespace VantimorRoom.Runtime.Services;
 /// <summary>The persistent data folder: the user's own, or the one given on the command line.</summary>
 public sealed class DataFolder : IDataFolder
 {
-    public DataFolder(string path)
+    private readonly IGameLog? _log;
+
+    public DataFolder(string path, IGameLog? log = null)
     {
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
+        _log = log;
     }
 
     public string Path { get; }
 
-    /// <summary>The user's data folder for the game, by the platform's convention.</summary>
+    /// <summary>The user's data folder for the game: $XDG_DATA_HOME or ~/.local/share on Linux, %LOCALAPPDATA% on Windows.</summary>
     public static string DefaultPath()
     {
         var baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
@@ -24,6 +27,7 @@ public sealed class DataFolder : IDataFolder
         return System.IO.Path.Combine(baseFolder, "VantimorRoom");
     }
 
+    /// <summary>Deletes the file; a file that is not there, or that cannot be deleted, is no error for the game.</summary>
     public void DeleteFile(string path)
     {
         try
@@ -32,6 +36,10 @@ public sealed class DataFolder : IDataFolder
         }
         catch (DirectoryNotFoundException)
         {
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"The file {path} could not be deleted ({error.Message}).");
         }
     }
 

@@ -15,6 +15,9 @@ public sealed record GameOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>A settings file named by the player, instead of the one in the configuration folder.</summary>
+    public string? SettingsPath { get; init; }
+
     public SystemLanguage? Language { get; init; }
 
     public bool Mute { get; init; }
@@ -27,16 +30,43 @@ public sealed record GameOptions
 /// <summary>Parses the command line into <see cref="GameOptions"/> and runs the program with them.</summary>
 public static class CommandLine
 {
+    /// <summary>The exit status of a command line that cannot be used, the same as for an unusable script.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses the arguments and runs the program; --help and --version print and return 0.</summary>
+    public static int Run(string[] args, Func<GameOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var parse = Build(run).Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var problem in parse.Errors)
+            {
+                error.WriteLine($"VantimorRoom: {problem.Message}");
+            }
+
+            error.WriteLine("Run 'VantimorRoom --help' to see the options.");
+            return UsageError;
+        }
+
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
     public static RootCommand Build(Func<GameOptions, int> run)
     {
-        var script = new Option<FileInfo?>("--script") { Description = "Run a scripted playthrough instead of a player." };
+        var script = new Option<FileInfo>("--script") { Description = "Run a scripted playthrough instead of a player.", HelpName = "FILE" };
+        RequireExistingFile(script);
         var headless = new Option<bool>("--headless") { Description = "With --script: run without a window, sound or fonts." };
-        var trace = new Option<string?>("--trace") { Description = "Write a trace of everything the game does to FILE, or - for standard output." };
-        var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress and screenshots in DIR instead of the user's data folder." };
-        var lang = new Option<string?>("--lang") { Description = "The system language: ja, ko, or anything else for English." };
+        var trace = new Option<string?>("--trace") { Description = "Write a trace of everything the game does to FILE, or - for standard output.", HelpName = "FILE|-" };
+        var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress, the log and screenshots in DIR instead of the user's data folder.", HelpName = "DIR" };
+        var settings = new Option<FileInfo>("--settings") { Description = "Read the link settings from FILE instead of the user's configuration folder.", HelpName = "FILE" };
+        RequireExistingFile(settings);
+        var lang = new Option<string?>("--lang") { Description = "The system language: ja, ko, or anything else for English.", HelpName = "CODE" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var windowSize = new Option<string?>("--window-size") { Description = "The window's size at start, WIDTHxHEIGHT (default 1280x720)." };
+        var windowSize = new Option<string?>("--window-size") { Description = "The window's size at start (default 1280x720).", HelpName = "WIDTHxHEIGHT" };
+
         windowSize.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) is null)
@@ -51,10 +81,31 @@ public static class CommandLine
                 result.AddError("--headless only goes with --script.");
             }
         });
+        trace.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && TraceProblem(path) is { } problem)
+            {
+                result.AddError($"--trace {problem}");
+            }
+        });
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
+            {
+                result.AddError($"--data-dir takes a folder, but '{folder.FullName}' is a file.");
+            }
+        });
+        lang.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } code && string.IsNullOrWhiteSpace(code))
+            {
+                result.AddError("--lang takes a language code such as ja, ko or en.");
+            }
+        });
 
         var root = new RootCommand("VantimorRoom: an escape-room puzzle game.")
         {
-            script, headless, trace, dataDir, lang, mute, fullscreen, windowSize,
+            script, headless, trace, dataDir, settings, lang, mute, fullscreen, windowSize,
         };
         root.SetAction(parse => run(new GameOptions
         {
@@ -62,6 +113,7 @@ public static class CommandLine
             Headless = parse.GetValue(headless),
             TracePath = parse.GetValue(trace),
             DataDirectory = parse.GetValue(dataDir)?.FullName,
+            SettingsPath = parse.GetValue(settings)?.FullName,
             Language = parse.GetValue(lang) is { } code ? LanguageDetector.FromCode(code) : null,
             Mute = parse.GetValue(mute),
             Fullscreen = parse.GetValue(fullscreen),
@@ -72,11 +124,54 @@ public static class CommandLine
 
     public static (int Width, int Height)? ParseSize(string text)
     {
-        var parts = text.ToLowerInvariant().Split('x');
+        var parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
-            && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height)
             && width is >= 320 and <= 7680 && height is >= 180 and <= 4320
             ? (width, height)
             : null;
+    }
+
+    private static void RequireExistingFile(Option<FileInfo> option) => option.Validators.Add(result =>
+    {
+        if (result.GetValueOrDefault<FileInfo?>() is { } file && !File.Exists(file.FullName))
+        {
+            result.AddError(Directory.Exists(file.FullName)
+                ? $"{option.Name} takes a file, but '{file.FullName}' is a folder."
+                : $"{option.Name}: the file '{file.FullName}' does not exist.");
+        }
+    });
+
+    /// <summary>Why a trace file cannot be written there, found before the game starts.</summary>
+    private static string? TraceProblem(string path)
+    {
+        if (path == "-")
+        {
+            return null;
+        }
+
+        if (path.Trim().Length == 0)
+        {
+            return "takes a file name, or - for standard output.";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"cannot use that file name ({error.Message}).";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return $"takes a file, but '{full}' is a folder.";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        return folder is not null && !Directory.Exists(folder) ? $"cannot write '{full}': the folder '{folder}' does not exist." : null;
     }
 }

@@ -1,62 +1,56 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime.Settings;
 
 namespace VantimorRoom.Desktop;
 
 /// <summary>
 /// Opens http and https links with the system's opener, started directly (never through a
-/// shell), so that a link setting can never become a command. Anything else is refused.
+/// shell) with the link as its single argument, so that a link setting can never become a
+/// command or a file to open. Anything else is refused and logged.
 /// </summary>
 public sealed class SafeLinkOpener : ILinkOpener
 {
     private readonly IGameLog _log;
+    private readonly Action<ProcessStartInfo> _start;
 
-    public SafeLinkOpener(IGameLog log)
+    /// <param name="start">Starts the opener; a seam for tests.</param>
+    public SafeLinkOpener(IGameLog log, Action<ProcessStartInfo>? start = null)
     {
         _log = log;
+        _start = start ?? (info => Process.Start(info)?.Dispose());
     }
 
-    public static bool IsOpenable(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host)
-        && !url.Any(char.IsControl);
+    public static bool IsOpenable(string url) => LinkAddress.IsOpenable(url);
 
     public void Open(string url)
     {
         if (!IsOpenable(url))
         {
-            _log.Warn($"Refused to open a link that is not an http or https address: {url}");
+            _log.Warn($"Refused to open a link that is not an http or https address ({LinkAddress.Describe(url)}).");
             return;
         }
 
-        var start = OpenerFor(url);
         try
         {
-            using var process = Process.Start(start);
-            _log.Info($"Opened link {url}");
+            _start(OpenerFor(url));
+            _log.Info($"Opened a link to {LinkAddress.Describe(url)}");
         }
-        catch (Exception error) when (error is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception error) when (error is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log.Warn($"The link {url} could not be opened ({error.Message}).");
+            _log.Warn($"A link to {LinkAddress.Describe(url)} could not be opened ({error.Message}).");
         }
     }
 
-    /// <summary>The opener command for this platform, with the link as its single argument.</summary>
+    /// <summary>The opener program for this system, with the link as its single argument.</summary>
     public static ProcessStartInfo OpenerFor(string url)
     {
-        ProcessStartInfo start;
-        if (OperatingSystem.IsWindows())
-        {
-            // The shell's default handler for an http(s) address is the browser.
-            start = new ProcessStartInfo(url) { UseShellExecute = true };
-        }
-        else
-        {
-            start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(url);
-        }
-
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe"
+            : OperatingSystem.IsMacOS() ? "open"
+            : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(url);
         return start;
     }
 }
