@@ -10,38 +10,38 @@ namespace VantimorRoom.Drawing;
 /// </summary>
 public static partial class Ink
 {
-    private readonly record struct Glyph(float Width, Vector2[][] Strokes);
+    private readonly record struct StrokeGlyph(float Width, Vector2[][] Strokes);
 
-    private static readonly Glyph[] Digits =
+    private static readonly StrokeGlyph[] DigitGlyphs =
     [
-        new(0.62f, [Arc(0.31f, 0.5f, 0.26f, 0.45f, 0, 360, 40)]),
+        new(0.62f, [ArcPoints(0.31f, 0.5f, 0.26f, 0.45f, 0, 360, 40)]),
         new(0.5f, [[new(0.08f, 0.22f), new(0.3f, 0.05f), new(0.3f, 0.95f)], [new(0.05f, 0.95f), new(0.52f, 0.95f)]]),
-        new(0.62f, [[.. Arc(0.31f, 0.3f, 0.26f, 0.25f, 190, 380, 20), new(0.06f, 0.95f), new(0.6f, 0.95f)]]),
-        new(0.62f, [Arc(0.3f, 0.28f, 0.24f, 0.23f, 200, 450, 24), Arc(0.3f, 0.72f, 0.28f, 0.24f, 270, 520, 24)]),
+        new(0.62f, [[.. ArcPoints(0.31f, 0.3f, 0.26f, 0.25f, 190, 380, 20), new(0.06f, 0.95f), new(0.6f, 0.95f)]]),
+        new(0.62f, [ArcPoints(0.3f, 0.28f, 0.24f, 0.23f, 200, 450, 24), ArcPoints(0.3f, 0.72f, 0.28f, 0.24f, 270, 520, 24)]),
         new(0.66f, [[new(0.48f, 0.95f), new(0.48f, 0.05f), new(0.04f, 0.66f), new(0.64f, 0.66f)]]),
-        new(0.62f, [[new(0.56f, 0.05f), new(0.14f, 0.05f), new(0.1f, 0.45f), .. Arc(0.31f, 0.66f, 0.27f, 0.29f, 225, 520, 26)]]),
-        new(0.62f, [[new(0.5f, 0.05f), new(0.1f, 0.6f)], Arc(0.31f, 0.68f, 0.26f, 0.27f, 0, 360, 32)]),
+        new(0.62f, [[new(0.56f, 0.05f), new(0.14f, 0.05f), new(0.1f, 0.45f), .. ArcPoints(0.31f, 0.66f, 0.27f, 0.29f, 225, 520, 26)]]),
+        new(0.62f, [[new(0.5f, 0.05f), new(0.1f, 0.6f)], ArcPoints(0.31f, 0.68f, 0.26f, 0.27f, 0, 360, 32)]),
         new(0.62f, [[new(0.04f, 0.05f), new(0.6f, 0.05f), new(0.22f, 0.95f)]]),
-        new(0.62f, [Arc(0.31f, 0.27f, 0.21f, 0.22f, 0, 360, 28), Arc(0.31f, 0.72f, 0.27f, 0.24f, 0, 360, 32)]),
-        new(0.62f, [Arc(0.31f, 0.32f, 0.26f, 0.27f, 0, 360, 32), [new(0.57f, 0.35f), new(0.36f, 0.95f)]]),
+        new(0.62f, [ArcPoints(0.31f, 0.27f, 0.21f, 0.22f, 0, 360, 28), ArcPoints(0.31f, 0.72f, 0.27f, 0.24f, 0, 360, 32)]),
+        new(0.62f, [ArcPoints(0.31f, 0.32f, 0.26f, 0.27f, 0, 360, 32), [new(0.57f, 0.35f), new(0.36f, 0.95f)]]),
     ];
 
     // The letters the logo needs, lower case sitting on an x-height of 0.42.
-    private static readonly Dictionary<char, Glyph> Letters = new()
+    private static readonly Dictionary<char, StrokeGlyph> LetterGlyphs = new()
     {
         ['V'] = new(0.8f, [[new(0, 0), new(0.4f, 1), new(0.8f, 0)]]),
-        ['a'] = new(0.66f, [Arc(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28), [new(0.58f, 0.44f), new(0.58f, 1)]]),
-        ['n'] = new(0.62f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. Arc(0.3f, 0.7f, 0.25f, 0.26f, 180, 360, 14), new(0.55f, 1)]]),
+        ['a'] = new(0.66f, [ArcPoints(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28), [new(0.58f, 0.44f), new(0.58f, 1)]]),
+        ['n'] = new(0.62f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. ArcPoints(0.3f, 0.7f, 0.25f, 0.26f, 180, 360, 14), new(0.55f, 1)]]),
         ['t'] = new(0.5f, [[new(0.22f, 0.08f), new(0.22f, 0.86f), new(0.34f, 0.99f), new(0.48f, 0.97f)], [new(0.02f, 0.44f), new(0.46f, 0.44f)]]),
         ['i'] = new(0.22f, [[new(0.1f, 0.46f), new(0.1f, 1)], [new(0.1f, 0.2f)]]),
-        ['m'] = new(0.84f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. Arc(0.23f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.41f, 1)], [.. Arc(0.59f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.77f, 1)]]),
-        ['o'] = new(0.62f, [Arc(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28)]),
-        ['r'] = new(0.46f, [[new(0.05f, 0.44f), new(0.05f, 1)], Arc(0.3f, 0.72f, 0.25f, 0.27f, 180, 295, 10)]),
-        ['R'] = new(0.74f, [[new(0.05f, 1), new(0.05f, 0), new(0.36f, 0), .. Arc(0.36f, 0.27f, 0.27f, 0.27f, 270, 450, 14), new(0.05f, 0.54f)], [new(0.34f, 0.54f), new(0.68f, 1)]]),
+        ['m'] = new(0.84f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. ArcPoints(0.23f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.41f, 1)], [.. ArcPoints(0.59f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.77f, 1)]]),
+        ['o'] = new(0.62f, [ArcPoints(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28)]),
+        ['r'] = new(0.46f, [[new(0.05f, 0.44f), new(0.05f, 1)], ArcPoints(0.3f, 0.72f, 0.25f, 0.27f, 180, 295, 10)]),
+        ['R'] = new(0.74f, [[new(0.05f, 1), new(0.05f, 0), new(0.36f, 0), .. ArcPoints(0.36f, 0.27f, 0.27f, 0.27f, 270, 450, 14), new(0.05f, 0.54f)], [new(0.34f, 0.54f), new(0.68f, 1)]]),
     };
 
     /// <summary>Points on an ellipse arc, angles in degrees clockwise on screen from the right.</summary>
-    private static Vector2[] Arc(float cx, float cy, float rx, float ry, float fromDegrees, float toDegrees, int segments)
+    private static Vector2[] ArcPoints(float cx, float cy, float rx, float ry, float fromDegrees, float toDegrees, int segments)
     {
         var points = new Vector2[segments + 1];
         for (var i = 0; i <= segments; i++)
@@ -54,7 +54,7 @@ public static partial class Ink
     }
 
     /// <summary>A rounded polyline: each segment a thick line, each joint a dot.</summary>
-    public static void Stroke(in DrawContext c, ReadOnlySpan<Vector2> unitPoints, Vector2 origin, Vector2 scale, float width, Color color)
+    public static void StrokePath(in DrawContext c, ReadOnlySpan<Vector2> unitPoints, Vector2 origin, Vector2 scale, float width, Color color)
     {
         var colour = c.Fade(color);
         var previous = origin + unitPoints[0] * scale;
@@ -69,27 +69,27 @@ public static partial class Ink
     }
 
     /// <summary>A rounded polyline with the dark outline round it.</summary>
-    public static void OutlinedStroke(in DrawContext c, ReadOnlySpan<Vector2> unitPoints, Vector2 origin, Vector2 scale, float width, Color fill)
+    public static void OutlinedPath(in DrawContext c, ReadOnlySpan<Vector2> unitPoints, Vector2 origin, Vector2 scale, float width, Color fill)
     {
-        Stroke(c, unitPoints, origin, scale, width + OutlineWidth * 2, Outline);
-        Stroke(c, unitPoints, origin, scale, width, fill);
+        StrokePath(c, unitPoints, origin, scale, width + OutlineWidth * 2, Outline);
+        StrokePath(c, unitPoints, origin, scale, width, fill);
     }
 
     /// <summary>A digit 0–9 filling a box of the given height, centred on a point.</summary>
-    public static void Digit(in DrawContext c, int digit, Vector2 centre, float height, Color fill)
+    public static void StrokeDigit(in DrawContext c, int digit, Vector2 centre, float height, Color fill)
     {
-        var glyph = Digits[Math.Clamp(digit, 0, 9)];
+        var glyph = DigitGlyphs[Math.Clamp(digit, 0, 9)];
         var stroke = height * 0.16f;
         var scale = new Vector2(height * 0.82f, height - stroke);
         var origin = centre - new Vector2(glyph.Width * scale.X / 2, scale.Y / 2);
-        DrawGlyph(c, glyph, origin, scale, stroke, fill);
+        PaintGlyph(c, glyph, origin, scale, stroke, fill);
     }
 
     /// <summary>
-    /// Stroke letters of the logo alphabet, each in its own fill from the list, bobbing by the
-    /// given amount per letter. Letters outside the alphabet leave a gap.
+    /// StrokePath letters of the logo alphabet, each in its own fill from the list, bobbing by the
+    /// given amount per letter. LetterGlyphs outside the alphabet leave a gap.
     /// </summary>
-    public static void Word(in DrawContext c, string word, Vector2 centre, float height, ReadOnlySpan<Color> fills, float bob)
+    public static void StrokeWord(in DrawContext c, string word, Vector2 centre, float height, ReadOnlySpan<Color> fills, float bob)
     {
         var stroke = height * 0.15f;
         var scale = new Vector2(height * 0.9f, height - stroke);
@@ -97,13 +97,13 @@ public static partial class Ink
         var total = 0f;
         foreach (var letter in word)
         {
-            total += (Letters.TryGetValue(letter, out var g) ? g.Width : 0.4f) * scale.X + spacing;
+            total += (LetterGlyphs.TryGetValue(letter, out var g) ? g.Width : 0.4f) * scale.X + spacing;
         }
 
         var x = centre.X - (total - spacing) / 2;
         for (var i = 0; i < word.Length; i++)
         {
-            if (!Letters.TryGetValue(word[i], out var glyph))
+            if (!LetterGlyphs.TryGetValue(word[i], out var glyph))
             {
                 x += 0.4f * scale.X + spacing;
                 continue;
@@ -111,21 +111,21 @@ public static partial class Ink
 
             var lift = MathF.Sin((float)c.Now * 2.2f + i * 0.7f) * bob;
             var origin = new Vector2(x, centre.Y - scale.Y / 2 + lift);
-            DrawGlyph(c, glyph, origin, scale, stroke, fills[i % fills.Length]);
+            PaintGlyph(c, glyph, origin, scale, stroke, fills[i % fills.Length]);
             x += glyph.Width * scale.X + spacing;
         }
     }
 
-    private static void DrawGlyph(in DrawContext c, in Glyph glyph, Vector2 origin, Vector2 scale, float stroke, Color fill)
+    private static void PaintGlyph(in DrawContext c, in StrokeGlyph glyph, Vector2 origin, Vector2 scale, float stroke, Color fill)
     {
         foreach (var line in glyph.Strokes)
         {
-            Stroke(c, line, origin, scale, stroke + OutlineWidth * 2, Outline);
+            StrokePath(c, line, origin, scale, stroke + OutlineWidth * 2, Outline);
         }
 
         foreach (var line in glyph.Strokes)
         {
-            Stroke(c, line, origin, scale, stroke, fill);
+            StrokePath(c, line, origin, scale, stroke, fill);
         }
     }
 }

@@ -17,9 +17,9 @@ public static partial class Ink
 
     private const int ShellRibs = 9;
 
-    private static readonly Vector2[] ShellEdge = BuildShellEdge();
-    private static readonly Vector2[] StarfishPoints = Ccw(Star(5, 1f, 0.42f));
-    private static readonly Vector2[] BananaCurve = Arc(0.5f, -0.1f, 0.42f, 0.62f, 150, 30, 16);
+    private static readonly Vector2[] ShellEdge = CounterClockwise(BuildShellEdge());
+    private static readonly Vector2[] StarfishPoints = CounterClockwise(StarOutline(5, 1f, 0.42f));
+    private static readonly Vector2[] BananaCurve = ArcPoints(0.5f, -0.1f, 0.42f, 0.62f, 150, 30, 16);
 
     /// <summary>The whole seashell picture, filling the rectangle: sea, sand, the shell in the middle, and something in every ninth.</summary>
     public static void SeashellScene(in DrawContext c, Rectangle r)
@@ -36,28 +36,31 @@ public static partial class Ink
         Vector2 P(float fx, float fy) => new(r.X + r.Width * fx, r.Y + r.Height * fy);
 
         // Top left: bubbles. Top right: a little fish.
-        Raylib.DrawRing(P(0.14f, 0.2f), unit * 0.035f, unit * 0.045f, 0, 360, 24, c.Fade(Cream));
-        Raylib.DrawRing(P(0.22f, 0.1f), unit * 0.022f, unit * 0.03f, 0, 360, 24, c.Fade(Cream));
-        Raylib.DrawRing(P(0.26f, 0.26f), unit * 0.015f, unit * 0.022f, 0, 360, 24, c.Fade(Cream));
-        Fish(c, P(0.8f, 0.18f), unit * 0.07f);
+        Raylib.DrawRing(P(0.14f, 0.2f), unit * 0.035f, unit * 0.045f, 0, 360, 24, c.Fade(SymbolCream));
+        Raylib.DrawRing(P(0.22f, 0.1f), unit * 0.022f, unit * 0.03f, 0, 360, 24, c.Fade(SymbolCream));
+        Raylib.DrawRing(P(0.26f, 0.26f), unit * 0.015f, unit * 0.022f, 0, 360, 24, c.Fade(SymbolCream));
+        SeaFish(c, P(0.8f, 0.18f), unit * 0.07f);
+        Raylib.DrawRing(P(0.56f, 0.06f), unit * 0.018f, unit * 0.026f, 0, 360, 24, c.Fade(SymbolCream));
+        Raylib.DrawRing(P(0.52f, 0.14f), unit * 0.024f, unit * 0.033f, 0, 360, 24, c.Fade(SymbolCream));
+        Raylib.DrawRing(P(0.57f, 0.23f), unit * 0.014f, unit * 0.021f, 0, 360, 24, c.Fade(SymbolCream));
 
         // Right: seaweed from the sand up.
         ReadOnlySpan<Vector2> weed = [new(0, 0), new(-0.03f, -0.12f), new(0.02f, -0.25f), new(-0.02f, -0.38f), new(0.02f, -0.5f)];
-        OutlinedStroke(c, weed, P(0.88f, 0.92f), new Vector2(unit), unit * 0.035f, new Color(120, 196, 140, 255));
-        OutlinedStroke(c, weed[..3], P(0.94f, 0.95f), new Vector2(unit * 0.8f), unit * 0.03f, new Color(150, 210, 150, 255));
+        OutlinedPath(c, weed, P(0.88f, 0.92f), new Vector2(unit), unit * 0.035f, new Color(120, 196, 140, 255));
+        OutlinedPath(c, weed[..3], P(0.94f, 0.95f), new Vector2(unit * 0.8f), unit * 0.03f, new Color(150, 210, 150, 255));
 
         // Bottom left: a starfish; bottom right: pebbles.
-        Shape(c, StarfishPoints, P(0.16f, 0.86f), unit * 0.09f, new Color(250, 160, 120, 255));
+        SymbolShape(c, StarfishPoints, P(0.16f, 0.86f), unit * 0.09f, new Color(250, 160, 120, 255));
         Disc(c, P(0.72f, 0.92f), unit * 0.03f, new Color(200, 196, 210, 255));
         Disc(c, P(0.78f, 0.95f), unit * 0.02f, new Color(220, 214, 200, 255));
 
-        Shell(c, P(0.5f, 0.8f), unit * 0.42f, ShellPink);
+        ScallopShell(c, P(0.5f, 0.78f), unit * 0.46f, ShellPink);
     }
 
     /// <summary>A scallop shell with its hinge at the given point, opening upwards.</summary>
-    public static void Shell(in DrawContext c, Vector2 hinge, float radius, Color fill)
+    public static void ScallopShell(in DrawContext c, Vector2 hinge, float radius, Color fill)
     {
-        Shape(c, ShellEdge, hinge, radius, fill);
+        SymbolShape(c, ShellEdge, hinge, radius, fill);
         for (var i = 1; i < ShellRibs; i++)
         {
             var angle = MathF.PI + i * MathF.PI / ShellRibs;
@@ -76,30 +79,30 @@ public static partial class Ink
         RoundBox(c, ear, Shade(fill, 0.1f), 0.5f);
     }
 
-    private static void Fish(in DrawContext c, Vector2 centre, float size)
+    private static void SeaFish(in DrawContext c, Vector2 centre, float size)
     {
         var body = new Color(255, 204, 110, 255);
-        Shape(c, TrianglePoints, centre + new Vector2(size * 1.1f, 0), size * 0.55f, body);
+        SymbolShape(c, TrianglePoints, centre + new Vector2(size * 1.1f, 0), size * 0.55f, body);
         Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size + OutlineWidth, size * 0.6f + OutlineWidth, c.Fade(Outline));
         Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size, size * 0.6f, c.Fade(body));
         Raylib.DrawCircleV(centre + new Vector2(-size * 0.5f, -size * 0.1f), size * 0.12f, c.Fade(Outline));
     }
 
-    public static void Cherry(in DrawContext c, Vector2 centre, float size)
+    public static void FruitCherry(in DrawContext c, Vector2 centre, float size)
     {
         var red = new Color(232, 86, 100, 255);
         var stem = new Color(120, 160, 80, 255);
         var top = centre + new Vector2(size * 0.1f, -size * 0.9f);
-        OutlinedStroke(c, [new(-0.4f, 0.25f), new(-0.2f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
-        OutlinedStroke(c, [new(0.45f, 0.3f), new(0.35f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
+        OutlinedPath(c, [new(-0.4f, 0.25f), new(-0.2f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
+        OutlinedPath(c, [new(0.45f, 0.3f), new(0.35f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
         Disc(c, centre + new Vector2(-size * 0.42f, size * 0.45f), size * 0.36f, red);
         Disc(c, centre + new Vector2(size * 0.45f, size * 0.5f), size * 0.36f, red);
-        Raylib.DrawCircleV(centre + new Vector2(-size * 0.52f, size * 0.34f), size * 0.08f, c.Fade(Cream));
-        Raylib.DrawCircleV(centre + new Vector2(size * 0.35f, size * 0.39f), size * 0.08f, c.Fade(Cream));
+        Raylib.DrawCircleV(centre + new Vector2(-size * 0.52f, size * 0.34f), size * 0.08f, c.Fade(SymbolCream));
+        Raylib.DrawCircleV(centre + new Vector2(size * 0.35f, size * 0.39f), size * 0.08f, c.Fade(SymbolCream));
         Raylib.DrawEllipse((int)(top.X + size * 0.25f), (int)(top.Y + size * 0.05f), size * 0.25f, size * 0.12f, c.Fade(stem));
     }
 
-    public static void Pear(in DrawContext c, Vector2 centre, float size)
+    public static void FruitPear(in DrawContext c, Vector2 centre, float size)
     {
         var green = new Color(196, 222, 110, 255);
         var top = centre + new Vector2(0, -size * 0.35f);
@@ -112,10 +115,10 @@ public static partial class Ink
         Raylib.DrawCircleV(bottom + new Vector2(-size * 0.25f, -size * 0.15f), size * 0.1f, c.Fade(Light(green, 0.5f)));
     }
 
-    public static void Banana(in DrawContext c, Vector2 centre, float size)
+    public static void FruitBanana(in DrawContext c, Vector2 centre, float size)
     {
         var yellow = new Color(252, 222, 96, 255);
-        OutlinedStroke(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, yellow);
+        OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, yellow);
         Raylib.DrawCircleV(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(new Color(130, 96, 60, 255)));
     }
 

@@ -12,8 +12,8 @@ namespace VantimorRoom.Drawing;
 /// The shelf's diamond uses them for its quarters: purple, red, orange, yellow.</item>
 /// <item>House door: <see cref="DoorSymbol"/> 0 star, 1 heart, 2 clover, 3 diamond, 4 circle,
 /// 5 triangle, 6 note, 7 moon; the music box lid shows note, star, moon, clover.</item>
-/// <item>Moon box: <see cref="MoonPicturePhase"/> gives each of the 14 pictures its phase, and
-/// <see cref="Moon"/> draws a phase. The answer pictures are 0 (thin waxing crescent, lit on the
+/// <item>PhaseMoon box: <see cref="MoonPicturePhase"/> gives each of the 14 pictures its phase, and
+/// <see cref="PhaseMoon"/> draws a phase. The answer pictures are 0 (thin waxing crescent, lit on the
 /// right), 7 (waning gibbous, a dark sliver on the right) and 9 (last quarter, left half lit);
 /// the fourth painting's three moons are those, left to right.</item>
 /// </list>
@@ -26,7 +26,7 @@ public static partial class Ink
         new(132, 200, 120, 255), new(112, 164, 232, 255), new(176, 132, 218, 255),
     ];
 
-    public static readonly Color Cream = new(255, 250, 236, 255);
+    public static readonly Color SymbolCream = new(255, 250, 236, 255);
     public static readonly Color MoonLit = new(255, 236, 150, 255);
     public static readonly Color MoonDark = new(72, 76, 118, 255);
 
@@ -34,13 +34,13 @@ public static partial class Ink
     public static Color PanelColour(int colour) => PanelColours[Math.Clamp(colour, 0, 5)];
 
     // Unit polygons (radius about 1 round the origin), counter-clockwise on screen.
-    private static readonly Vector2[] StarPoints = Ccw(Star(5, 1f, 0.45f));
-    private static readonly Vector2[] HeartPoints = Ccw(Heart());
-    private static readonly Vector2[] DiamondPoints = Ccw([new(0, -1), new(0.72f, 0), new(0, 1), new(-0.72f, 0)]);
-    private static readonly Vector2[] TrianglePoints = Ccw([new(0, -0.95f), new(0.95f, 0.75f), new(-0.95f, 0.75f)]);
-    private static readonly Vector2[] DropPoints = Ccw(Drop());
-    private static readonly Vector2[] LeafPoints = Ccw(Leaf());
-    private static readonly Vector2[] PlusPoints = Ccw(
+    internal static readonly Vector2[] StarPoints = CounterClockwise(StarOutline(5, 1f, 0.45f));
+    private static readonly Vector2[] HeartPoints = CounterClockwise(HeartOutline());
+    private static readonly Vector2[] DiamondPoints = CounterClockwise([new(0, -1), new(0.72f, 0), new(0, 1), new(-0.72f, 0)]);
+    internal static readonly Vector2[] TrianglePoints = CounterClockwise([new(0, -0.95f), new(0.95f, 0.75f), new(-0.95f, 0.75f)]);
+    private static readonly Vector2[] DropPoints = CounterClockwise(DropOutline());
+    private static readonly Vector2[] LeafPoints = CounterClockwise(LeafOutline());
+    private static readonly Vector2[] PlusPoints = CounterClockwise(
     [
         new(-0.3f, -0.9f), new(0.3f, -0.9f), new(0.3f, -0.3f), new(0.9f, -0.3f), new(0.9f, 0.3f), new(0.3f, 0.3f),
         new(0.3f, 0.9f), new(-0.3f, 0.9f), new(-0.3f, 0.3f), new(-0.9f, 0.3f), new(-0.9f, -0.3f), new(-0.3f, -0.3f),
@@ -49,7 +49,7 @@ public static partial class Ink
     private const int CrescentSteps = 20;
 
     /// <summary>A star-shaped polygon round its centre, filled, with the outline round it.</summary>
-    public static unsafe void Shape(in DrawContext c, ReadOnlySpan<Vector2> unit, Vector2 centre, float radius, Color fill)
+    public static unsafe void SymbolShape(in DrawContext c, ReadOnlySpan<Vector2> unit, Vector2 centre, float radius, Color fill)
     {
         Span<Vector2> points = stackalloc Vector2[unit.Length + 2];
         points[0] = centre;
@@ -85,10 +85,10 @@ public static partial class Ink
         switch (colour)
         {
             case 0:
-                Shape(c, PlusPoints, centre, radius * 0.85f, Cream);
+                SymbolShape(c, PlusPoints, centre, radius * 0.85f, SymbolCream);
                 break;
             case 1:
-                Disc(c, centre, radius * 0.9f, Cream);
+                Disc(c, centre, radius * 0.9f, SymbolCream);
                 for (var i = 0; i < 6; i++)
                 {
                     var angle = i * MathF.PI / 3;
@@ -102,21 +102,21 @@ public static partial class Ink
                 {
                     var angle = i * MathF.PI / 4;
                     var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                    Stroke(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
-                    Stroke(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f, Cream);
+                    StrokePath(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
+                    StrokePath(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f, SymbolCream);
                 }
 
-                Disc(c, centre, radius * 0.5f, Cream);
+                Disc(c, centre, radius * 0.5f, SymbolCream);
                 break;
             case 3:
-                Shape(c, LeafPoints, centre, radius, Cream);
+                SymbolShape(c, LeafPoints, centre, radius, SymbolCream);
                 Line(c, centre + new Vector2(-0.55f, 0.55f) * radius, centre + new Vector2(0.45f, -0.45f) * radius, OutlineWidth * 0.8f);
                 break;
             case 4:
-                Shape(c, DropPoints, centre, radius, Cream);
+                SymbolShape(c, DropPoints, centre, radius, SymbolCream);
                 break;
             default:
-                GrapeBunch(c, centre, radius, Cream);
+                GrapeBunch(c, centre, radius, SymbolCream);
                 break;
         }
     }
@@ -143,50 +143,50 @@ public static partial class Ink
         switch (symbol)
         {
             case 0:
-                Shape(c, StarPoints, centre, radius, fill);
+                SymbolShape(c, StarPoints, centre, radius, fill);
                 break;
             case 1:
-                Shape(c, HeartPoints, centre + new Vector2(0, radius * 0.05f), radius, fill);
+                SymbolShape(c, HeartPoints, centre + new Vector2(0, radius * 0.05f), radius, fill);
                 break;
             case 2:
-                Clover(c, centre, radius, fill);
+                CloverSymbol(c, centre, radius, fill);
                 break;
             case 3:
-                Shape(c, DiamondPoints, centre, radius, fill);
+                SymbolShape(c, DiamondPoints, centre, radius, fill);
                 break;
             case 4:
                 Disc(c, centre, radius * 0.85f, fill);
                 break;
             case 5:
-                Shape(c, TrianglePoints, centre, radius, fill);
+                SymbolShape(c, TrianglePoints, centre, radius, fill);
                 break;
             case 6:
-                Note(c, centre, radius, fill);
+                NoteSymbol(c, centre, radius, fill);
                 break;
             default:
-                Crescent(c, centre, radius, fill);
+                CrescentSymbol(c, centre, radius, fill);
                 break;
         }
     }
 
-    private static void Clover(in DrawContext c, Vector2 centre, float radius, Color fill)
+    private static void CloverSymbol(in DrawContext c, Vector2 centre, float radius, Color fill)
     {
         ReadOnlySpan<Vector2> leaves = [new(0, -0.48f), new(-0.45f, 0.05f), new(0.45f, 0.05f)];
         var r = radius * 0.4f;
-        Stroke(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f + OutlineWidth * 2, Outline);
+        StrokePath(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f + OutlineWidth * 2, Outline);
         foreach (var leaf in leaves)
         {
             DiscOutlineOnly(c, centre + leaf * radius, r);
         }
 
-        Stroke(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f, Shade(fill, 0.25f));
+        StrokePath(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f, Shade(fill, 0.25f));
         foreach (var leaf in leaves)
         {
             DiscFillOnly(c, centre + leaf * radius, r, fill);
         }
     }
 
-    private static void Note(in DrawContext c, Vector2 centre, float radius, Color fill)
+    private static void NoteSymbol(in DrawContext c, Vector2 centre, float radius, Color fill)
     {
         var head = centre + new Vector2(-0.3f, 0.55f) * radius;
         var headSize = new Vector2(0.42f, 0.32f) * radius;
@@ -195,13 +195,13 @@ public static partial class Ink
         ReadOnlySpan<Vector2> flag = [new(0.1f, -0.9f), new(0.45f, -0.6f), new(0.6f, -0.2f), new(0.5f, 0.05f)];
         Raylib.DrawEllipse((int)head.X, (int)head.Y, headSize.X + OutlineWidth, headSize.Y + OutlineWidth, c.Fade(Outline));
         Raylib.DrawLineEx(stemTop, stemBottom, radius * 0.12f + OutlineWidth * 2, c.Fade(Outline));
-        Stroke(c, flag, centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
+        StrokePath(c, flag, centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
         Raylib.DrawEllipse((int)head.X, (int)head.Y, headSize.X - OutlineWidth, headSize.Y - OutlineWidth, c.Fade(fill));
         Raylib.DrawLineEx(stemTop, stemBottom, radius * 0.12f, c.Fade(fill));
-        Stroke(c, flag, centre, new Vector2(radius), radius * 0.16f, fill);
+        StrokePath(c, flag, centre, new Vector2(radius), radius * 0.16f, fill);
     }
 
-    private static void Crescent(in DrawContext c, Vector2 centre, float radius, Color fill)
+    private static void CrescentSymbol(in DrawContext c, Vector2 centre, float radius, Color fill)
     {
         // A left-facing crescent: the outer half circle, and a shallower ellipse arc inside it.
         Span<Vector2> outer = stackalloc Vector2[CrescentSteps + 1];
@@ -257,7 +257,7 @@ public static partial class Ink
     };
 
     /// <summary>A moon in a phase (see <see cref="MoonPicturePhase"/>): the dark disc, its lit part, the outline.</summary>
-    public static void Moon(in DrawContext c, Vector2 centre, float radius, float phase)
+    public static void PhaseMoon(in DrawContext c, Vector2 centre, float radius, float phase)
     {
         var lit = c.Fade(MoonLit);
         var dark = c.Fade(MoonDark);
@@ -284,7 +284,7 @@ public static partial class Ink
         Raylib.DrawRing(centre, radius - OutlineWidth / 2, radius + OutlineWidth / 2, 0, 360, 48, c.Fade(Outline));
     }
 
-    private static Vector2[] Star(int tips, float outer, float inner)
+    private static Vector2[] StarOutline(int tips, float outer, float inner)
     {
         var points = new Vector2[tips * 2];
         for (var i = 0; i < points.Length; i++)
@@ -297,7 +297,7 @@ public static partial class Ink
         return points;
     }
 
-    private static Vector2[] Heart()
+    private static Vector2[] HeartOutline()
     {
         var points = new Vector2[40];
         for (var i = 0; i < points.Length; i++)
@@ -311,18 +311,18 @@ public static partial class Ink
         return points;
     }
 
-    private static Vector2[] Drop()
+    private static Vector2[] DropOutline()
     {
         var points = new List<Vector2> { new(0, -1) };
-        points.AddRange(Arc(0, 0.3f, 0.62f, 0.62f, -30, 210, 24));
+        points.AddRange(ArcPoints(0, 0.3f, 0.62f, 0.62f, -30, 210, 24));
         return [.. points];
     }
 
-    private static Vector2[] Leaf()
+    private static Vector2[] LeafOutline()
     {
         var points = new List<Vector2>();
-        points.AddRange(Arc(0.55f, 0.55f, 1.15f, 1.15f, 180, 270, 14));
-        points.AddRange(Arc(-0.55f, -0.55f, 1.15f, 1.15f, 0, 90, 14));
+        points.AddRange(ArcPoints(0.55f, 0.55f, 1.15f, 1.15f, 180, 270, 14));
+        points.AddRange(ArcPoints(-0.55f, -0.55f, 1.15f, 1.15f, 0, 90, 14));
         for (var i = 0; i < points.Count; i++)
         {
             points[i] *= 1.1f;
@@ -331,7 +331,7 @@ public static partial class Ink
         return [.. points];
     }
 
-    private static Vector2[] Ccw(Vector2[] points)
+    internal static Vector2[] CounterClockwise(Vector2[] points)
     {
         var area = 0f;
         for (var i = 0; i < points.Length; i++)

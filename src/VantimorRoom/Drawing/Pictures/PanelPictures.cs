@@ -44,13 +44,13 @@ internal static partial class PanelPictures
     private static void FruitsDigit(in DrawContext c, int digit)
     {
         var box = Tile(c, TileFace);
-        Ink.Digit(c, digit, Centre(box), box.Height * 0.66f, DigitFill);
+        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, DigitFill);
     }
 
     private static void ShapeDigit(in DrawContext c, int digit)
     {
         var box = Tile(c, new Color(236, 244, 255, 255));
-        Ink.Digit(c, digit, Centre(box), box.Height * 0.66f, new Color(150, 196, 250, 255));
+        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, new Color(150, 196, 250, 255));
     }
 
     private static void PictureTile(in DrawContext c, int picture) => SeashellPiece(c, TileSquare[picture], framed: true);
@@ -75,7 +75,7 @@ internal static partial class PanelPictures
         var box = Tile(c, new Color(246, 240, 226, 255));
         var radius = Math.Min(box.Width, box.Height) * (size switch { 0 => 0.14f, 1 => 0.25f, _ => 0.38f });
         Ink.Disc(c, Centre(box), radius, new Color(160, 210, 240, 255));
-        Raylib.DrawCircleV(Centre(box) - new Vector2(radius * 0.35f), radius * 0.22f, c.Fade(Ink.Cream));
+        Raylib.DrawCircleV(Centre(box) - new Vector2(radius * 0.35f), radius * 0.22f, c.Fade(Ink.SymbolCream));
     }
 
     private static void DoorPanel(in DrawContext c, int symbol)
@@ -91,9 +91,9 @@ internal static partial class PanelPictures
         var box = Tile(c, Night);
         var centre = Centre(box);
         var unit = Math.Min(box.Width, box.Height);
-        Raylib.DrawCircleV(centre + new Vector2(-unit * 0.34f, -unit * 0.34f), unit * 0.02f, c.Fade(Ink.Cream));
-        Raylib.DrawCircleV(centre + new Vector2(unit * 0.33f, -unit * 0.28f), unit * 0.015f, c.Fade(Ink.Cream));
-        Raylib.DrawCircleV(centre + new Vector2(unit * 0.3f, unit * 0.36f), unit * 0.018f, c.Fade(Ink.Cream));
-        Ink.Moon(c, centre, unit * 0.3f, Ink.MoonPicturePhase(picture));
+        Raylib.DrawCircleV(centre + new Vector2(-unit * 0.34f, -unit * 0.34f), unit * 0.02f, c.Fade(Ink.SymbolCream));
+        Raylib.DrawCircleV(centre + new Vector2(unit * 0.33f, -unit * 0.28f), unit * 0.015f, c.Fade(Ink.SymbolCream));
+        Raylib.DrawCircleV(centre + new Vector2(unit * 0.3f, unit * 0.36f), unit * 0.018f, c.Fade(Ink.SymbolCream));
+        Ink.PhaseMoon(c, centre, unit * 0.3f, Ink.MoonPicturePhase(picture));
     }
 }

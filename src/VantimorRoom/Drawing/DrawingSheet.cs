@@ -11,7 +11,7 @@ namespace VantimorRoom.Drawing;
 /// looked at (and checked by tests) without a layout that shows it. Needs a graphics
 /// context: call <see cref="OpenHidden"/> first (under a virtual display on a server).
 /// </summary>
-public static class DrawingPreview
+public static class DrawingSheet
 {
     private static readonly Lazy<Scene> StandIn = new(BuildStandIn);
 
@@ -103,7 +103,7 @@ public static class DrawingPreview
     {
         var layout = new SceneLayout
         {
-            Scene = "DrawingPreview",
+            Scene = "DrawingSheet",
             Controllers = [new ControllerLayout { Type = "VantimorTitleManager" }],
             Animators = ["TelescopeMonky1Animator", "TelescopeMonkyEatAnimator", "LastDoorAnimator", "LastWallAnimator"],
             Elements =
