@@ -33,6 +33,7 @@ public static partial class Ink
         ['a'] = new(0.66f, [ArcPoints(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28), [new(0.58f, 0.44f), new(0.58f, 1)]]),
         ['n'] = new(0.62f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. ArcPoints(0.3f, 0.7f, 0.25f, 0.26f, 180, 360, 14), new(0.55f, 1)]]),
         ['t'] = new(0.5f, [[new(0.22f, 0.08f), new(0.22f, 0.86f), new(0.34f, 0.99f), new(0.48f, 0.97f)], [new(0.02f, 0.44f), new(0.46f, 0.44f)]]),
+        ['?'] = new(0.6f, [[.. ArcPoints(0.3f, 0.3f, 0.25f, 0.24f, 190, 430, 20), new(0.3f, 0.68f)], [new(0.3f, 0.95f)]]),
         ['i'] = new(0.22f, [[new(0.1f, 0.46f), new(0.1f, 1)], [new(0.1f, 0.2f)]]),
         ['m'] = new(0.84f, [[new(0.05f, 0.44f), new(0.05f, 1)], [.. ArcPoints(0.23f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.41f, 1)], [.. ArcPoints(0.59f, 0.66f, 0.18f, 0.22f, 180, 360, 12), new(0.77f, 1)]]),
         ['o'] = new(0.62f, [ArcPoints(0.3f, 0.71f, 0.26f, 0.29f, 0, 360, 28)]),
@@ -89,15 +90,22 @@ public static partial class Ink
     /// StrokePath letters of the logo alphabet, each in its own fill from the list, bobbing by the
     /// given amount per letter. LetterGlyphs outside the alphabet leave a gap.
     /// </summary>
-    public static void StrokeWord(in DrawContext c, string word, Vector2 centre, float height, ReadOnlySpan<Color> fills, float bob)
+    public static void StrokeWord(in DrawContext c, string word, Vector2 centre, float height, ReadOnlySpan<Color> fills, float bob, float maxWidth = float.MaxValue)
     {
+        var natural = 0f;
+        foreach (var letter in word)
+        {
+            natural += (LetterGlyphs.TryGetValue(letter, out var g) ? g.Width : 0.4f) * 0.9f + 0.12f;
+        }
+
+        height = Math.Min(height, maxWidth / Math.Max(natural, 0.01f));
         var stroke = height * 0.15f;
         var scale = new Vector2(height * 0.9f, height - stroke);
         var spacing = height * 0.12f;
         var total = 0f;
         foreach (var letter in word)
         {
-            total += (LetterGlyphs.TryGetValue(letter, out var g) ? g.Width : 0.4f) * scale.X + spacing;
+            total += (LetterGlyphs.TryGetValue(letter, out var glyphWidth) ? glyphWidth.Width : 0.4f) * scale.X + spacing;
         }
 
         var x = centre.X - (total - spacing) / 2;

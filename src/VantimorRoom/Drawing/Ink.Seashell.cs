@@ -17,6 +17,13 @@ public static partial class Ink
 
     private const int ShellRibs = 9;
 
+    // Where each tile picture belongs in the 3 × 3 grid (row-major): the answer puts picture
+    // 4 on the first square, 7 on the second, 0 on the third, and so on.
+    private static readonly int[] TileSquares = [2, 4, 6, 8, 0, 3, 5, 1, 7];
+
+    /// <summary>The square (0–8, row-major) of the finished seashell picture that tile picture 0–8 shows.</summary>
+    public static int SeashellSquareOfTile(int picture) => TileSquares[picture];
+
     private static readonly Vector2[] ShellEdge = CounterClockwise(BuildShellEdge());
     private static readonly Vector2[] StarfishPoints = CounterClockwise(StarOutline(5, 1f, 0.42f));
     private static readonly Vector2[] BananaCurve = ArcPoints(0.5f, -0.1f, 0.42f, 0.62f, 150, 30, 16);

@@ -5,10 +5,6 @@ namespace VantimorRoom.Drawing.Pictures;
 
 internal static partial class PanelPictures
 {
-    // Where each tile picture belongs in the 3 × 3 grid (row-major): the answer puts picture
-    // 4 on the first square, 7 on the second, 0 on the third, and so on.
-    private static readonly int[] TileSquare = [2, 4, 6, 8, 0, 3, 5, 1, 7];
-
     private static readonly Color TileFace = new(255, 248, 232, 255);
     private static readonly Color DigitFill = new(255, 214, 120, 255);
     private static readonly Color Wood = new(214, 168, 120, 255);
@@ -53,7 +49,7 @@ internal static partial class PanelPictures
         Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, new Color(150, 196, 250, 255));
     }
 
-    private static void PictureTile(in DrawContext c, int picture) => SeashellPiece(c, TileSquare[picture], framed: true);
+    private static void PictureTile(in DrawContext c, int picture) => SeashellPiece(c, Ink.SeashellSquareOfTile(picture), framed: true);
 
     /// <summary>The finished seashell picture's piece on one square (0–8, row-major) of the grid.</summary>
     internal static void SeashellPiece(in DrawContext c, int square, bool framed)
@@ -95,5 +91,17 @@ internal static partial class PanelPictures
         Raylib.DrawCircleV(centre + new Vector2(unit * 0.33f, -unit * 0.28f), unit * 0.015f, c.Fade(Ink.SymbolCream));
         Raylib.DrawCircleV(centre + new Vector2(unit * 0.3f, unit * 0.36f), unit * 0.018f, c.Fade(Ink.SymbolCream));
         Ink.PhaseMoon(c, centre, unit * 0.3f, Ink.MoonPicturePhase(picture));
+    }
+
+    /// <summary>A covering sticker with a peeling corner, in the nine colours of a sheet.</summary>
+    private static void Sticker(in DrawContext c, int square)
+    {
+        var fill = (square % 3) switch { 0 => new Color(255, 206, 214, 255), 1 => new Color(206, 232, 255, 255), _ => new Color(255, 238, 176, 255) };
+        var box = Tile(c, fill);
+        var unit = Math.Min(box.Width, box.Height);
+        Ink.SymbolShape(c, Ink.StarPoints, Centre(box), unit * 0.22f, Color.White);
+        var corner = new Vector2(box.X + box.Width, box.Y + box.Height);
+        Raylib.DrawTriangle(corner - new Vector2(unit * 0.3f, 0), corner - new Vector2(0, unit * 0.3f), corner - new Vector2(unit * 0.3f, unit * 0.3f), c.Fade(Ink.Light(fill, 0.6f)));
+        Raylib.DrawLineEx(corner - new Vector2(unit * 0.3f, 0), corner - new Vector2(0, unit * 0.3f), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 }
