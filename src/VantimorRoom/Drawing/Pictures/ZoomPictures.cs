@@ -110,7 +110,7 @@ internal static class ZoomPictures
         }
     }
 
-    /// <summary>A painting in a gold frame; the clue badges sit along its top, one above each panel slot.</summary>
+    /// <summary>A painting in a gold frame; the clue badges sit under the row of panels, one below each slot.</summary>
     private static Rectangle Painting(in DrawContext c, Color wall)
     {
         var card = Card(c, wall);
@@ -122,7 +122,7 @@ internal static class ZoomPictures
     }
 
     private static Vector2 Slot(Rectangle canvas, int slot) =>
-        new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * 0.2f);
+        new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * 0.74f);
 
     [Drawing("imageZoomFruitsPanel")]
     private static void FruitsPanel(in DrawContext c)
