@@ -1,0 +1,296 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>
+/// The close-up frames of the puzzle views, their open and closed states, the back controls
+/// and the wall arrows. A frame fills its view: a veil over the wall and a card with the
+/// object; the panels are elements of their own that lie on it.
+/// </summary>
+internal static class ZoomPictures
+{
+    private static readonly Color Veil = new(40, 30, 50, 110);
+    private static readonly Color BoxYellow = new(252, 220, 100, 255);
+    private static readonly Color BoxWood = new(204, 156, 110, 255);
+    private static readonly Color BoxNight = new(84, 92, 150, 255);
+    private static readonly Color FrameGold = new(236, 192, 96, 255);
+    private static readonly Color Canvas = new(255, 246, 228, 255);
+    private static readonly Color Inside = new(92, 64, 70, 255);
+    private static readonly Color ButtonFill = new(255, 255, 255, 255);
+    private static readonly Color ArrowFill = new(255, 214, 120, 255);
+
+    private static Rectangle Card(in DrawContext c, Color fill)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Veil));
+        var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
+        Raylib.DrawRectangleRounded(card with { Y = card.Y + 10 }, 0.08f, 8, c.Fade(new Color(0, 0, 0, 70)));
+        Ink.RoundBox(c, card, fill, 0.08f);
+        return card;
+    }
+
+    private static Rectangle Inset(Rectangle r, float fx, float fy, float fw, float fh) =>
+        new(r.X + r.Width * fx, r.Y + r.Height * fy, r.Width * fw, r.Height * fh);
+
+    /// <summary>A box seen from the front: the body, a rim, and its lid's edge.</summary>
+    private static void BoxFront(in DrawContext c, Rectangle card, Color fill)
+    {
+        var body = Inset(card, 0.12f, 0.2f, 0.76f, 0.7f);
+        Raylib.DrawRectangleRounded(body with { Y = body.Y + 12 }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
+        Ink.RoundBox(c, body, fill, 0.08f);
+        var lid = Inset(card, 0.1f, 0.14f, 0.8f, 0.12f);
+        Ink.RoundBox(c, lid, Ink.Shade(fill, 0.1f), 0.4f);
+        var face = Inset(card, 0.17f, 0.32f, 0.66f, 0.5f);
+        Raylib.DrawRectangleRounded(face, 0.1f, 8, c.Fade(Ink.Shade(fill, 0.08f)));
+    }
+
+    /// <summary>The same box with its lid thrown back and the inside showing.</summary>
+    private static void BoxOpened(in DrawContext c, Rectangle card, Color fill, Color lining)
+    {
+        var lid = Inset(card, 0.14f, 0.04f, 0.72f, 0.16f);
+        Ink.RoundBox(c, lid, Ink.Shade(fill, 0.1f), 0.4f);
+        var body = Inset(card, 0.12f, 0.22f, 0.76f, 0.68f);
+        Raylib.DrawRectangleRounded(body with { Y = body.Y + 12 }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
+        Ink.RoundBox(c, body, fill, 0.08f);
+        var hollow = Inset(card, 0.17f, 0.26f, 0.66f, 0.3f);
+        Ink.RoundBox(c, hollow, lining, 0.2f);
+        var cushion = Inset(card, 0.3f, 0.34f, 0.4f, 0.16f);
+        Raylib.DrawRectangleRounded(cushion, 0.6f, 8, c.Fade(Ink.Light(lining, 0.25f)));
+        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.2f, cushion.Y), 18);
+        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.85f, cushion.Y + cushion.Height * 0.4f), 12);
+    }
+
+    [Drawing("imageZoomColorBox")]
+    private static void ColorBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall3), BoxYellow);
+
+    [Drawing("imageZoomColorBoxClose")]
+    private static void ColorBoxClose(in DrawContext c) => ClosedLid(c, BoxYellow);
+
+    [Drawing("imageZoomColorBoxOpen")]
+    private static void ColorBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall3), BoxYellow, new Color(250, 150, 120, 255));
+
+    [Drawing("imageZoomScaleBox")]
+    private static void ScaleBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall4), BoxWood);
+
+    [Drawing("imageZoomScaleBoxClose")]
+    private static void ScaleBoxClose(in DrawContext c) => ClosedLid(c, BoxWood);
+
+    [Drawing("imageZoomScaleBoxOpen")]
+    private static void ScaleBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), BoxWood, new Color(120, 150, 200, 255));
+
+    [Drawing("imageZoomMoonBox")]
+    private static void MoonBox(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall4);
+        BoxFront(c, card, BoxNight);
+        Stars(c, Inset(card, 0.17f, 0.32f, 0.66f, 0.5f));
+    }
+
+    [Drawing("imageZoomMoonBoxClose")]
+    private static void MoonBoxClose(in DrawContext c) => ClosedLid(c, BoxNight);
+
+    [Drawing("imageZoomMoonBoxOpen")]
+    private static void MoonBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), BoxNight, new Color(150, 120, 200, 255));
+
+    /// <summary>The closed state: the lid's band across the top of the box, with its clasp.</summary>
+    private static void ClosedLid(in DrawContext c, Color fill)
+    {
+        var band = c.Part(0.12f, 0.1f, 0.76f, 0.18f);
+        Ink.RoundBox(c, band, Ink.Shade(fill, 0.12f), 0.4f);
+        var clasp = new Rectangle(band.X + band.Width * 0.45f, band.Y + band.Height * 0.55f, band.Width * 0.1f, band.Height * 0.7f);
+        Ink.RoundBox(c, clasp, new Color(250, 206, 90, 255), 0.4f);
+    }
+
+    private static void Stars(in DrawContext c, Rectangle area)
+    {
+        ReadOnlySpan<Vector2> spots = [new(0.08f, 0.1f), new(0.9f, 0.12f), new(0.05f, 0.85f), new(0.94f, 0.9f), new(0.5f, 0.06f), new(0.5f, 0.95f)];
+        foreach (var s in spots)
+        {
+            ItemPictures.Sparkle(c, new Vector2(area.X + area.Width * s.X, area.Y + area.Height * s.Y), 14);
+        }
+    }
+
+    /// <summary>A painting in a gold frame; the clue badges sit under the row of panels, one below each slot.</summary>
+    private static Rectangle Painting(in DrawContext c, Color wall)
+    {
+        var card = Card(c, wall);
+        var frame = Inset(card, 0.08f, 0.06f, 0.84f, 0.88f);
+        Ink.RoundBox(c, frame, FrameGold, 0.06f);
+        var canvas = Inset(frame, 0.06f, 0.08f, 0.88f, 0.84f);
+        Ink.RoundBox(c, canvas, Canvas, 0.04f);
+        return canvas;
+    }
+
+    private static Vector2 Slot(Rectangle canvas, int slot) =>
+        new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * 0.74f);
+
+    [Drawing("imageZoomFruitsPanel")]
+    private static void FruitsPanel(in DrawContext c)
+    {
+        var canvas = Painting(c, Ink.Wall1);
+        var size = canvas.Height * 0.1f;
+        Ink.FruitCherry(c, Slot(canvas, 0), size);
+        Ink.FruitPear(c, Slot(canvas, 1), size);
+        Ink.FruitBanana(c, Slot(canvas, 2), size);
+    }
+
+    [Drawing("imageZoomShapePanel")]
+    private static void ShapePanel(in DrawContext c)
+    {
+        var canvas = Painting(c, Ink.Wall1);
+        var size = canvas.Height * 0.11f;
+        ShellPoster(c, Slot(canvas, 0), size);
+        MilkBottle(c, Slot(canvas, 1), size);
+        CashRegister(c, Slot(canvas, 2), size);
+    }
+
+    /// <summary>The painting swung aside: the niche behind it, emptied.</summary>
+    [Drawing("imageZoomFruitsPanelOpen")]
+    [Drawing("imageZoomShapePanelOpen")]
+    private static void PaintingOpen(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall1);
+        var niche = Inset(card, 0.14f, 0.1f, 0.72f, 0.8f);
+        Ink.RoundBox(c, niche, Inside, 0.06f);
+        var shelf = Inset(niche, 0.08f, 0.7f, 0.84f, 0.08f);
+        Ink.RoundBox(c, shelf, Ink.Shade(BoxWood, 0.1f), 0.5f);
+        var door = Inset(card, 0.02f, 0.08f, 0.14f, 0.84f);
+        Ink.RoundBox(c, door, FrameGold, 0.2f);
+        ItemPictures.Sparkle(c, new Vector2(shelf.X + shelf.Width * 0.5f, shelf.Y - 30), 26);
+    }
+
+    private static void ShellPoster(in DrawContext c, Vector2 centre, float size)
+    {
+        var poster = new Rectangle(centre.X - size, centre.Y - size, size * 2, size * 2);
+        Ink.RoundBox(c, poster, Ink.SeaTop, 0.12f);
+        Ink.ScallopShell(c, centre + new Vector2(0, size * 0.55f), size * 0.85f, Ink.ShellPink);
+    }
+
+    private static void MilkBottle(in DrawContext c, Vector2 centre, float size)
+    {
+        var body = new Rectangle(centre.X - size * 0.6f, centre.Y - size * 0.4f, size * 1.2f, size * 1.4f);
+        var neck = new Rectangle(centre.X - size * 0.32f, centre.Y - size * 1.05f, size * 0.64f, size * 0.8f);
+        Ink.RoundBox(c, neck, Color.White, 0.4f);
+        Ink.RoundBox(c, body, Color.White, 0.35f);
+        var cap = new Rectangle(centre.X - size * 0.36f, centre.Y - size * 1.15f, size * 0.72f, size * 0.22f);
+        Ink.RoundBox(c, cap, new Color(120, 170, 240, 255), 0.5f);
+    }
+
+    private static void CashRegister(in DrawContext c, Vector2 centre, float size)
+    {
+        var body = new Rectangle(centre.X - size, centre.Y - size * 0.1f, size * 2, size * 1.1f);
+        var screen = new Rectangle(centre.X - size * 0.5f, centre.Y - size * 0.85f, size * 1.1f, size * 0.6f);
+        Ink.RoundBox(c, screen, new Color(190, 230, 200, 255), 0.3f);
+        Ink.RoundBox(c, body, new Color(250, 180, 150, 255), 0.25f);
+        for (var i = 0; i < 3; i++)
+        {
+            Raylib.DrawCircleV(new Vector2(body.X + body.Width * (0.25f + i * 0.25f), body.Y + body.Height * 0.45f), size * 0.1f, c.Fade(Ink.Outline));
+        }
+    }
+
+    [Drawing("imageZoomPicturePanel")]
+    private static void PicturePanel(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall2);
+        var board = Inset(card, 0.18f, 0.05f, 0.64f, 0.9f);
+        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
+        var well = Inset(board, 0.07f, 0.06f, 0.86f, 0.88f);
+        Ink.RoundBox(c, well, Ink.Shade(Ink.SeaBottom, 0.3f), 0.02f);
+    }
+
+    [Drawing("imageZoomPicturePanelOpen")]
+    private static void PicturePanelOpen(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall2);
+        var board = Inset(card, 0.18f, 0.05f, 0.64f, 0.9f);
+        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
+        var well = Inset(board, 0.07f, 0.06f, 0.86f, 0.88f);
+        Ink.SeashellScene(c, well);
+        Raylib.DrawRectangleLinesEx(well, Ink.OutlineWidth, c.Fade(Ink.Outline));
+        var twinkle = (float)(0.5 + 0.5 * Math.Sin(c.Now * 5));
+        ItemPictures.Sparkle(c, new Vector2(well.X + well.Width * 0.2f, well.Y + well.Height * 0.3f), 20 + 10 * twinkle);
+        ItemPictures.Sparkle(c, new Vector2(well.X + well.Width * 0.8f, well.Y + well.Height * 0.55f), 30 - 10 * twinkle);
+    }
+
+    private static Rectangle Door(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall2);
+        var door = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
+        Ink.RoundBox(c, door with { Height = door.Height - 4 }, BoxWood, 0.1f);
+        Raylib.DrawCircleV(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(new Color(250, 206, 90, 255)));
+        return door;
+    }
+
+    [Drawing("imageZoomHouse3Panel")]
+    private static void House3Panel(in DrawContext c)
+    {
+        var door = Door(c);
+        var plate = Inset(door, 0.06f, 0.3f, 0.88f, 0.4f);
+        Ink.RoundBox(c, plate, Ink.Shade(BoxWood, 0.2f), 0.12f);
+        var emblem = new Vector2(door.X + door.Width * 0.5f, door.Y + door.Height * 0.14f);
+        Ink.DiscOutlineOnly(c, emblem, door.Height * 0.07f);
+        Ink.DiscFillOnly(c, emblem, door.Height * 0.07f, new Color(250, 206, 90, 255));
+        Ink.SymbolShape(c, Ink.StarPoints, emblem, door.Height * 0.04f, new Color(250, 130, 120, 255));
+    }
+
+    [Drawing("imageZoomHouse3PanelOpen")]
+    private static void House3PanelOpen(in DrawContext c)
+    {
+        var card = Card(c, Ink.Wall2);
+        var doorway = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
+        Raylib.DrawRectangleGradientV((int)doorway.X, (int)doorway.Y, (int)doorway.Width, (int)doorway.Height, c.Fade(new Color(255, 252, 230, 255)), c.Fade(new Color(255, 226, 160, 255)));
+        Raylib.DrawRectangleLinesEx(doorway, Ink.OutlineWidth, c.Fade(Ink.Outline));
+        var swung = Inset(card, 0.08f, 0.02f, 0.12f, 0.96f);
+        Ink.RoundBox(c, swung, Ink.Shade(BoxWood, 0.1f), 0.2f);
+        var glow = (float)(0.5 + 0.5 * Math.Sin(c.Now * 3));
+        ItemPictures.Sparkle(c, new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f), 40 + 16 * glow);
+    }
+
+    /// <summary>The back control of a close-up: a round button with a downward "put away" arrow.</summary>
+    [Drawing("imageZoomColorBoxBack")]
+    [Drawing("imageZoomScaleBoxBack")]
+    [Drawing("imageZoomMoonBoxBack")]
+    [Drawing("imageZoomFruitsPanelBack")]
+    [Drawing("imageZoomShapePanelBack")]
+    [Drawing("imageZoomPicturePanelBack")]
+    [Drawing("imageZoomHouse3PanelBack")]
+    [Drawing("imageZoomTelescopeBack")]
+    [Drawing("imageZoomLastKeyBack")]
+    [Drawing("imageWallLastBack")]
+    [Drawing("buttonBack")]
+    private static void Back(in DrawContext c)
+    {
+        var centre = c.At(0.5f, 0.5f);
+        var radius = Math.Min(c.W, c.H) * 0.42f;
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Disc(c, centre, radius, ButtonFill);
+        ReadOnlySpan<Vector2> arrow = [new(-0.45f, -0.15f), new(0, 0.3f), new(0.45f, -0.15f)];
+        Ink.OutlinedPath(c, arrow, centre, new Vector2(radius), radius * 0.2f, new Color(150, 196, 250, 255));
+    }
+
+    [Drawing("buttonLeft1")]
+    [Drawing("buttonLeft2")]
+    [Drawing("buttonLeft3")]
+    [Drawing("buttonLeft4")]
+    private static void Left(in DrawContext c) => Arrow(c, -1);
+
+    [Drawing("buttonRight1")]
+    [Drawing("buttonRight2")]
+    [Drawing("buttonRight3")]
+    [Drawing("buttonRight4")]
+    private static void Right(in DrawContext c) => Arrow(c, 1);
+
+    /// <summary>A wall arrow: a raised round button with a chevron, nudging gently in its direction.</summary>
+    private static void Arrow(in DrawContext c, int direction)
+    {
+        var nudge = MathF.Sin((float)c.Now * 3f) * Math.Min(c.W, c.H) * 0.03f * direction;
+        var centre = c.At(0.5f, 0.5f);
+        var radius = Math.Min(c.W, c.H) * 0.42f;
+        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Disc(c, centre, radius, ArrowFill);
+        Raylib.DrawCircleV(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(ArrowFill, 0.7f)));
+        ReadOnlySpan<Vector2> chevron = [new(-0.2f, -0.45f), new(0.25f, 0), new(-0.2f, 0.45f)];
+        var scale = new Vector2(radius * direction, radius);
+        Ink.OutlinedPath(c, chevron, centre + new Vector2(nudge, 0), scale, radius * 0.22f, Color.White);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Raylib_cs;
+using VantimorRoom.Desktop;
+using VantimorRoom.Drawing;
+
+namespace VantimorRoom.Tests.Drawing;
+
+/// <summary>A fact that needs a display for its graphics context (run the tests under xvfb-run -a on a server).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!DesktopWindow.DisplayAvailable())
+        {
+            Skip = "needs a display: run the tests under xvfb-run -a";
+        }
+    }
+}
+
+public class UiArtTests
+{
+    // Names the item, panel, menu, cover and title art answers for.
+    private static readonly string[] OwnPrefixes =
+    [
+        "buttonItemIconUI", "buttonOnItemIconUI", "buttonCItemIconUI", "imageZoomColorBox", "imageZoomScaleBox", "imageZoomMoonBox",
+        "imageZoomFruitsPanel", "imageZoomShapePanel", "imageZoomPicturePanel", "imageZoomHouse3Panel", "buttonLeft", "buttonRight",
+        "imagePP", "buttonPP", "imageMenu", "imageHowToPlay", "imageHintOn", "imageSound", "imageTitle", "imageAboutUs", "imageLine", "imageGoods",
+        "imageBlackOut", "imageWhiteOut", "imageStartWaitOut", "imageGoal", "imageReviewAndroid", "buttonShare", "buttonMenu", "menu", "link",
+        "sound", "goalButton", "title", "button", "closeButton", "backButton", "dimmer", "window", "whiteOut", "itemBarBase",
+    ];
+
+    private static IEnumerable<string> DrawingNames(string scene)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "scenes", scene + ".json");
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
+        if (root.TryGetProperty("pictures", out var pictures))
+        {
+            foreach (var array in pictures.EnumerateObject())
+            {
+                foreach (var name in array.Value.EnumerateArray())
+                {
+                    yield return name.GetString()!;
+                }
+            }
+        }
+
+        var pending = new Stack<JsonElement>(root.GetProperty("elements").EnumerateArray());
+        while (pending.Count > 0)
+        {
+            var element = pending.Pop();
+            if (element.TryGetProperty("drawing", out var drawing))
+            {
+                yield return drawing.GetString()!;
+            }
+
+            if (element.TryGetProperty("children", out var children))
+            {
+                foreach (var child in children.EnumerateArray())
+                {
+                    pending.Push(child);
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("VantimorGameScene")]
+    [InlineData("VantimorTitleScene")]
+    public void Every_ui_drawing_a_layout_asks_for_exists(string scene)
+    {
+        var missing = DrawingNames(scene)
+            .Where(name => OwnPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
+            .Where(name => !name.StartsWith("buttonApple", StringComparison.Ordinal) && name is not ("buttonEmblem" or "buttonLensSet") && !name.StartsWith("buttonPaint", StringComparison.Ordinal) && !name.StartsWith("buttonSet", StringComparison.Ordinal) && !name.StartsWith("buttonUnderPaint", StringComparison.Ordinal))
+            .Where(name => !DrawingCatalog.TryGet(name, out _))
+            .Distinct()
+            .ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_seashell_tiles_form_the_picture_exactly_when_the_answer_is_entered()
+    {
+        int[] answer = [4, 7, 0, 5, 1, 6, 2, 8, 3];
+        Assert.Equal(Enumerable.Range(0, 9), answer.Select(Ink.SeashellSquareOfTile));
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(5, 8)]
+    [InlineData(9, 13)]
+    public void Each_moon_panel_shows_a_different_phase_for_every_picture_of_its_range(int first, int last)
+    {
+        var phases = Enumerable.Range(first, last - first + 1).Select(Ink.MoonPicturePhase).ToList();
+        Assert.Equal(phases.Count, phases.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_moon_answer_is_a_waxing_crescent_a_waning_gibbous_and_a_last_quarter()
+    {
+        Assert.InRange(Ink.MoonPicturePhase(0), 0.01f, 0.24f);
+        Assert.InRange(Ink.MoonPicturePhase(7), 0.51f, 0.74f);
+        Assert.Equal(0.75f, Ink.MoonPicturePhase(9));
+    }
+
+    [DisplayFact]
+    public void Every_drawing_paints_without_throwing_at_any_size_and_moment()
+    {
+        DrawingSheet.OpenHidden();
+        try
+        {
+            var target = Raylib.LoadRenderTexture(2000, 1125);
+            Raylib.BeginTextureMode(target);
+            var failures = new List<string>();
+            foreach (var name in DrawingCatalog.Drawings.Keys)
+            {
+                foreach (var (w, h) in new[] { (96f, 96f), (700f, 110f), (2000f, 1125f) })
+                {
+                    foreach (var (now, shownFor) in new[] { (0.0, 0.0), (7.3, 3.0), (600.0, double.PositiveInfinity) })
+                    {
+                        try
+                        {
+                            DrawingSheet.Paint(name, new Rectangle(0, 0, w, h), now, shownFor, 0.5f);
+                        }
+                        catch (Exception error) when (error is not OutOfMemoryException)
+                        {
+                            failures.Add($"{name} at {w}x{h}, t={now}: {error.Message}");
+                        }
+                    }
+                }
+            }
+
+            Raylib.EndTextureMode();
+            Raylib.UnloadRenderTexture(target);
+            Assert.Empty(failures);
+        }
+        finally
+        {
+            DrawingSheet.Close();
+        }
+    }
+}
