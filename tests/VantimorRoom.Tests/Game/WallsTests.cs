@@ -30,6 +30,19 @@ public class WallsTests
     }
 
     [Fact]
+    public void Before_the_first_move_no_wall_is_set_and_placing_the_walls_leaves_them_where_the_layout_put_them()
+    {
+        var run = GameSceneRun.Of("""
+            expect field wallNo 0
+            call DisplayWall
+            call PushButtonMove3
+            call DisplayWall
+            """);
+
+        Assert.Equal(["position panelWalls -4000 0", "sound Play_Click", "position panelWalls -4000 0"], run.Events);
+    }
+
+    [Fact]
     public void Two_trips_sent_off_come_home_in_one_arrival_and_the_next_arrival_brings_nothing()
     {
         var run = GameSceneRun.Of("""
