@@ -231,11 +231,9 @@ public sealed partial class VantimorGameManager : SceneController
     private float volPreBGMrtpc = 60;
     private float volPreBGMrtpcA = 60;
     private float volHammerrtpc;
-#pragma warning disable CS0649 // set by the wall moves, which are not in yet
     private float volHammerrtpcA;
     private float volPaintingrtpc;
     private float volPaintingrtpcA;
-#pragma warning restore CS0649
     private float Masterspeed = 100;
     private float Prespeed = 15;
 
