@@ -28,7 +28,7 @@ public sealed partial class VantimorGameManager
         Action<VantimorGameManager>? AfterSaving = null);
 
     /// <summary>The swallow's trips, in the order it makes them.</summary>
-    private static readonly FlagField[] SwallowTrips =
+    private static readonly FlagField[] SwallowTripStarts =
     [
         static m => ref m.doesHaveBird1Go,
         static m => ref m.doesHaveBird2Go,
@@ -71,7 +71,7 @@ public sealed partial class VantimorGameManager
     /// </summary>
     public void PushButtonBird0()
     {
-        foreach (var trip in SwallowTrips)
+        foreach (var trip in SwallowTripStarts)
         {
             ref var went = ref trip(this);
             if (went == 0)
