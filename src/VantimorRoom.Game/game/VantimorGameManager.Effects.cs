@@ -13,7 +13,8 @@ public sealed partial class VantimorGameManager
     {
         if (wallNo is >= WALL_1 and <= WALL_4)
         {
-            panelWalls.SetLocalPosition(-WallSpacing * (wallNo - 1), 0, 0);
+            // Written so that wall 1 sits at 0, not at negative zero.
+            panelWalls.SetLocalPosition(WallSpacing * (WALL_1 - wallNo), 0, 0);
         }
     }
 

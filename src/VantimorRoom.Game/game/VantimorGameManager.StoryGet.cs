@@ -28,7 +28,7 @@ public sealed partial class VantimorGameManager
         Action<VantimorGameManager>? AfterSaving = null);
 
     /// <summary>The swallow's trips, in the order it makes them.</summary>
-    private static readonly FlagField[] SwallowTripStarts =
+    private static readonly FlagField[] SwallowTripFlags =
     [
         static m => ref m.doesHaveBird1Go,
         static m => ref m.doesHaveBird2Go,
@@ -71,7 +71,7 @@ public sealed partial class VantimorGameManager
     /// </summary>
     public void PushButtonBird0()
     {
-        foreach (var trip in SwallowTripStarts)
+        foreach (var trip in SwallowTripFlags)
         {
             ref var went = ref trip(this);
             if (went == 0)
@@ -117,7 +117,7 @@ public sealed partial class VantimorGameManager
     private void PickUpApple(int row)
     {
         var apple = ApplePickUps[row];
-        HideAll(apple.Hides);
+        HideEach(apple.Hides);
         GiveApple();
         PostSound("Play_Good");
         BlockTouchFor(PickUpBlockSeconds);
@@ -125,7 +125,10 @@ public sealed partial class VantimorGameManager
         SaveGamedata();
     }
 
-    /// <summary>Sells one thing of the catalogue for apples; any failed check leaves everything as it was.</summary>
+    /// <summary>
+    /// Sells one thing of the catalogue for apples; any failed check leaves everything as it
+    /// was. The apple stays selected, so the next thing can be bought without selecting it again.
+    /// </summary>
     private void Buy(int row)
     {
         var item = Shop[row];
@@ -141,8 +144,6 @@ public sealed partial class VantimorGameManager
         item.CloseUp(this).SetActive(true);
         item.BarIcon(this).SetActive(true);
         AppleCount -= item.Price;
-
-        // The apple stays selected, so the next thing can be bought without selecting it again.
         AppleCounter();
         BlockTouchFor(PickUpBlockSeconds);
         PostSound("Play_Register");
@@ -155,7 +156,7 @@ public sealed partial class VantimorGameManager
     private void PickUp(int row)
     {
         var pickUp = PlainPickUps[row];
-        HideAll(pickUp.Hides);
+        HideEach(pickUp.Hides);
         pickUp.CloseUp(this).SetActive(true);
         pickUp.BarIcon(this).SetActive(true);
         PostSound("Play_Good");
@@ -167,7 +168,7 @@ public sealed partial class VantimorGameManager
         pickUp.AfterSaving?.Invoke(this);
     }
 
-    private void HideAll(ElementOf[] elements)
+    private void HideEach(ElementOf[] elements)
     {
         foreach (var element in elements)
         {

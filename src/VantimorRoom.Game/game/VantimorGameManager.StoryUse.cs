@@ -11,9 +11,10 @@ namespace VantimorRoom.Game.Game;
 /// </summary>
 public sealed partial class VantimorGameManager
 {
-    private const float DrawingFadeAt = 1.5f;
-    private const float DrawingHandAt = 2.7f;
-    private const float DrawingEndAt = 5f;
+    // The drawings and the houses share one timing: fade, change behind it, touch back.
+    private const float HandWorkFadeAt = 1.5f;
+    private const float HandWorkChangeAt = 2.7f;
+    private const float HandWorkEndAt = 5f;
     private const float HouseHammerAt = 2.2f;
     private const float HouseSparkleSoundAt = 3.7f;
     private const float GiftHandAt = 2f;
@@ -212,10 +213,10 @@ public sealed partial class VantimorGameManager
         buttonRight3.SetActive(false);
 
         // BlockTouchOff first: at 5 s it runs before the step that brings the arrows back.
-        Schedule(nameof(BlockTouchOff), DrawingEndAt);
-        Schedule(nameof(BlackOutShort), DrawingFadeAt);
-        Schedule(drawing.HandStep, DrawingHandAt);
-        Schedule(drawing.EndStep, DrawingEndAt);
+        Schedule(nameof(BlockTouchOff), HandWorkEndAt);
+        Schedule(nameof(BlackOutShort), HandWorkFadeAt);
+        Schedule(drawing.HandStep, HandWorkChangeAt);
+        Schedule(drawing.EndStep, HandWorkEndAt);
         PostSound("Play_Good");
         drawing.BarIcon(this).SetActive(false);
         drawing.Done(this) = 1;
@@ -262,12 +263,12 @@ public sealed partial class VantimorGameManager
         buttonLeft2.SetActive(false);
         buttonRight2.SetActive(false);
         house.Hand(this).SetActive(true);
-        Schedule(nameof(BlockTouchOff), DrawingEndAt);
-        Schedule(nameof(BlackOutShort), DrawingFadeAt);
+        Schedule(nameof(BlockTouchOff), HandWorkEndAt);
+        Schedule(nameof(BlackOutShort), HandWorkFadeAt);
         Schedule(nameof(HammerSound), HouseHammerAt);
-        Schedule(house.StandsStep, DrawingHandAt);
+        Schedule(house.StandsStep, HandWorkChangeAt);
         Schedule(nameof(KirakiraSound), HouseSparkleSoundAt);
-        Schedule(house.EndStep, DrawingEndAt);
+        Schedule(house.EndStep, HandWorkEndAt);
         PostSound("Play_Good");
         house.BarIcon(this).SetActive(false);
         house.Done(this) = 1;

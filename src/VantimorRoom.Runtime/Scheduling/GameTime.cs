@@ -11,5 +11,13 @@ public static class GameTime
 
     public static long FromSeconds(double seconds) => (long)Math.Round(seconds * TicksPerSecond, MidpointRounding.AwayFromZero);
 
+    /// <summary>
+    /// A delay given as a float means the decimal it was written as: 25.2f is 25.2000007…, which
+    /// would land one tick after 25.2 s and so one frame late. Going through decimal keeps the
+    /// float's seven significant digits and drops the binary noise.
+    /// </summary>
+    public static long FromSeconds(float seconds) =>
+        float.IsFinite(seconds) && Math.Abs(seconds) < 1e20f ? FromSeconds((double)(decimal)seconds) : FromSeconds((double)seconds);
+
     public static double ToSeconds(long ticks) => ticks / (double)TicksPerSecond;
 }

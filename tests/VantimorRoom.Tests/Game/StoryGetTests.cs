@@ -31,18 +31,16 @@ public class StoryGetTests
     }
 
     [Theory]
-    [InlineData("PushButtonGetApple2", "V_Apple2", new string[0])]
-    [InlineData("PushButtonGetApple3", "V_Apple3", new[] { "imagePaint2Apple", "imageZoomPaint2Apple" })]
-    [InlineData("PushButtonGetApple4", "V_Apple4", new string[0])]
-    [InlineData("PushButtonGetApple5", "V_Apple5", new string[0])]
-    public void An_apple_is_counted_shown_and_saved_under_a_short_block(string handler, string key, string[] hidden)
+    [InlineData("PushButtonGetApple2", "V_Apple2")]
+    [InlineData("PushButtonGetApple3", "V_Apple3")]
+    [InlineData("PushButtonGetApple4", "V_Apple4")]
+    [InlineData("PushButtonGetApple5", "V_Apple5")]
+    public void An_apple_is_counted_shown_and_saved_under_a_short_block(string handler, string key)
     {
         var run = StoryRun.Of($"call {handler}\nexpect field AppleCount 1\nwait 2");
 
-        // Only the pictures the layout shows at the start trace their hiding.
         string[] expected =
         [
-            .. hidden.Select(e => $"0.0 hide {e}"),
             "0.0 show buttonCItemIconUIApple",
             "0.0 show buttonItemIconUIApple",
             "0.0 show buttonItemIconUIAppleCount1",
@@ -101,21 +99,20 @@ public class StoryGetTests
 
         var soldOut = item == "Boots" ? "imageSoldoutBoots" : $"imageSoldout{item}";
         var countShown = applesLeft == 0
-            ? new[] { "2.0 hide buttonItemIconUIApple" }
-            : ["2.0 show buttonItemIconUIAppleCount1", "2.0 hide buttonItemIconUIAppleCount2", "2.0 show buttonOnItemIconUIAppleCount1", "2.0 hide buttonOnItemIconUIAppleCount2"];
+            ? new[] { "0.0 hide buttonItemIconUIApple" }
+            : ["0.0 show buttonItemIconUIAppleCount1", "0.0 hide buttonItemIconUIAppleCount2", "0.0 show buttonOnItemIconUIAppleCount1", "0.0 hide buttonOnItemIconUIAppleCount2"];
         string[] expected =
         [
-            $"2.0 show {soldOut}",
-            $"2.0 show buttonCItemIconUI{item}",
-            $"2.0 show buttonItemIconUI{item}",
+            $"0.0 show {soldOut}",
+            $"0.0 show buttonCItemIconUI{item}",
+            $"0.0 show buttonItemIconUI{item}",
             .. countShown,
-            "2.0 show imageBlockTouch",
-            "2.0 sound Play_Register",
-            $"2.0 pref {key} 1",
-            "2.0 save",
-            $"2.0 hide {(item == "Boots" ? "imageGrassBoots" : $"image{item}")}",
-            "3.5 run BlockTouchOff",
-            "3.5 hide imageBlockTouch",
+            "0.0 show imageBlockTouch",
+            "0.0 sound Play_Register",
+            $"0.0 pref {key} 1",
+            "0.0 save",
+            "1.5 run BlockTouchOff",
+            "1.5 hide imageBlockTouch",
         ];
         Assert.Equal(expected, run.Happenings(from: 2));
     }
@@ -149,18 +146,17 @@ public class StoryGetTests
     }
 
     [Theory]
-    [InlineData("PushButtonGetGuitar", "Guitar", "V_GetGuitar", new[] { "imageGuitar" }, new string[0], new string[0])]
-    [InlineData("PushButtonGetParts2", "Parts2", "V_GetParts2", new[] { "imageParts2" }, new string[0], new[] { "hide imageStage1Title1", "show imageStage1Title2" })]
-    [InlineData("PushButtonGetPen", "Pen", "V_GetPen", new[] { "imagePen" }, new string[0], new string[0])]
-    [InlineData("PushButtonGetEnblem", "Emblem", "V_GetEmblem", new[] { "imageEmblem", "buttonEmblem" }, new[] { "show imageAfterPicture" }, new string[0])]
-    [InlineData("PushButtonGetPlane", "PaperPlane", "V_GetPaperPlane", new[] { "imagePaperPlane", "imageZoomPaperPlane" }, new string[0], new string[0])]
-    public void A_pick_up_hands_over_its_item_and_saves_under_a_short_block(string handler, string item, string key, string[] hidden, string[] withBlock, string[] afterSaving)
+    [InlineData("PushButtonGetGuitar", "Guitar", "V_GetGuitar", new string[0], new string[0])]
+    [InlineData("PushButtonGetParts2", "Parts2", "V_GetParts2", new string[0], new[] { "show imageStage1Title2" })]
+    [InlineData("PushButtonGetPen", "Pen", "V_GetPen", new string[0], new string[0])]
+    [InlineData("PushButtonGetEnblem", "Emblem", "V_GetEmblem", new[] { "show imageAfterPicture" }, new string[0])]
+    [InlineData("PushButtonGetPlane", "PaperPlane", "V_GetPaperPlane", new string[0], new string[0])]
+    public void A_pick_up_hands_over_its_item_and_saves_under_a_short_block(string handler, string item, string key, string[] withBlock, string[] afterSaving)
     {
         var run = StoryRun.Of($"call {handler}\nwait 2");
 
         string[] expected =
         [
-            .. hidden.Select(e => $"0.0 hide {e}"),
             $"0.0 show buttonCItemIconUI{item}",
             $"0.0 show buttonItemIconUI{item}",
             "0.0 sound Play_Good",

@@ -1,5 +1,10 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using VantimorRoom.Game.Game;
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Services;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Game;
@@ -7,7 +12,9 @@ namespace VantimorRoom.Tests.Game;
 /// <summary>
 /// Runs a story script in the game scene: the title is passed, the start-up has settled, and
 /// the script's own lines start at <see cref="Start"/> seconds. Every saved flag is present
-/// (0 unless given), so a save traces only the flags that really change.
+/// (0 unless given), so a save traces only the flags that really change. The game scene is
+/// the shipped layout with every element hidden, so a trace shows what a handler changes
+/// from a known state, whatever the layout shows at first.
 /// </summary>
 internal static class StoryRun
 {
@@ -24,18 +31,49 @@ internal static class StoryRun
             store[key] = value;
         }
 
-        return ScriptedRun.Of(IntoGame + script, saved: store).AssertPassed();
+        return ScriptedRun.Of(IntoGame + script, saved: store, layouts: Layout).AssertPassed();
     }
 
-    /// <summary>The trace from <paramref name="from"/> seconds after <see cref="Start"/>, times counted from there.</summary>
+    private static readonly Lazy<SceneLayout> HiddenGameScene = new(() => AllHidden(SceneNames.Game));
+
+    private static SceneLayout Layout(string scene) =>
+        scene == SceneNames.Game ? HiddenGameScene.Value : SceneLayouts.FromContentFolder(scene);
+
+    private static SceneLayout AllHidden(string scene)
+    {
+        var path = SceneLayouts.PathOf(scene);
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject();
+        Hide(ElementsOf(root));
+        return SceneLayout.Parse(root.ToJsonString(), path);
+    }
+
+    private static void Hide(JsonArray? elements)
+    {
+        foreach (var element in elements?.OfType<JsonObject>() ?? [])
+        {
+            foreach (var key in element.Select(p => p.Key).Where(k => k.Equals("shown", StringComparison.OrdinalIgnoreCase)).ToList())
+            {
+                element.Remove(key);
+            }
+
+            element["shown"] = false;
+            Hide(ElementsOf(element, "children"));
+        }
+    }
+
+    private static JsonArray? ElementsOf(JsonObject node, string name = "elements") =>
+        node.FirstOrDefault(p => p.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Value as JsonArray;
+
+    /// <summary>The trace from <paramref name="from"/> seconds after <see cref="Start"/>, with times counted from that moment.</summary>
     public static IReadOnlyList<string> Timeline(this ScriptedRun run, double from = 0)
     {
         var lines = new List<string>();
         foreach (var line in run.Trace)
         {
             var space = line.IndexOf(' ', StringComparison.Ordinal);
-            var time = double.Parse(line[..space], CultureInfo.InvariantCulture) - Start;
-            if (time >= from - 0.0005)
+            var time = double.Parse(line[..space], CultureInfo.InvariantCulture) - Start - from;
+            if (time >= -0.0005)
             {
                 lines.Add(string.Create(CultureInfo.InvariantCulture, $"{time:0.0##} {line[(space + 1)..]}"));
             }

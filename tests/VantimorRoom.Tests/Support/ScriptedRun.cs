@@ -1,6 +1,7 @@
 using VantimorRoom.Game.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Runtime.Services;
 using VantimorRoom.Runtime.Tracing;
@@ -38,7 +39,8 @@ public sealed class ScriptedRun
         string script,
         SystemLanguage language = SystemLanguage.English,
         IReadOnlyDictionary<string, int>? saved = null,
-        string? dataFolder = null)
+        string? dataFolder = null,
+        Func<string, SceneLayout>? layouts = null)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -59,6 +61,7 @@ public sealed class ScriptedRun
                 Links = links,
                 Share = shares,
                 Trace = trace,
+                Layouts = layouts ?? SceneLayouts.FromContentFolder,
             }), presenter: null, errors);
             trace.Flush();
             return new ScriptedRun
