@@ -1,0 +1,433 @@
+using System.Globalization;
+using System.Text;
+using VantimorRoom.Game.Game;
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Scheduling;
+using VantimorRoom.Runtime.Scripting;
+
+namespace VantimorRoom.AutoPlay;
+
+/// <summary>
+/// Plays the game to its end by taps alone, from whatever state it finds: it reads the story
+/// flags, takes the first step the hints would point at, brings the view there (closing
+/// close-ups, item close-ups and the menu, waiting out covers and sequences, turning with the
+/// arrows) and taps what a player would tap, panels included, with the answers of the room's clues.
+/// It drives the frames itself and never calls a handler.
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    /// <summary>Longest wait for something to come back (a cover to lift, an arrow or a back control to return).</summary>
+    public const double PatienceSeconds = 60;
+
+    private const int ActionLimit = 4000;
+    private const int PanelTapLimit = 20;
+    private const float WallSpacing = 2000;
+
+    private static readonly string[] GameCovers =
+        ["imageBlockTouch", "imageBlackOutShort", "imageBlackOutLong", "imageStartWaitOut", "imageWhiteOutLong", "imageBlackOutEnd"];
+
+    // Blockers that go away by themselves; a tap meant for something below them waits.
+    private static readonly string[] PassingBlockers = [.. GameCovers, "imageBigMonkyAnimation", "imageTitleWhiteOut"];
+
+    private readonly GameSession _session;
+    private readonly long _frameTicks;
+    private bool _endSeen;
+
+    public AutoPlayer(GameSession session, long frameTicks = GameSession.FrameTicks)
+    {
+        _session = session;
+        _frameTicks = frameTicks;
+    }
+
+    /// <summary>Raised when a story step is found done, with its index in <see cref="Steps"/>.</summary>
+    public event Action<int>? StepDone;
+
+    public int Taps { get; private set; }
+
+    /// <summary>True once the end screen has been on screen.</summary>
+    public bool SawEndScreen => _endSeen;
+
+    public long Frames { get; private set; }
+
+    /// <summary>Game time the autoplayer has let pass.</summary>
+    public double GameSeconds => GameTime.ToSeconds(Frames * _frameTicks);
+
+    private GameRuntime Runtime => _session.Runtime;
+
+    private VantimorGameManager Game => (VantimorGameManager)Runtime.Scene.Main.Controller;
+
+    private bool InGame => Runtime.Scene.Name == SceneNames.Game;
+
+    /// <summary>
+    /// Plays from here until the end screen has been seen and its back-to-title button has
+    /// brought the title back. Throws <see cref="AutoPlayerStuckException"/> when the game
+    /// leaves it no way on.
+    /// </summary>
+    public void PlayToTitle()
+    {
+        var lastDone = -1;
+        for (var action = 0; action < ActionLimit; action++)
+        {
+            if (!InGame)
+            {
+                if (_endSeen)
+                {
+                    return;
+                }
+
+                AtTitle();
+                continue;
+            }
+
+            WaitWhileCovered();
+            if (!InGame)
+            {
+                continue;
+            }
+
+            if (Shown("imageGoal"))
+            {
+                _endSeen = true;
+                AtEndScreen();
+                continue;
+            }
+
+            var next = NextStep();
+            for (var done = lastDone + 1; done < next; done++)
+            {
+                StepDone?.Invoke(done);
+            }
+
+            lastDone = Math.Max(lastDone, next - 1);
+            if (CloseItemCloseUp() || CloseMenu())
+            {
+                continue;
+            }
+
+            Steps[next].Perform(this);
+        }
+
+        throw Stuck($"no end after {ActionLimit} actions");
+    }
+
+    /// <summary>The first story step not yet done, as the hint chooser finds it; the last one is the last door.</summary>
+    private int NextStep()
+    {
+        var game = Game;
+        for (var i = 0; i < Steps.Length - 1; i++)
+        {
+            if (Steps[i].Done!(game) == 0)
+            {
+                return i;
+            }
+        }
+
+        return Steps.Length - 1;
+    }
+
+    // ---- the title and the end screen ----
+
+    private void AtTitle()
+    {
+        if (Shown("imageTitleWhiteOut"))
+        {
+            WaitUntil(() => InGame, "the game scene after the white-out");
+        }
+        else if (Shown("DeleteOk"))
+        {
+            Tap("buttonDeleteOkNo");
+        }
+        else
+        {
+            Tap("buttonTitleStart");
+        }
+    }
+
+    private void AtEndScreen()
+    {
+        if (Shown("imageBlackOutEnd"))
+        {
+            WaitUntil(() => !InGame, "the title after the end screen");
+            return;
+        }
+
+        WaitUntil(() => Shown("imageGoalButtons"), "the end screen's buttons");
+        if (Shown("imageMenu"))
+        {
+            Tap("buttonReturnAboutUs");
+        }
+        else if (Shown("imageReviewAndroid"))
+        {
+            Tap("reviewNo");
+        }
+        else
+        {
+            Tap("goalTitle");
+        }
+    }
+
+    // ---- getting the view where a step is done ----
+
+    private readonly record struct CloseUpView(int Wall, string View, string Back);
+
+    private static readonly CloseUpView[] CloseUps =
+    [
+        new(1, "imageZoomAppleDish", "zoomAppleDishBack"),
+        new(1, "imageZoomFruitsPanel", "imageZoomFruitsPanelBack"),
+        new(1, "imageZoomShapePanel", "imageZoomShapePanelBack"),
+        new(1, "imageZoomShelf", "zoomShelfBack"),
+        new(2, "imageZoomPicturePanel", "imageZoomPicturePanelBack"),
+        new(2, "imageZoomHouse3Panel", "imageZoomHouse3PanelBack"),
+        new(3, "imageZoomColorBox", "imageZoomColorBoxBack"),
+        new(3, "imageZoomPaint1", "zoomPaint1Back"),
+        new(3, "imageZoomPaint2", "zoomPaint2Back"),
+        new(3, "imageZoomPaint3", "zoomPaint3Back"),
+        new(3, "imageZoomPaint4", "zoomPaint4Back"),
+        new(3, "imageZoomUnderPaint", "zoomUnderPaintBack"),
+        new(3, "imageZoomTelescope", "imageZoomTelescopeBack"),
+        new(4, "imageZoomCatalog", "zoomCatalogBack"),
+        new(4, "imageZoomScaleBox", "imageZoomScaleBoxBack"),
+        new(4, "imageZoomMoonBox", "imageZoomMoonBoxBack"),
+    ];
+
+    private static readonly (string Window, string Close)[] MenuWindows =
+    [
+        ("imageHowToPlay", "howToPlayClose"),
+        ("imageHintOn", "hintClose"),
+        ("imageSound", "soundClose"),
+        ("imageTitle", "titleNo"),
+        ("imageAboutUs", "aboutUsClose"),
+        ("imageMenuWindow", "menuClose"),
+    ];
+
+    private bool CloseItemCloseUp()
+    {
+        foreach (var element in Runtime.Scene.DrawOrder)
+        {
+            if (element.Name.StartsWith("buttonCItemIconUI", StringComparison.Ordinal) && element.ActiveInHierarchy)
+            {
+                Tap(element.Name);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool CloseMenu()
+    {
+        if (!Shown("imageMenu"))
+        {
+            return false;
+        }
+
+        foreach (var (window, close) in MenuWindows)
+        {
+            if (Shown(window))
+            {
+                Tap(close);
+                return true;
+            }
+        }
+
+        // A menu with no window in it: after a share, its routine brings the window back.
+        RunFrames(1);
+        return true;
+    }
+
+    /// <summary>
+    /// Brings wall <paramref name="wall"/> into view with nothing open over it. With
+    /// <paramref name="arrive"/> the view must come onto the wall by an arrow, so that the
+    /// wall's arrival steps run even when it is already in view.
+    /// </summary>
+    private void GoTo(int wall, bool arrive = false)
+    {
+        for (var guard = 0; guard < 40; guard++)
+        {
+            WaitWhileCovered();
+            if (CloseItemCloseUp() || CloseMenu())
+            {
+                continue;
+            }
+
+            if (Shown("imageWallLast"))
+            {
+                TapWhenShown(Shown("imageZoomLastKey") ? "imageZoomLastKeyBack" : "imageWallLastBack");
+                continue;
+            }
+
+            var here = WallInView();
+            if (OpenCloseUpOn(here) is { } open)
+            {
+                TapWhenShown(open.Back);
+                continue;
+            }
+
+            var left = $"buttonLeft{here}";
+            var right = $"buttonRight{here}";
+            if (!Shown(left) && !Shown(right))
+            {
+                // A sequence has the arrows; they come back when it ends.
+                WaitUntil(() => Shown($"buttonLeft{WallInView()}") || Shown($"buttonRight{WallInView()}") || Covered(), "the wall's arrows");
+                continue;
+            }
+
+            if (here == wall)
+            {
+                if (!arrive)
+                {
+                    return;
+                }
+
+                Tap(left);
+                arrive = false;
+                continue;
+            }
+
+            Tap((wall - here + 4) % 4 <= 2 ? right : left);
+            if (WallInView() == wall)
+            {
+                arrive = false;
+            }
+        }
+
+        throw Stuck($"cannot bring wall {wall} into view");
+    }
+
+    /// <summary>The wall the strip shows (before the first move the manager's wall number is still 0).</summary>
+    private int WallInView() => (int)Math.Round(-Runtime.Scene.FindElement("panelWalls")!.LocalX / WallSpacing) + 1;
+
+    private CloseUpView? OpenCloseUpOn(int wall)
+    {
+        foreach (var closeUp in CloseUps)
+        {
+            if (closeUp.Wall == wall && Shown(closeUp.View))
+            {
+                return closeUp;
+            }
+        }
+
+        return null;
+    }
+
+    private void Open(string opener, string view)
+    {
+        if (!Shown(view))
+        {
+            Tap(opener);
+        }
+    }
+
+    private void Select(string item)
+    {
+        if (!Shown("buttonOnItemIconUI" + item))
+        {
+            Tap("buttonItemIconUI" + item);
+        }
+    }
+
+    // ---- taps and time ----
+
+    private bool Shown(string name) => Runtime.Scene.FindElement(name)?.ActiveInHierarchy == true;
+
+    private bool Covered()
+    {
+        foreach (var cover in InGame ? GameCovers : ["imageTitleWhiteOut"])
+        {
+            if (Shown(cover))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void WaitWhileCovered() => WaitUntil(() => !Covered(), "the covers to lift");
+
+    private void TapWhenShown(string name)
+    {
+        WaitUntil(() => Shown(name), name + " to come back");
+        Tap(name);
+    }
+
+    /// <summary>A tap at the centre of the element, as a finger would give it; it must reach that element.</summary>
+    private void Tap(string name)
+    {
+        for (var waited = 0.0; ; waited += GameTime.ToSeconds(_frameTicks))
+        {
+            var element = Runtime.Scene.FindElement(name) ?? throw Stuck($"the scene has no element {name}");
+            if (!element.ActiveInHierarchy)
+            {
+                throw Stuck($"{name} is not on screen");
+            }
+
+            var (left, top) = element.CanvasPosition;
+            var x = left + element.Width / 2;
+            var y = top + element.Height / 2;
+            if (x is < 0 or >= ScriptRunner.CanvasWidth || y is < 0 or >= ScriptRunner.CanvasHeight)
+            {
+                throw Stuck($"{name} is outside the view");
+            }
+
+            var hit = Runtime.HitTest(x, y);
+            if (hit == element || (hit is not null && hit.TapHandler is not null && hit.TapHandler == element.TapHandler))
+            {
+                Runtime.Tap(x, y);
+                Taps++;
+                return;
+            }
+
+            if (hit is null || Array.IndexOf(PassingBlockers, hit.Name) < 0 || waited > PatienceSeconds)
+            {
+                throw Stuck($"a tap on {name} would reach {hit?.Name ?? "nothing"}");
+            }
+
+            RunFrames(1);
+        }
+    }
+
+    private void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _session.Frame(_frameTicks);
+            Frames++;
+        }
+    }
+
+    private void WaitUntil(Func<bool> condition, string what)
+    {
+        var limit = Frames + (long)Math.Ceiling(GameTime.FromSeconds(PatienceSeconds) / (double)_frameTicks);
+        while (!condition())
+        {
+            if (Frames >= limit)
+            {
+                throw Stuck($"waited {PatienceSeconds} s for {what}");
+            }
+
+            RunFrames(1);
+        }
+    }
+
+    private AutoPlayerStuckException Stuck(string reason)
+    {
+        var state = new StringBuilder();
+        state.Append(CultureInfo.InvariantCulture, $"{reason} (at {Runtime.NowSeconds:0.000} s, scene {Runtime.Scene.Name}");
+        if (InGame)
+        {
+            state.Append(CultureInfo.InvariantCulture, $", wall {WallInView()}, next step {Steps[NextStep()].Name}; shown:");
+            foreach (var element in Runtime.Scene.DrawOrder)
+            {
+                if (element.ActiveInHierarchy && (element.BlocksTaps || element.Name.StartsWith("imageZoom", StringComparison.Ordinal)))
+                {
+                    state.Append(' ').Append(element.Name);
+                }
+            }
+        }
+
+        return new AutoPlayerStuckException(state.Append(')').ToString());
+    }
+}

@@ -1,0 +1,62 @@
+using VantimorRoom.AutoPlay;
+using VantimorRoom.Game.Platform;
+
+namespace VantimorRoom.Tests.AutoPlay;
+
+/// <summary>The autoplayer finishes the game by taps from a new game and from every point a player can come back to.</summary>
+public class AutoPlayerTests
+{
+    /// <summary>What the game had saved when each story step was done, in a run from a new game.</summary>
+    private static readonly Lazy<IReadOnlyList<(string Step, Dictionary<string, int> Saved)>> RestorationPoints = new(() =>
+    {
+        var points = new List<(string, Dictionary<string, int>)>();
+        using var session = GameSession.Start();
+        var player = new AutoPlayer(session);
+        player.StepDone += step => points.Add((AutoPlayer.Steps[step].Name, new Dictionary<string, int>(session.Saved.Saved)));
+        player.PlayToTitle();
+        return points;
+    });
+
+    public static TheoryData<int, string> Points()
+    {
+        var data = new TheoryData<int, string>();
+        for (var i = 0; i < RestorationPoints.Value.Count; i++)
+        {
+            data.Add(i, RestorationPoints.Value[i].Step);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void From_a_new_game_it_reaches_the_end_screen_and_the_title(SystemLanguage language)
+    {
+        using var session = GameSession.Start(language: language);
+        var player = new AutoPlayer(session);
+        var steps = new List<string>();
+        player.StepDone += step => steps.Add(AutoPlayer.Steps[step].Name);
+
+        player.PlayToTitle();
+
+        Assert.True(player.SawEndScreen);
+        Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
+        Assert.Equal(AutoPlayer.Steps.SkipLast(1).Select(s => s.Name), steps);
+        Assert.Equal(1, session.Saved.Saved.GetValueOrDefault("V_GetLastKey"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void From_each_restoration_point_it_finishes_the_game(int point, string doneStep)
+    {
+        var saved = RestorationPoints.Value[point].Saved;
+        using var session = GameSession.Start(saved);
+        var player = new AutoPlayer(session);
+
+        player.PlayToTitle();
+
+        Assert.True(player.SawEndScreen, $"after {doneStep}");
+        Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
+    }
+}
