@@ -34,6 +34,7 @@ public sealed partial class AutoPlayer
     private readonly GameSession _session;
     private readonly long _frameTicks;
     private bool _endSeen;
+    private Func<bool>? _pause;
 
     public AutoPlayer(GameSession session, long frameTicks = GameSession.FrameTicks)
     {
@@ -65,7 +66,31 @@ public sealed partial class AutoPlayer
     /// brought the title back. Throws <see cref="AutoPlayerStuckException"/> when the game
     /// leaves it no way on.
     /// </summary>
-    public void PlayToTitle()
+    public void PlayToTitle() => PlayUntil(null);
+
+    /// <summary>
+    /// Plays as <see cref="PlayToTitle"/> does, but stops as soon as <paramref name="pause"/>
+    /// holds, checked after every tap and frame. True when it stopped there, false when the game was finished first.
+    /// </summary>
+    public bool PlayUntil(Func<bool>? pause)
+    {
+        _pause = pause;
+        try
+        {
+            Play();
+            return false;
+        }
+        catch (PauseException)
+        {
+            return true;
+        }
+        finally
+        {
+            _pause = null;
+        }
+    }
+
+    private void Play()
     {
         var lastDone = -1;
         for (var action = 0; action < ActionLimit; action++)
@@ -87,6 +112,7 @@ public sealed partial class AutoPlayer
                 continue;
             }
 
+            CheckPause();
             if (Shown("imageGoal"))
             {
                 _endSeen = true;
@@ -101,7 +127,7 @@ public sealed partial class AutoPlayer
             }
 
             lastDone = Math.Max(lastDone, next - 1);
-            if (CloseItemCloseUp() || CloseMenu())
+            if (CloseMenu() || CloseItemCloseUp())
             {
                 continue;
             }
@@ -110,6 +136,18 @@ public sealed partial class AutoPlayer
         }
 
         throw Stuck($"no end after {ActionLimit} actions");
+    }
+
+    private void CheckPause()
+    {
+        if (_pause?.Invoke() == true)
+        {
+            throw new PauseException();
+        }
+    }
+
+    private sealed class PauseException : Exception
+    {
     }
 
     /// <summary>The first story step not yet done, as the hint chooser finds it; the last one is the last door.</summary>
@@ -247,7 +285,7 @@ public sealed partial class AutoPlayer
         for (var guard = 0; guard < 40; guard++)
         {
             WaitWhileCovered();
-            if (CloseItemCloseUp() || CloseMenu())
+            if (CloseMenu() || CloseItemCloseUp())
             {
                 continue;
             }
@@ -377,6 +415,7 @@ public sealed partial class AutoPlayer
             {
                 Runtime.Tap(x, y);
                 Taps++;
+                CheckPause();
                 return;
             }
 
@@ -395,6 +434,7 @@ public sealed partial class AutoPlayer
         {
             _session.Frame(_frameTicks);
             Frames++;
+            CheckPause();
         }
     }
 
