@@ -102,7 +102,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public void Schedule(SceneController owner, string handler, float seconds)
     {
-        var bound = Scene.Controllers.FirstOrDefault(c => ReferenceEquals(c.Controller, owner))
+        var bound = BoundControllerOf(owner)
             ?? throw new InvalidOperationException($"{owner.GetType().Name} is not a controller of the current scene.");
         if (!bound.TryGetHandler(handler, out var call))
         {
@@ -114,6 +114,21 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     }
 
     public void CancelScheduled(SceneController owner) => _calls.Cancel(owner);
+
+    // A plain loop: handlers schedule from inside frames, where a lambda would allocate every call.
+    private BoundController? BoundControllerOf(SceneController owner)
+    {
+        var controllers = Scene.Controllers;
+        for (var i = 0; i < controllers.Count; i++)
+        {
+            if (ReferenceEquals(controllers[i].Controller, owner))
+            {
+                return controllers[i];
+            }
+        }
+
+        return null;
+    }
 
     public void StartRoutine(SceneController owner, IEnumerator routine)
     {
@@ -154,10 +169,12 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
                 }
             }
 
+            // Indexed, not foreach: the list is seen through an interface, whose enumerator would be boxed every frame.
             var seconds = (float)GameTime.ToSeconds(frameTicks);
-            foreach (var controller in Scene.Controllers)
+            var controllers = Scene.Controllers;
+            for (var i = 0; i < controllers.Count; i++)
             {
-                controller.Controller.FrameUpdate(seconds);
+                controllers[i].Controller.FrameUpdate(seconds);
                 if (ApplyPendingScene())
                 {
                     return;
