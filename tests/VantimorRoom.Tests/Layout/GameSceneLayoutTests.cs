@@ -264,6 +264,48 @@ public class GameSceneLayoutTests
             """, "V_Grass", "V_SetGrass", "V_Paint1On", "V_Paint1Seen", "V_Paper", "V_SetPaper", "V_Paint2On", "V_Paint2Seen");
     }
 
+    [Fact]
+    public void Two_apples_brought_home_at_once_lie_side_by_side_and_both_can_be_taken()
+    {
+        Play("""
+            tap buttonTitleStart
+            wait 10.1
+            tap buttonRight1
+            tap buttonLeft2
+            tap applePlate
+            expect shown buttonApple2
+            expect shown buttonApple4
+            tap buttonApple4
+            wait 2
+            tap buttonCItemIconUIApple
+            tap buttonApple2
+            expect field AppleCount 2
+            expect pref V_Apple2 1
+            expect pref V_Apple4 1
+            """, "V_Bird1Go", "V_Bird2Go");
+    }
+
+    [Fact]
+    public void With_the_lens_on_the_paper_plane_is_thrown_once_the_lens_is_taken_off()
+    {
+        // The lens view covers the far view and its targets; the lens's own button takes it off.
+        Play("""
+            tap buttonTitleStart
+            wait 10.1
+            tap buttonLeft1
+            tap buttonLeft4
+            tap telescope
+            tap buttonItemIconUIPaperPlane
+            tap buttonLensSet
+            expect field doesHaveSetLens 0
+            expect hidden imageZoomTelescopeVer2
+            wait 1
+            tap buttonCItemIconUILens
+            tap telescopePlaneTarget
+            expect field doesHaveSetPlane 1
+            """, "V_GetDarts", "V_SetDarts", "V_GetPaperPlane", "V_GetLens", "V_SetLens");
+    }
+
     /// <summary>A tap at the centre of <paramref name="behind"/>, after the setup, is swallowed by <paramref name="blocker"/>.</summary>
     private static void TappedThrough(string[] saved, string setup, string behind, string blocker)
     {
