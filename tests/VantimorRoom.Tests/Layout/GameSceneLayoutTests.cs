@@ -306,6 +306,42 @@ public class GameSceneLayoutTests
             """, "V_GetDarts", "V_SetDarts", "V_GetPaperPlane", "V_GetLens", "V_SetLens");
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "shown")]
+    [InlineData(SystemLanguage.English, "hidden")]
+    [InlineData(SystemLanguage.Korean, "hidden")]
+    public void The_line_and_goods_buttons_of_about_us_are_there_for_japanese_only(SystemLanguage language, string expectation)
+    {
+        ScriptedRun.Of($"""
+            {IntoNewGame}
+            tap buttonMenu
+            tap menuAboutUs
+            expect shown linkInstagram
+            expect {expectation} linkLine
+            expect {expectation} linkGoods
+            """, language).AssertPassed();
+    }
+
+    public static TheoryData<string[], string, string> ShareButtons => new()
+    {
+        { [], "tap buttonMenu\ntap buttonShareMenu", "Just escaping VantimorRoom!" },
+        {
+            ["V_House3Build", "V_SetEmblem", "V_House3Open", "V_GetLastKey"],
+            "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock\ntap buttonItemIconUILastKey\ntap lastKeyHole\nwait 27\ntap reviewNo\ntap buttonShareClear",
+            "Congratulations! Just escaped from VantimorRoom."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShareButtons))]
+    public void Each_share_button_shares_through_its_own_controller(string[] saved, string route, string message)
+    {
+        var run = Play($"{IntoNewGame}{route}\nwait 0.2", saved);
+
+        var shared = Assert.Single(run.Shares.Shared);
+        Assert.StartsWith(message + "\n", shared.Text, StringComparison.Ordinal);
+    }
+
     /// <summary>A tap at the centre of <paramref name="behind"/>, after the setup, is swallowed by <paramref name="blocker"/>.</summary>
     private static void TappedThrough(string[] saved, string setup, string behind, string blocker)
     {
