@@ -218,6 +218,80 @@ public class GameSceneLayoutTests
         }
     }
 
+    private const string ToWall3 = "tap buttonLeft1\ntap buttonLeft4\n";
+
+    [Theory]
+    [InlineData("", "tap applePlate", "imageZoomAppleDish", "zoomAppleDishBack")]
+    [InlineData("", "tap fruitsPainting", "imageZoomFruitsPanel", "imageZoomFruitsPanelBack")]
+    [InlineData("", "tap shapePainting", "imageZoomShapePanel", "imageZoomShapePanelBack")]
+    [InlineData("", "tap pinkShelf", "imageZoomShelf", "zoomShelfBack")]
+    [InlineData("", "tap buttonRight1\ntap seashellPoster", "imageZoomPicturePanel", "imageZoomPicturePanelBack")]
+    [InlineData("V_House3Build V_SetEmblem", "tap buttonRight1\ntap imageHouse3", "imageZoomHouse3Panel", "imageZoomHouse3PanelBack")]
+    [InlineData("V_House3Build V_SetEmblem V_House3Open", "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock", "imageZoomLastKey", "imageZoomLastKeyBack")]
+    [InlineData("", ToWall3 + "tap colorBox", "imageZoomColorBox", "imageZoomColorBoxBack")]
+    [InlineData("V_SetGrass V_Paint1On", ToWall3 + "tap buttonPaint1", "imageZoomPaint1", "zoomPaint1Back")]
+    [InlineData("V_SetPaper V_Paint2On", ToWall3 + "tap buttonPaint2", "imageZoomPaint2", "zoomPaint2Back")]
+    [InlineData("V_SetPen V_Paint3On", ToWall3 + "tap buttonPaint3", "imageZoomPaint3", "zoomPaint3Back")]
+    [InlineData("V_House3Open", ToWall3 + "tap buttonPaint4", "imageZoomPaint4", "zoomPaint4Back")]
+    [InlineData("", ToWall3 + "tap telescope", "imageZoomTelescope", "imageZoomTelescopeBack")]
+    [InlineData("V_SetGrass V_Paint1On V_Paint1Seen", ToWall3 + "tap buttonUnderPaint1", "imageZoomUnderPaint", "zoomUnderPaintBack")]
+    [InlineData("", "tap buttonLeft1\ntap catalog", "imageZoomCatalog", "zoomCatalogBack")]
+    [InlineData("", "tap buttonLeft1\ntap scaleBox", "imageZoomScaleBox", "imageZoomScaleBoxBack")]
+    [InlineData("V_SetEmblem", "tap buttonLeft1\ntap moonBox", "imageZoomMoonBox", "imageZoomMoonBoxBack")]
+    public void A_close_up_opens_from_its_thing_on_the_wall_and_closes_with_its_back_control(string saved, string route, string view, string back)
+    {
+        var run = Play($"""
+            {IntoNewGame}{route}
+            expect shown {view}
+            tap {back}
+            expect hidden {view}
+            """, saved.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        // The player can leave the wall again: its arrows, or the last wall's return control.
+        var wall = GameScene(run).FindElement(view)!.Parent!.Name;
+        var exits = wall == "imageWallLast" ? ["imageWallLastBack"] : new[] { $"buttonLeft{wall[^1]}", $"buttonRight{wall[^1]}" };
+        Assert.All(exits, exit => Assert.True(GameScene(run).FindElement(exit)!.ActiveInHierarchy, exit));
+    }
+
+    [Fact]
+    public void Every_window_of_the_menu_opens_and_closes_by_taps_and_every_link_answers()
+    {
+        var run = ScriptedRun.Of($"""
+            {IntoNewGame}
+            tap buttonMenu
+            tap menuHowToPlay
+            expect shown textHowToPlay
+            tap howToPlayClose
+            tap menuSound
+            tap buttonSoundBGM2
+            expect shown imageSoundBGM2
+            expect hidden imageSoundBGM3
+            tap buttonSoundSE1
+            expect shown imageSoundSE1
+            tap soundClose
+            tap menuTitle
+            expect text textTitle "タイトルに戻りますか？"
+            tap titleNo
+            tap menuTitle
+            tap titleClose
+            tap menuAboutUs
+            tap linkInstagram
+            tap linkTwitter
+            tap linkBandCamp
+            tap linkMusic
+            tap linkLine
+            tap linkGoods
+            tap aboutUsClose
+            expect shown imageMenuWindow
+            tap menuClose
+            expect hidden imageMenu
+            expect scene VantimorGameScene
+            """, SystemLanguage.Japanese).AssertPassed();
+
+        Assert.Equal(6, run.Links.Opened.Count);
+        Assert.DoesNotContain(run.Events, e => e.StartsWith("blocked ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("V_Wood", "tap fruitsPainting", "buttonFPPanel[0]", "imageZoomFruitsPanelOpen")]
     [InlineData("V_Paper", "tap shapePainting", "buttonSPPanel[2]", "imageZoomShapePanelOpen")]
