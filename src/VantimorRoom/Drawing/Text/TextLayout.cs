@@ -110,6 +110,14 @@ public static class TextLayout
             {
                 end = lastBreak;
             }
+            else if (end < cps.Length)
+            {
+                // A run with no break in it is cut anywhere, but still not before a closing mark.
+                while (end - 1 > start && IsClosing(cps[end]))
+                {
+                    end--;
+                }
+            }
 
             lines.Add(Text(cps, start, end).TrimEnd(' '));
             start = end;
