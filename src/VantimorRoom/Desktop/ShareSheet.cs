@@ -73,7 +73,8 @@ public sealed class ShareSheet : IShareFacility, IDisposable
     {
         foreach (var action in Actions)
         {
-            if (Raylib.CheckCollisionPointRec(point, ButtonRect(action)))
+            var box = ButtonRect(action);
+            if (point.X >= box.X && point.X < box.X + box.Width && point.Y >= box.Y && point.Y < box.Y + box.Height)
             {
                 return action;
             }
