@@ -25,6 +25,20 @@ public class FontFaceTests
         Assert.Equal(covered, FontFace.Load(path, index).Covers(codepoint));
     }
 
+    [SkippableTheory]
+    [InlineData(Latin, 0, 0.928f, 0.236f)]
+    [InlineData(Cjk, 0, 1.160f, 0.288f)]
+    [InlineData(Cjk, 1, 1.160f, 0.288f)]
+    public void The_line_metrics_come_from_the_face_in_ems(string path, int index, float ascent, float descent)
+    {
+        Skip.IfNot(File.Exists(path), $"{path} is not installed (fonts-dejavu-core, fonts-noto-cjk)");
+
+        var face = FontFace.Load(path, index);
+
+        Assert.Equal(ascent, face.Ascent, 0.002f);
+        Assert.Equal(descent, face.Descent, 0.002f);
+    }
+
     [SkippableFact]
     public void A_face_of_a_collection_is_moved_to_the_start_of_its_buffer_with_its_tables_in_place()
     {

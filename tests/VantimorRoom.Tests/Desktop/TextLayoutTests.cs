@@ -14,6 +14,7 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 4, new[] { "abcd", "efgh", "ij" })]
     [InlineData("one\ntwo three", 20, new[] { "one", "two three" })]
     [InlineData("Just escaping VantimorRoom!\n#EscapeGameVantimorRoom", 40, new[] { "Just escaping VantimorRoom!", "#EscapeGameVantimorRoom" })]
+    [InlineData("(Android)https://example.com/store?id=9", 30, new[] { "(Android)https://example.com/", "store?id=9" })]
     [InlineData("VantimorRoomを脱出中です！", 14, new[] { "VantimorRoomを脱", "出中です！" })]
     public void Lines_break_between_words_or_between_wide_characters(string text, float width, string[] expected)
     {

@@ -22,7 +22,14 @@ public sealed class FontFace
         _data = data;
         _cmapOffset = cmapOffset;
         _cmapFormat = cmapFormat;
+        (Ascent, Descent) = ReadMetrics(data);
     }
+
+    /// <summary>The line's ascent above the baseline, in ems (the window library sizes glyphs by ascent + descent).</summary>
+    public float Ascent { get; }
+
+    /// <summary>The line's descent below the baseline, in ems, as a positive number.</summary>
+    public float Descent { get; }
 
     public string Path { get; }
 
@@ -143,6 +150,33 @@ public sealed class FontFace
         }
 
         throw new InvalidDataException($"{path} has no Unicode character map.");
+    }
+
+    private static (float Ascent, float Descent) ReadMetrics(byte[] data)
+    {
+        int head = -1, hhea = -1;
+        var tables = U16(data, 4);
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            var tag = U32(data, record);
+            if (tag == 0x68656164)
+            {
+                head = (int)U32(data, record + 8);
+            }
+            else if (tag == 0x68686561)
+            {
+                hhea = (int)U32(data, record + 8);
+            }
+        }
+
+        if (head < 0 || hhea < 0 || U16(data, head + 18) == 0)
+        {
+            return (0.8f, 0.2f);
+        }
+
+        float units = U16(data, head + 18);
+        return ((short)U16(data, hhea + 4) / units, -(short)U16(data, hhea + 6) / units);
     }
 
     private int GlyphIndex(int codepoint)

@@ -19,6 +19,7 @@ public sealed class TextAtlas : IDisposable
     private readonly Dictionary<int, float> _advance = [];
     private readonly Dictionary<(string Text, float W, float H, float Size), (float Size, List<string> Lines)> _layouts = [];
     private Font[] _fonts = [];
+    private (float Size, float Shift)[] _scales = [(1, 0)];
     private bool _ownsFonts;
 
     public TextAtlas(IReadOnlyList<FontFace> faces, IEnumerable<string> seedTexts, IGameLog log, int baseSize = 64)
@@ -99,8 +100,9 @@ public sealed class TextAtlas : IDisposable
             var cp = rune.Value;
             if (cp != ' ')
             {
-                var font = _fonts[_faceOf.GetValueOrDefault(cp)];
-                Raylib.DrawTextCodepoint(font, cp, new Vector2(x, position.Y), size, color);
+                var face = _faceOf.GetValueOrDefault(cp);
+                var (scale, shift) = _scales[face];
+                Raylib.DrawTextCodepoint(_fonts[face], cp, new Vector2(x, position.Y + (shift * size)), size * scale, color);
             }
 
             x += Advance(cp) * size;
@@ -187,10 +189,11 @@ public sealed class TextAtlas : IDisposable
             _ownsFonts = true;
         }
 
+        _scales = [.. Enumerable.Range(0, _fonts.Length).Select(Scale)];
         foreach (var cp in _wanted)
         {
-            var font = _fonts[_faceOf.GetValueOrDefault(cp)];
-            _advance[cp] = GlyphAdvance(font, cp);
+            var face = _faceOf.GetValueOrDefault(cp);
+            _advance[cp] = GlyphAdvance(_fonts[face], cp) * _scales[face].Size;
         }
 
         Builds++;
@@ -199,6 +202,24 @@ public sealed class TextAtlas : IDisposable
             var sample = string.Concat(newlyMissing.Take(24).Select(char.ConvertFromUtf32));
             _log.Warn($"No font on this system has {newlyMissing.Count} of the game's characters (e.g. \"{sample}\"); they are left out.");
         }
+    }
+
+    /// <summary>
+    /// How much larger to draw a face, and how far to move it down (both per unit of size),
+    /// so its em and baseline match the first face's: faces differ in how much of their
+    /// nominal size is ascent and descent, which makes CJK glyphs look small beside Latin.
+    /// </summary>
+    private (float Size, float Shift) Scale(int face)
+    {
+        if (_faces.Count == 0)
+        {
+            return (1, 0);
+        }
+
+        var reference = _faces[0];
+        var line = reference.Ascent + reference.Descent;
+        var own = _faces[face];
+        return ((own.Ascent + own.Descent) / line, (reference.Ascent - own.Ascent) / line);
     }
 
     private static unsafe float GlyphAdvance(Font font, int codepoint)

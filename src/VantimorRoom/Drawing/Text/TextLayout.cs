@@ -79,6 +79,12 @@ public static class TextLayout
             return current != ' ';
         }
 
+        // Links break after the parts of their address rather than anywhere.
+        if (previous is '/' or '?' or '&' && current is not ('/' or ' ') && !IsClosing(current))
+        {
+            return true;
+        }
+
         return (IsWide(current) || IsWide(previous)) && !IsClosing(current) && !IsOpening(previous) && current != ' ';
     }
 
