@@ -1,5 +1,6 @@
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Scripting;
 
 namespace VantimorRoom.Desktop;
 
@@ -15,7 +16,11 @@ public static class KeyboardTaps
         "ClearButtons", "PushbuttonTitleNo", "PushDeleteOkNoButton",
     };
 
-    /// <summary>The shown arrow of the current wall (<c>buttonLeft1</c>…, <c>buttonRight1</c>…), or null.</summary>
+    /// <summary>
+    /// The arrow of the wall in view (<c>buttonLeft1</c>…, <c>buttonRight1</c>…), or null. The
+    /// walls lie side by side on one panel, so every wall's arrows are shown: the one in view
+    /// is the one whose centre is on the canvas.
+    /// </summary>
     public static SceneElement? Arrow(Scene scene, bool right)
     {
         var prefix = right ? "buttonRight" : "buttonLeft";
@@ -23,8 +28,8 @@ public static class KeyboardTaps
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var element = order[i];
-            if (element.TapHandler is not null && element.ActiveInHierarchy && element.Name.StartsWith(prefix, StringComparison.Ordinal)
-                && element.Name.Length > prefix.Length && char.IsAsciiDigit(element.Name[prefix.Length]))
+            if (element.TapHandler is not null && element.Name.StartsWith(prefix, StringComparison.Ordinal)
+                && element.Name.Length > prefix.Length && char.IsAsciiDigit(element.Name[prefix.Length]) && InView(element))
             {
                 return element;
             }
@@ -40,13 +45,27 @@ public static class KeyboardTaps
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var element = order[i];
-            if (element.TapHandler is { } handler && IsBack(handler) && element.ActiveInHierarchy)
+            if (element.TapHandler is { } handler && IsBack(handler) && InView(element))
             {
                 return element;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Shown, with its centre on the canvas (not on a wall out of view).</summary>
+    public static bool InView(SceneElement element)
+    {
+        if (!element.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var (x, y) = element.CanvasPosition;
+        var cx = x + (element.Width / 2);
+        var cy = y + (element.Height / 2);
+        return cx >= 0 && cx < ScriptRunner.CanvasWidth && cy >= 0 && cy < ScriptRunner.CanvasHeight;
     }
 
     public static bool IsBack(string handler) =>

@@ -5,15 +5,21 @@ namespace VantimorRoom.Tests.Desktop;
 
 public class KeyboardTapsTests
 {
-    // Arrows of two walls side by side: only wall 1's are on screen. Their handlers are the
-    // title manager's, which is all this fixture has.
+    // Three walls on one panel: wall 1 in view, wall 2 shown beside it out of view (and later
+    // in the tree, so on top), and a hidden wall 3 laid over wall 1. The handlers are the title manager's,
+    // which is all this fixture has.
     private const string Walls = """
-        { "name": "wall1", "rect": [0, 0, 2000, 1125], "children": [
-          { "name": "buttonLeft1", "rect": [20, 500, 100, 120], "tap": "PushDeleteOkButton" },
-          { "name": "buttonRight1", "rect": [1880, 500, 100, 120], "tap": "SelectOther" } ] },
-        { "name": "wall2", "rect": [0, 0, 2000, 1125], "shown": false, "children": [
-          { "name": "buttonLeft2", "rect": [20, 500, 100, 120], "tap": "PushStartButton" },
-          { "name": "buttonRight2", "rect": [1880, 500, 100, 120], "tap": "PushStartButton" } ] },
+        { "name": "panelWalls", "rect": [0, 0, 6000, 1125], "children": [
+          { "name": "wall1", "rect": [0, 0, 2000, 1125], "children": [
+            { "name": "buttonLeft1", "rect": [20, 500, 100, 120], "tap": "PushDeleteOkButton" },
+            { "name": "buttonRight1", "rect": [1880, 500, 100, 120], "tap": "SelectOther" } ] },
+          { "name": "wall2", "rect": [2000, 0, 2000, 1125], "children": [
+            { "name": "buttonLeft2", "rect": [20, 500, 100, 120], "tap": "PushStartButton" },
+            { "name": "buttonRight2", "rect": [1880, 500, 100, 120], "tap": "PushStartButton" },
+            { "name": "zoomBack2", "rect": [860, 850, 280, 90], "tap": "PushDeleteOkNoButton" } ] },
+          { "name": "wall3", "rect": [0, 0, 2000, 1125], "shown": false, "children": [
+            { "name": "buttonLeft3", "rect": [20, 500, 100, 120], "tap": "PushStartButton" },
+            { "name": "buttonRight3", "rect": [1880, 500, 100, 120], "tap": "PushStartButton" } ] } ] },
         { "name": "buttonRightOfNothing", "rect": [900, 500, 100, 120], "tap": "PushStartButton" },
         """;
 
@@ -25,6 +31,18 @@ public class KeyboardTapsTests
         var runtime = FixtureScene.Start(Walls + FixtureScene.TitleElements);
 
         Assert.Equal(expected, KeyboardTaps.Arrow(runtime.Scene, right)?.Name);
+    }
+
+    [Fact]
+    public void After_the_walls_move_the_arrow_keys_follow_the_wall_in_view()
+    {
+        var runtime = FixtureScene.Start(Walls + FixtureScene.TitleElements);
+
+        FixtureScene.Element(runtime, "panelWalls").SetLocalPosition(-2000, 0, 0);
+
+        Assert.Equal("buttonLeft2", KeyboardTaps.Arrow(runtime.Scene, right: false)?.Name);
+        Assert.Equal("buttonRight2", KeyboardTaps.Arrow(runtime.Scene, right: true)?.Name);
+        Assert.Equal("zoomBack2", KeyboardTaps.Back(runtime.Scene)?.Name);
     }
 
     [Fact]
