@@ -43,20 +43,27 @@ public static class FontLocator
     /// <summary>
     /// The fallback chain for a language: the Latin face first, then the CJK face of the
     /// language (Japanese for English), then the other one. Faces that cannot be read, or
-    /// that lack their script, are left out and reported through <paramref name="log"/>.
+    /// that lack their script (fontconfig always answers with something), are left out,
+    /// and what is missing is said in one log line.
     /// </summary>
-    public static IReadOnlyList<FontFace> Chain(SystemLanguage language, IGameLog log)
+    public static IReadOnlyList<FontFace> Chain(SystemLanguage language, IGameLog log) =>
+        Chain(language, log, AskFontconfig, useKnownPaths: true);
+
+    public static IReadOnlyList<FontFace> Chain(
+        SystemLanguage language, IGameLog log, Func<string, (string Path, int Index)?> fontconfig, bool useKnownPaths)
     {
-        var wanted = language == SystemLanguage.Korean
-            ? new[] { ("sans-serif", LatinProbe, KnownLatin), ("sans-serif:lang=ko", KoreanProbe, KnownKorean), ("sans-serif:lang=ja", JapaneseProbe, KnownJapanese) }
-            : new[] { ("sans-serif", LatinProbe, KnownLatin), ("sans-serif:lang=ja", JapaneseProbe, KnownJapanese), ("sans-serif:lang=ko", KoreanProbe, KnownKorean) };
+        var latin = ("Latin", "sans-serif", LatinProbe, KnownLatin);
+        var japanese = ("Japanese", "sans-serif:lang=ja", JapaneseProbe, KnownJapanese);
+        var korean = ("Korean", "sans-serif:lang=ko", KoreanProbe, KnownKorean);
+        var wanted = language == SystemLanguage.Korean ? new[] { latin, korean, japanese } : new[] { latin, japanese, korean };
         var chain = new List<FontFace>();
-        foreach (var (pattern, probe, known) in wanted)
+        var missing = new List<string>();
+        foreach (var (script, pattern, probe, known) in wanted)
         {
-            var face = Find(pattern, probe, known, log);
+            var face = Find(fontconfig(pattern), probe, useKnownPaths ? known : [], log);
             if (face is null)
             {
-                log.Warn($"No font for '{pattern}' was found; characters only it would draw are left out.");
+                missing.Add(script);
             }
             else if (!chain.Exists(f => f.Path == face.Path && f.Index == face.Index))
             {
@@ -64,15 +71,20 @@ public static class FontLocator
             }
         }
 
+        if (missing.Count > 0)
+        {
+            log.Warn($"No {string.Join(" or ", missing)} font was found; texts in that script are drawn without those characters.");
+        }
+
         return chain;
     }
 
-    private static FontFace? Find(string pattern, int probe, (string Path, int Index)[] known, IGameLog log)
+    private static FontFace? Find((string Path, int Index)? matched, int probe, (string Path, int Index)[] known, IGameLog log)
     {
         var candidates = new List<(string Path, int Index)>();
-        if (AskFontconfig(pattern) is { } matched)
+        if (matched is { } first)
         {
-            candidates.Add(matched);
+            candidates.Add(first);
         }
 
         candidates.AddRange(known);
