@@ -181,7 +181,7 @@ public sealed class TextAtlas : IDisposable
             for (var i = 0; i < _faces.Count; i++)
             {
                 var codepoints = perFace[i].Count > 0 ? perFace[i].ToArray() : ['?'];
-                _fonts[i] = Raylib.LoadFontFromMemory(".ttf", _faces[i].Data, BaseSize, codepoints, codepoints.Length);
+                _fonts[i] = GlyphSheet.Load(_faces[i].Data, BaseSize, codepoints);
                 Raylib.GenTextureMipmaps(ref _fonts[i].Texture);
                 Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Trilinear);
             }
