@@ -98,7 +98,8 @@ public sealed class TextAtlas : IDisposable
         foreach (var rune in line.EnumerateRunes())
         {
             var cp = rune.Value;
-            if (cp != ' ')
+            // A character no font has is left out (said once in the log), not drawn as a box.
+            if (cp != ' ' && !_missing.Contains(cp))
             {
                 var face = _faceOf.GetValueOrDefault(cp);
                 var (scale, shift) = _scales[face];
