@@ -95,7 +95,13 @@ public sealed class SceneRenderer
 
     private static void DrawPlaceholder(string drawing, Rectangle rect, float alpha)
     {
-        var hash = (uint)drawing.GetHashCode(StringComparison.Ordinal);
+        // A fixed hash (string hashes change from run to run), so a placeholder keeps its colour.
+        var hash = 2166136261u;
+        foreach (var ch in drawing)
+        {
+            hash = (hash ^ ch) * 16777619u;
+        }
+
         var a = (byte)(255 * alpha);
         var fill = new Color((byte)(150 + (hash & 0x5F)), (byte)(150 + ((hash >> 8) & 0x5F)), (byte)(150 + ((hash >> 16) & 0x5F)), a);
         Raylib.DrawRectangleRec(rect, fill);
