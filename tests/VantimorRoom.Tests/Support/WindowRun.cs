@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using VantimorRoom.Desktop;
+
+namespace VantimorRoom.Tests.Support;
+
+/// <summary>
+/// Runs the built program with its window (not headless) on a script, in a child process:
+/// the window library allows one window per process, and a child keeps it apart from the
+/// test runner's threads. Screenshot paths in the script are relative to <see cref="Folder"/>.
+/// </summary>
+public sealed class WindowRun
+{
+    private WindowRun(string folder)
+    {
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+
+    public int ExitCode { get; private set; }
+
+    public string Output { get; private set; } = string.Empty;
+
+    public string Log => File.Exists(Path.Combine(Folder, "data", "VantimorRoom.log")) ? File.ReadAllText(Path.Combine(Folder, "data", "VantimorRoom.log")) : string.Empty;
+
+    /// <summary>Why window tests cannot run here, or null when a display is there.</summary>
+    public static string? NoDisplayReason() =>
+        DesktopWindow.DisplayAvailable() ? null : "no display (DISPLAY is unset): run the tests under a virtual display, e.g. xvfb-run -a dotnet test";
+
+    public static WindowRun Of(string script, string language = "en")
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "script.txt"), script);
+        var program = Path.Combine(AppContext.BaseDirectory, "VantimorRoom.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in new[] { program, "--script", "script.txt", "--data-dir", Path.Combine(folder, "data"), "--lang", language })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the window run did not finish within two minutes");
+        }
+
+        return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+    }
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+}
