@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using VantimorRoom.AutoPlay;
+using VantimorRoom.Desktop;
+using VantimorRoom.Drawing.Text;
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Services;
+
+namespace VantimorRoom.Bench;
+
+/// <summary>
+/// What needs the window, measured by Stopwatch under a display (Xvfb in CI): a drawn frame of
+/// the game scene against an empty frame of the same window library, the start to the first
+/// title frame against an empty window's start, and the program's peak memory after a scripted run.
+/// </summary>
+internal static class WindowMeasures
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+
+    public static int Frames(int frames)
+    {
+        if (!DesktopWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run -a");
+            return 1;
+        }
+
+        var game = GameFrames(frames);
+        var empty = EmptyFrames(frames);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"drawn frame at {Width}x{Height}, vsync off, {frames} frames each: game scene (wall 1) median {game.Median:0.000} ms (mean {game.Mean:0.000}), empty frame median {empty.Median:0.000} ms (mean {empty.Mean:0.000}); ratio {game.Median / empty.Median:0.00} (means {game.Mean / empty.Mean:0.00})"));
+        return 0;
+    }
+
+    /// <summary>Starts this program again for each kind, alternating, and compares the medians.</summary>
+    public static int Startup(int runs)
+    {
+        var game = new List<double>();
+        var empty = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            game.Add(ChildStart("game"));
+            empty.Add(ChildStart("empty"));
+        }
+
+        game.Sort();
+        empty.Sort();
+        var g = game[runs / 2];
+        var e = empty[runs / 2];
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"start to first drawn frame, {runs} runs each: game title median {g:0} ms (min {game[0]:0}, max {game[^1]:0}), empty window median {e:0} ms (min {empty[0]:0}, max {empty[^1]:0}); ratio {g / e:0.00}"));
+        return 0;
+    }
+
+    /// <summary>In a child process: from the process's start to its first presented frame, in ms.</summary>
+    public static int StartupChild(string kind)
+    {
+        if (kind == "empty")
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(WindowFlags);
+            Raylib.InitWindow(Width, Height, DesktopWindow.Title);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            Console.WriteLine(SinceProcessStart().ToString("0.0", CultureInfo.InvariantCulture));
+            Raylib.CloseWindow();
+            return 0;
+        }
+
+        using var session = GameSession.Start();
+        using var window = OpenGameWindow();
+        window.Present(session.Runtime);
+        Console.WriteLine(SinceProcessStart().ToString("0.0", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    /// <summary>Runs the scripted walkthrough in the window, in this process, and reads its peak resident memory.</summary>
+    public static int Memory(string script)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        var exit = GameProgram.Run(new GameOptions { ScriptPath = script, DataDirectory = folder, WindowSize = (Width, Height), Mute = true });
+        Directory.Delete(folder, recursive: true);
+        var peak = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))?.Split(':')[1].Trim();
+        Console.WriteLine($"peak memory after the scripted walkthrough in the window (exit {exit}): VmHWM {peak}, managed heap now {GC.GetTotalMemory(false) / 1024} kB");
+        return exit;
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static double ChildStart(string kind)
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
+        }
+
+        info.ArgumentList.Add("startup-child");
+        info.ArgumentList.Add(kind);
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);
+    }
+
+    private static DesktopWindow OpenGameWindow()
+    {
+        var log = new GameLog(TextWriter.Null);
+        var window = new DesktopWindow(SystemLanguage.English, log);
+        var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
+        var texts = GameTexts.Collect(layouts);
+        texts.AddRange(GameTexts.StringConstants(typeof(GameProgram).Assembly.Location));
+        if (!window.Open(new GameOptions { WindowSize = (Width, Height) }, scripted: true, texts))
+        {
+            throw new InvalidOperationException("the window did not open");
+        }
+
+        return window;
+    }
+
+    private static (double Median, double Mean) GameFrames(int frames)
+    {
+        using var session = GameStates.SettledOnWall1();
+        if (Environment.GetEnvironmentVariable("VANTIMOR_BENCH_HIDE") is { } hide)
+        {
+            foreach (var name in hide.Split(','))
+            {
+                session.Runtime.Scene.FindElement(name)!.SetActive(false);
+            }
+        }
+
+        using var window = OpenGameWindow();
+        return Time(frames, () =>
+        {
+            session.Runtime.RunFrame(GameSession.FrameTicks);
+            window.Present(session.Runtime);
+            session.Runtime.EndFrame();
+        });
+    }
+
+    /// <summary>Where a drawn frame's time goes: building the canvas's geometry, flushing it, presenting.</summary>
+    public static int Split(int frames)
+    {
+        using var session = GameStates.SettledOnWall1();
+        using var window = OpenGameWindow();
+        window.Present(session.Runtime);
+        var renderer = window.Renderer!;
+        var canvas = Raylib.LoadRenderTexture(2000, 1125);
+        double build = 0, flush = 0, present = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            session.Runtime.RunFrame(GameSession.FrameTicks);
+            var t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginTextureMode(canvas);
+            Raylib.ClearBackground(Color.RayWhite);
+            renderer.Draw();
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.EndTextureMode();
+            var t2 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 2000, -1125), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0, Color.White);
+            Raylib.EndDrawing();
+            var t3 = Stopwatch.GetTimestamp();
+            build += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            flush += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            present += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        }
+
+        Raylib.UnloadRenderTexture(canvas);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per frame: build {build / frames:0.00} ms, flush {flush / frames:0.00} ms, present {present / frames:0.00} ms"));
+        return 0;
+    }
+
+    private static (double Median, double Mean) EmptyFrames(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags);
+        Raylib.InitWindow(Width, Height, DesktopWindow.Title);
+        try
+        {
+            return Time(frames, static () =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndDrawing();
+            });
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static (double Median, double Mean) Time(int frames, Action frame)
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            frame();
+        }
+
+        var times = new double[frames];
+        var all = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var mean = all.Elapsed.TotalMilliseconds / frames;
+        Array.Sort(times);
+        return (times[frames / 2], mean);
+    }
+}
