@@ -89,6 +89,46 @@ public class TapFuzzTests(ITestOutputHelper output)
         Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
     }
 
+    /// <summary>
+    /// Bursts of random taps at random moments of a whole game: the autoplayer plays a random
+    /// number of taps, the fuzzer cuts in, and so on until the autoplayer has finished.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_taps_cutting_into_a_whole_game_never_stop_it(int run)
+    {
+        var seed = BaseSeed + (run * 7919);
+        var random = new Random(seed);
+        using var session = GameSession.Start();
+        var player = new AutoPlayer(session);
+        var fuzzer = new TapFuzzer(session, seed);
+        var bursts = 0;
+        try
+        {
+            for (; bursts < 400; bursts++)
+            {
+                var until = player.Taps + random.Next(1, 25);
+                if (!player.PlayUntil(() => player.Taps >= until))
+                {
+                    break;
+                }
+
+                fuzzer.Run(random.Next(1, Math.Max(2, TapsPerStart / 10)));
+            }
+        }
+        catch (Exception error)
+        {
+            Assert.Fail($"interleaved run {run}, seed {seed}: burst {bursts + 1}, fuzz tap {fuzzer.Taps}: {error}");
+        }
+
+        output.WriteLine($"interleaved run {run}, seed {seed}: {bursts} bursts, {fuzzer.Taps} random taps, {player.Taps} autoplayer taps");
+        Assert.True(player.SawEndScreen, $"interleaved run {run}, seed {seed}: not finished after {bursts} bursts");
+        Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
+    }
+
     private static GameSession StartAt(string start)
     {
         if (start == "new game")
