@@ -75,10 +75,18 @@ internal static class WindowMeasures
             return 0;
         }
 
+        // The stages go to standard error, for a reader who wants to know where the time went.
+        var entered = SinceProcessStart();
         using var session = GameSession.Start();
+        var started = SinceProcessStart();
         using var window = OpenGameWindow();
+        var opened = SinceProcessStart();
         window.Present(session.Runtime);
-        Console.WriteLine(SinceProcessStart().ToString("0.0", CultureInfo.InvariantCulture));
+        var drawn = SinceProcessStart();
+        Console.Error.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"main entered {entered:0} ms, title scene built {started - entered:0} ms, window with fonts and atlas {opened - started:0} ms, first frame {drawn - opened:0} ms"));
+        Console.WriteLine(drawn.ToString("0.0", CultureInfo.InvariantCulture));
         return 0;
     }
 
@@ -116,9 +124,11 @@ internal static class WindowMeasures
     {
         var log = new GameLog(TextWriter.Null);
         var window = new DesktopWindow(SystemLanguage.English, log);
+        var clock = Stopwatch.StartNew();
         var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
         var texts = GameTexts.Collect(layouts);
         texts.AddRange(GameTexts.StringConstants(typeof(GameProgram).Assembly.Location));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"texts collected in {clock.Elapsed.TotalMilliseconds:0} ms ({texts.Count} texts)"));
         if (!window.Open(new GameOptions { WindowSize = (Width, Height) }, scripted: true, texts))
         {
             throw new InvalidOperationException("the window did not open");

@@ -103,7 +103,7 @@ public sealed partial class AutoPlayer
         GoTo(3);
         Select(item);
         Open("telescope", "imageZoomTelescope");
-        if (!Shown(target) && Shown("buttonLensSet"))
+        if (!Reachable(target) && Reachable("buttonLensSet"))
         {
             Tap("buttonLensSet");
         }

@@ -192,11 +192,12 @@ public sealed partial class AutoPlayer
         }
 
         WaitUntil(() => Shown("imageGoalButtons"), "the end screen's buttons");
-        if (Shown("imageMenu"))
+        if (CloseMenu())
         {
-            Tap("buttonReturnAboutUs");
+            return;
         }
-        else if (Shown("imageReviewAndroid"))
+
+        if (Shown("imageReviewAndroid"))
         {
             Tap("reviewNo");
         }
@@ -259,6 +260,13 @@ public sealed partial class AutoPlayer
         if (!Shown("imageMenu"))
         {
             return false;
+        }
+
+        // The end screen's about-us return lies over the window's own close.
+        if (Shown("buttonReturnAboutUs"))
+        {
+            Tap("buttonReturnAboutUs");
+            return true;
         }
 
         foreach (var (window, close) in MenuWindows)
@@ -369,6 +377,20 @@ public sealed partial class AutoPlayer
     // ---- taps and time ----
 
     private bool Shown(string name) => Runtime.Scene.FindElement(name)?.ActiveInHierarchy == true;
+
+    /// <summary>True when a tap at the element's centre would reach it now.</summary>
+    private bool Reachable(string name)
+    {
+        var element = Runtime.Scene.FindElement(name);
+        if (element is null || !element.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var (left, top) = element.CanvasPosition;
+        var hit = Runtime.HitTest(left + element.Width / 2, top + element.Height / 2);
+        return hit == element || (hit?.TapHandler is not null && hit.TapHandler == element.TapHandler);
+    }
 
     private bool Covered()
     {
