@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace VantimorRoom.Audio;
 
@@ -17,7 +16,6 @@ public sealed class SoundBank
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
     private readonly Dictionary<string, int> _eventIndex;
@@ -127,13 +125,12 @@ public sealed class SoundBank
         foreach (var (name, e) in file.Events ?? [])
         {
             var where = $"event '{name}'";
-            if (e.Action is null)
+            if (!Enum.TryParse<SoundAction>(e.Action, ignoreCase: true, out var action) || int.TryParse(e.Action, out _))
             {
-                problems.Add($"{where}: no action.");
+                problems.Add($"{where}: the action '{e.Action}' is not one of {string.Join(", ", Enum.GetNames<SoundAction>().Select(a => char.ToLowerInvariant(a[0]) + a[1..]))}.");
                 continue;
             }
 
-            var action = e.Action.Value;
             string? sound = null;
             var bus = 0;
             switch (action)
@@ -301,7 +298,7 @@ public sealed class SoundBank
 
     private sealed class EventFile
     {
-        public SoundAction? Action { get; init; }
+        public string? Action { get; init; }
 
         public string? Sound { get; init; }
 
