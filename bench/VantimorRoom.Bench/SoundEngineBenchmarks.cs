@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using VantimorRoom.Audio;
+using VantimorRoom.Audio.Synthesis;
 using VantimorRoom.Game.Platform;
 
 namespace VantimorRoom.Bench;
@@ -30,6 +31,7 @@ public class SoundEngineBenchmarks
         _bank = SoundBank.Load(SoundBank.DefaultPath);
         _events = _bank.Events.Select(e => e.Name).Where(n => n != "All_Stop").ToArray();
         _engine = SoundEngine.Create(_bank, new SilentLog());
+        _engine.MusicReady.Wait();
         StartMusic();
     }
 
@@ -86,9 +88,13 @@ public class SoundEngineBenchmarks
         }
     }
 
-    /// <summary>Building every sound of the bank, as the program does once at start-up.</summary>
+    /// <summary>What the program waits for at start-up: the effects (the music is built behind it).</summary>
     [Benchmark]
-    public SoundEngine BuildAllSounds() => SoundEngine.Create(_bank, new SilentLog());
+    public SoundLibrary BuildEffects() => SoundLibrary.Build(_bank.SoundNames().Except(_bank.Music.States.Values));
+
+    /// <summary>The whole build, effects and the three music states, as the thread pool does it.</summary>
+    [Benchmark]
+    public SoundLibrary BuildEverySound() => SoundLibrary.Build(_bank.SoundNames());
 
     private void Frame(float level)
     {

@@ -21,7 +21,8 @@ public sealed class SoundEngine : ISoundEngine
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(log);
-        var missing = bank.SoundNames().Where(n => !sounds.Contains(n)).ToArray();
+        // The music may come later (see Create); every effect must be there now.
+        var missing = bank.SoundNames().Except(bank.Music.States.Values).Where(n => !sounds.Contains(n)).ToArray();
         if (missing.Length > 0)
         {
             throw new SoundBankException($"the sound bank names sounds that were not built: {string.Join(", ", missing)}.");
@@ -41,13 +42,34 @@ public sealed class SoundEngine : ISoundEngine
         set => Mixer.Muted = value;
     }
 
-    /// <summary>Reads the bank beside the program and builds every sound it names.</summary>
+    /// <summary>Finishes when the music has been built (or failed to be, which is logged).</summary>
+    public Task MusicReady { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Reads the bank beside the program; see <see cref="Create"/>.</summary>
     public static SoundEngine CreateDefault(IGameLog log) => Create(SoundBank.Load(SoundBank.DefaultPath), log);
 
+    /// <summary>
+    /// Builds the effects at once and the music on the thread pool: the music takes most of
+    /// the work and is first wanted only when the game scene starts. Music started before it
+    /// is ready begins as soon as it is.
+    /// </summary>
     public static SoundEngine Create(SoundBank bank, IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(bank);
-        return new SoundEngine(bank, SoundLibrary.Build(bank.SoundNames()), log);
+        var music = bank.Music.States.Values.ToHashSet(StringComparer.Ordinal);
+        var engine = new SoundEngine(bank, SoundLibrary.Build(bank.SoundNames().Where(n => !music.Contains(n))), log);
+        engine.MusicReady = Task.Run(() =>
+        {
+            try
+            {
+                engine.Mixer.ProvideMusic(SoundLibrary.Build(music));
+            }
+            catch (SoundBankException error)
+            {
+                log.Warn($"sound: the music cannot be built ({error.Message}); the game goes on without it.");
+            }
+        });
+        return engine;
     }
 
     public void PostEvent(string eventName)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using VantimorRoom.Audio.Synthesis;
 
 namespace VantimorRoom.Audio.Mixing;
@@ -25,7 +26,7 @@ public sealed class Mixer
     private readonly SoundBank _bank;
     private readonly CommandQueue _queue = new(1024);
     private readonly float[] _parameters;
-    private readonly float[][] _musicStates;
+    private float[][]? _musicStates;
     private readonly string[] _stateNames;
     private readonly EventPlan[] _plans;
     private readonly Voice[] _voices = new Voice[VoiceCount];
@@ -51,10 +52,9 @@ public sealed class Mixer
         _bank = bank;
         _parameters = bank.Parameters.Select(p => p.Default).ToArray();
         _stateNames = bank.Music.States.Keys.ToArray();
-        _musicStates = _stateNames.Select(s => sounds.Samples(bank.Music.States[s])).ToArray();
-        if (_musicStates.Select(m => m.Length).Distinct().Count() > 1)
+        if (_stateNames.All(s => sounds.Contains(bank.Music.States[s])))
         {
-            throw new SoundBankException("the music states must all be of one length, so a switch keeps its place.");
+            ProvideMusic(sounds);
         }
 
         _plans = bank.Events.Select(e => new EventPlan(
@@ -139,6 +139,21 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>True once the music's states have been built and handed over.</summary>
+    public bool MusicBuilt => Volatile.Read(ref _musicStates) is not null;
+
+    /// <summary>Hands over the music once it is built; until then the music, if started, waits silently.</summary>
+    internal void ProvideMusic(SoundLibrary sounds)
+    {
+        var states = _stateNames.Select(s => sounds.Samples(_bank.Music.States[s])).ToArray();
+        if (states.Select(m => m.Length).Distinct().Count() > 1)
+        {
+            throw new SoundBankException("the music states must all be of one length, so a switch keeps its place.");
+        }
+
+        Volatile.Write(ref _musicStates, states);
+    }
+
     internal bool Post(int eventIndex) => _queue.TryWrite(eventIndex);
 
     internal void SetParameter(int index, float value) => Volatile.Write(ref _parameters[index], value);
@@ -165,9 +180,9 @@ public sealed class Mixer
             }
         }
 
-        if (_musicPlaying)
+        if (_musicPlaying && Volatile.Read(ref _musicStates) is { } music)
         {
-            MixMusic(output, frames);
+            MixMusic(music, output, frames);
         }
 
         for (var i = 0; i < output.Length; i++)
@@ -318,6 +333,7 @@ public sealed class Mixer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(Voice voice, Span<float> output, int frames)
     {
         var level = _busStart[voice.Bus];
@@ -352,13 +368,14 @@ public sealed class Mixer
         _busPeak[voice.Bus] = peak;
     }
 
-    private void MixMusic(Span<float> output, int frames)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixMusic(float[][] music, Span<float> output, int frames)
     {
         var bus = _bank.Music.Bus;
         var level = _busStart[bus];
         var levelStep = (_busLevel[bus] - level) / frames;
         var peak = _busPeak[bus];
-        var length = _musicStates[0].Length;
+        var length = music[0].Length;
         for (var i = 0; i < frames; i++)
         {
             var value = 0f;
@@ -368,7 +385,7 @@ public sealed class Mixer
                 if (fade > 0)
                 {
                     // Equal power, so the crossfade does not dip in the middle.
-                    value += _musicStates[s][_musicPosition] * MathF.Sin(fade * MathF.PI / 2);
+                    value += music[s][_musicPosition] * MathF.Sin(fade * MathF.PI / 2);
                 }
             }
 
