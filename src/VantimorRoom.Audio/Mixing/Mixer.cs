@@ -40,6 +40,7 @@ public sealed class Mixer
     private readonly float _musicRight;
     private volatile bool _muted;
     private long _started;
+    private long _framesRendered;
 
     private bool _musicPlaying;
     private int _musicPosition;
@@ -97,6 +98,9 @@ public sealed class Mixer
 
     public bool MusicPlaying => _musicPlaying;
 
+    /// <summary>How many frames have been rendered so far: shows that the device is pulling.</summary>
+    public long FramesRendered => Volatile.Read(ref _framesRendered);
+
     /// <summary>How many sounds are playing, loops included, music not.</summary>
     public int PlayingVoices => _voices.Count(v => v.Active);
 
@@ -124,12 +128,15 @@ public sealed class Mixer
 
         stereo.Clear();
         Array.Clear(_busPeak);
+        var total = stereo.Length;
         while (!stereo.IsEmpty)
         {
             var frames = Math.Min(BlockFrames, stereo.Length / AudioFormat.Channels);
             RenderBlock(stereo[..(frames * AudioFormat.Channels)], frames);
             stereo = stereo[(frames * AudioFormat.Channels)..];
         }
+
+        Volatile.Write(ref _framesRendered, _framesRendered + (total / AudioFormat.Channels));
 
         // Sounds on a bus count for every bus above it.
         for (var i = _bank.Buses.Count - 1; i > 0; i--)

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using VantimorRoom.Audio;
 using VantimorRoom.Audio.Mixing;
 using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime.Services;
 
 namespace VantimorRoom.Desktop;
 
@@ -40,6 +41,44 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
     }
 
     public bool IsPlaying => _streaming;
+
+    /// <summary>The engine being played, once <see cref="Start"/> has started one; for the mute at run time.</summary>
+    public SoundEngine? Engine { get; private set; }
+
+    /// <summary>
+    /// Everything the program needs in one call: opens the device and, when there is one,
+    /// builds the engine from the bank beside the program and plays it. Returns the engine
+    /// to hand the game; without a device, or with a bank that cannot be used, a silent one
+    /// (the reason logged once).
+    /// </summary>
+    public ISoundEngine Start(bool muted, Func<SoundEngine>? createEngine = null)
+    {
+        if (!Open())
+        {
+            return new NullSoundEngine();
+        }
+
+        SoundEngine engine;
+        try
+        {
+            engine = createEngine?.Invoke() ?? SoundEngine.CreateDefault(_log);
+        }
+        catch (SoundBankException error)
+        {
+            _log.Warn($"sound: {error.Message} Running silently.");
+            Dispose();
+            return new NullSoundEngine();
+        }
+
+        engine.Muted = muted;
+        if (!Play(engine.Mixer))
+        {
+            return new NullSoundEngine();
+        }
+
+        Engine = engine;
+        return engine;
+    }
 
     /// <summary>Opens the audio device; false, logged once, when there is none.</summary>
     public bool Open()

@@ -93,6 +93,40 @@ public class SoundOutputTests
         Assert.Throws<InvalidOperationException>(() => output.Play(Listening.Engine().Mixer));
     }
 
+    [Fact]
+    public void Start_hands_the_game_a_playing_engine_with_the_mute_applied()
+    {
+        var device = new StandInDevice(opens: true);
+        using var output = new RaylibSoundOutput(new RecordingLog(), device);
+
+        var engine = output.Start(muted: true, () => Listening.Engine());
+
+        Assert.Same(output.Engine, engine);
+        Assert.True(output.Engine!.Muted);
+        Assert.True(output.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, true, "info " + RaylibSoundOutput.SilentMessage)]
+    [InlineData(true, false, "info " + RaylibSoundOutput.SilentMessage)]
+    [InlineData(true, true, "warn sound: bank.json: broken. Running silently.")]
+    public void Start_falls_back_to_silence_when_the_device_or_the_bank_fails(bool opens, bool streams, string line)
+    {
+        var log = new RecordingLog();
+        var device = new StandInDevice(opens, streams);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            var engine = output.Start(muted: false, () => opens && streams ? throw new SoundBankException("bank.json: broken.") : Listening.Engine());
+
+            Assert.IsType<VantimorRoom.Runtime.Services.NullSoundEngine>(engine);
+            Assert.Null(output.Engine);
+            Assert.False(output.IsPlaying);
+        }
+
+        Assert.Equal([line], log.Lines);
+        Assert.Equal(opens ? 1 : 0, device.Calls.Count(c => c == "close"));
+    }
+
     private sealed class StandInDevice(bool opens, bool streams = true) : IAudioDevice
     {
         public List<string> Calls { get; } = [];
