@@ -343,35 +343,48 @@ public sealed class Mixer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(Voice voice, Span<float> output, int frames)
     {
-        var level = _busStart[voice.Bus];
-        var levelStep = (_busLevel[voice.Bus] - level) / frames;
+        // Work on locals and write the voice back once: this loop is where the time goes.
         var samples = voice.Samples;
+        var position = voice.Position;
+        var fade = voice.Fade;
+        var fadeStep = voice.FadeStep;
+        var level = _busStart[voice.Bus] * voice.Gain;
+        var levelStep = ((_busLevel[voice.Bus] * voice.Gain) - level) / frames;
+        var left = voice.Left;
+        var right = voice.Right;
         var peak = _busPeak[voice.Bus];
+        var active = true;
         for (var i = 0; i < frames; i++)
         {
-            var value = samples[voice.Position] * level * voice.Gain * voice.Fade;
-            output[2 * i] += value * voice.Left;
-            output[(2 * i) + 1] += value * voice.Right;
+            var value = samples[position] * level * fade;
+            output[2 * i] += value * left;
+            output[(2 * i) + 1] += value * right;
             peak = Math.Max(peak, Math.Abs(value));
             level += levelStep;
-            voice.Fade = Math.Min(1, voice.Fade + voice.FadeStep);
-            if (++voice.Position == samples.Length)
+            if (fadeStep != 0)
             {
-                voice.Position = 0;
-                if (!voice.Looping)
+                fade = Math.Min(1, fade + fadeStep);
+                if (fade <= 0)
                 {
-                    voice.Active = false;
+                    active = false;
                     break;
                 }
             }
 
-            if (voice.Fade <= 0)
+            if (++position == samples.Length)
             {
-                voice.Active = false;
-                break;
+                position = 0;
+                if (!voice.Looping)
+                {
+                    active = false;
+                    break;
+                }
             }
         }
 
+        voice.Position = position;
+        voice.Fade = fade;
+        voice.Active = active;
         _busPeak[voice.Bus] = peak;
     }
 
@@ -379,37 +392,62 @@ public sealed class Mixer
     private void MixMusic(float[][] music, Span<float> output, int frames)
     {
         var bus = _bank.Music.Bus;
-        var level = _busStart[bus];
-        var levelStep = (_busLevel[bus] - level) / frames;
+        var level = _busStart[bus] * _musicFade;
+        var levelStep = (_busLevel[bus] - _busStart[bus]) / frames;
         var peak = _busPeak[bus];
         var length = music[0].Length;
+        var settled = true;
+        for (var s = 0; s < _stateFade.Length; s++)
+        {
+            settled &= _stateFade[s] == (s == _musicState ? 1 : 0);
+        }
+
+        var current = music[_musicState];
+        var position = _musicPosition;
         for (var i = 0; i < frames; i++)
         {
-            var value = 0f;
-            for (var s = 0; s < _stateFade.Length; s++)
+            float value;
+            if (settled)
             {
-                var fade = _stateFade[s] = Math.Clamp(_stateFade[s] + (s == _musicState ? _stateFadeStep : -_stateFadeStep), 0, 1);
-                if (fade > 0)
+                value = current[position];
+            }
+            else
+            {
+                value = 0f;
+                for (var s = 0; s < _stateFade.Length; s++)
                 {
-                    // Equal power, so the crossfade does not dip in the middle.
-                    value += music[s][_musicPosition] * MathF.Sin(fade * MathF.PI / 2);
+                    var fade = _stateFade[s] = Math.Clamp(_stateFade[s] + (s == _musicState ? _stateFadeStep : -_stateFadeStep), 0, 1);
+                    if (fade > 0)
+                    {
+                        // Equal power, so the crossfade does not dip in the middle.
+                        value += music[s][position] * MathF.Sin(fade * MathF.PI / 2);
+                    }
                 }
             }
 
-            value *= level * _musicFade;
+            value *= level;
             output[2 * i] += value * _musicLeft;
             output[(2 * i) + 1] += value * _musicRight;
             peak = Math.Max(peak, Math.Abs(value));
-            level += levelStep;
-            _musicPosition = (_musicPosition + 1) % length;
-            _musicFade = Math.Min(1, _musicFade + _musicFadeStep);
-            if (_musicFade <= 0)
+            if (++position == length)
             {
-                _musicPlaying = false;
-                break;
+                position = 0;
             }
+
+            if (_musicFadeStep != 0)
+            {
+                _musicFade = Math.Min(1, _musicFade + _musicFadeStep);
+                if (_musicFade <= 0)
+                {
+                    _musicPlaying = false;
+                    break;
+                }
+            }
+
+            level = (_busStart[bus] + (levelStep * (i + 1))) * _musicFade;
         }
 
+        _musicPosition = position;
         _busPeak[bus] = peak;
     }
 
