@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using VantimorRoom.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "--wav DIR" writes every sound of the bank as a WAV file to listen to; anything else runs benchmarks.
+if (args is ["--wav", var folder])
+{
+    return SoundExport.WriteAll(folder, Console.Out);
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(SoundEngineBenchmarks).Assembly).Run(args);
+return 0;
