@@ -9,6 +9,8 @@ namespace VantimorRoom.Audio.Mixing;
 /// Events reach it through a queue and parameters through single float slots, so the game
 /// thread never waits for it; both are picked up at the start of every block of
 /// <see cref="BlockFrames"/> frames, and bus levels glide across each block.
+/// <see cref="Render"/> runs on one thread at a time; the state it reports (<see cref="BusPeak"/>,
+/// <see cref="PlayingVoices"/>, the music's) is meant for that thread and for tests.
 /// </summary>
 public sealed class Mixer
 {
@@ -26,7 +28,6 @@ public sealed class Mixer
     private readonly SoundBank _bank;
     private readonly CommandQueue _queue = new(1024);
     private readonly float[] _parameters;
-    private float[][]? _musicStates;
     private readonly string[] _stateNames;
     private readonly EventPlan[] _plans;
     private readonly Voice[] _voices = new Voice[VoiceCount];
@@ -41,6 +42,7 @@ public sealed class Mixer
     private volatile bool _muted;
     private long _started;
     private long _framesRendered;
+    private float[][]? _musicStates;
 
     private bool _musicPlaying;
     private int _musicPosition;
