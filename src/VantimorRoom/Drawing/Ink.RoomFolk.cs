@@ -92,9 +92,9 @@ public static partial class Ink
                 Spot(c, centre + new Vector2(r * 0.35f, -r * 0.05f), r * 0.42f, r * 0.16f, f.Hair);
                 break;
             case HairStyle.Cap:
-                Raylib.DrawCircleSector(centre, r + 2, 180, 360, 24, c.Fade(f.Hair));
-                Raylib.DrawRing(centre, r - (OutlineWidth / 2), r + 2 + (OutlineWidth / 2), 180, 360, 24, c.Fade(Outline));
-                RoundBox(c, new Rectangle(centre.X - (r * 0.1f), centre.Y - (r * 0.14f), r * 1.35f, r * 0.24f), f.Hair, 0.8f);
+                Raylib.DrawCircleSector(centre - new Vector2(0, r * 0.12f), r + 2, 180, 360, 24, c.Fade(f.Hair));
+                Raylib.DrawRing(centre - new Vector2(0, r * 0.12f), r - (OutlineWidth / 2), r + 2 + (OutlineWidth / 2), 180, 360, 24, c.Fade(Outline));
+                RoundBox(c, new Rectangle(centre.X - (r * 0.1f), centre.Y - (r * 0.22f), r * 1.35f, r * 0.2f), f.Hair, 0.8f);
                 break;
             case HairStyle.Spiky:
                 for (var i = 0; i < 5; i++)
