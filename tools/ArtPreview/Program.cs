@@ -11,7 +11,7 @@ if (args.Length < 2)
     return 2;
 }
 
-var cells = new List<DrawingPreview.Cell>();
+var cells = new List<RoomPreview.Cell>();
 foreach (var spec in args.Skip(1))
 {
     var parts = spec.Split(',');
@@ -43,11 +43,11 @@ foreach (var spec in args.Skip(1))
     var names = head[0].EndsWith('*')
         ? DrawingCatalog.Drawings.Keys.Where(n => n.StartsWith(head[0][..^1], StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()
         : [head[0]];
-    cells.AddRange(names.Select(n => new DrawingPreview.Cell(n, w, h, now, shown, alpha, animator)));
+    cells.AddRange(names.Select(n => new RoomPreview.Cell(n, w, h, now, shown, alpha, animator)));
 }
 
-DrawingPreview.OpenHiddenWindow();
-var scene = DrawingPreview.BuildGameScene();
-DrawingPreview.SaveSheet(scene, cells, args[0]);
+RoomPreview.OpenHiddenWindow();
+var scene = RoomPreview.BuildGameScene();
+RoomPreview.SaveSheet(scene, cells, args[0]);
 Console.WriteLine($"{cells.Count} drawings -> {args[0]}");
 return 0;

@@ -12,13 +12,13 @@ internal static class FruitPictures
         var left = new Vector2(box.X + (box.Width * 0.3f), box.Y + (box.Height * 0.75f));
         var right = new Vector2(box.X + (box.Width * 0.7f), box.Y + (box.Height * 0.72f));
         var top = new Vector2(box.X + (box.Width * 0.55f), box.Y + (box.Height * 0.08f));
-        Ink.Stroke(c, left, top, 4, Ink.Leaf);
-        Ink.Stroke(c, right, top, 4, Ink.Leaf);
-        Ink.Oval(c, top + new Vector2(box.Width * 0.12f, box.Height * 0.04f), box.Width * 0.12f, box.Height * 0.05f, Ink.Leaf);
-        Ink.Disc(c, left, r, Ink.Red);
-        Ink.Disc(c, right, r, Ink.Red);
-        Ink.Spot(c, left + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, r * 0.22f, Ink.White with { A = 200 });
-        Ink.Spot(c, right + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, r * 0.22f, Ink.White with { A = 200 });
+        RoomInk.Stroke(c, left, top, 4, RoomInk.Leaf);
+        RoomInk.Stroke(c, right, top, 4, RoomInk.Leaf);
+        RoomInk.Oval(c, top + new Vector2(box.Width * 0.12f, box.Height * 0.04f), box.Width * 0.12f, box.Height * 0.05f, RoomInk.Leaf);
+        Ink.Disc(c, left, r, RoomInk.Red);
+        Ink.Disc(c, right, r, RoomInk.Red);
+        RoomInk.Spot(c, left + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, r * 0.22f, RoomInk.White with { A = 200 });
+        RoomInk.Spot(c, right + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, r * 0.22f, RoomInk.White with { A = 200 });
     }
 
     internal static void Pear(in DrawContext c, Rectangle box)
@@ -26,11 +26,11 @@ internal static class FruitPictures
         var pear = new Color(200, 224, 96, 255);
         var w = box.Width;
         var h = box.Height;
-        Ink.Stroke(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.2f)), new Vector2(box.X + (w * 0.56f), box.Y + (h * 0.04f)), 4, Ink.Brown);
-        Ink.Oval(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.68f)), w * 0.32f, h * 0.28f, pear);
-        Ink.Oval(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.36f)), w * 0.2f, h * 0.2f, pear);
-        Ink.Spot(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.6f)), w * 0.3f, h * 0.26f, pear);
-        Ink.Spot(c, new Vector2(box.X + (w * 0.62f), box.Y + (h * 0.75f)), w * 0.12f, h * 0.12f, Ink.Shade(pear, 0.1f));
+        RoomInk.Stroke(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.2f)), new Vector2(box.X + (w * 0.56f), box.Y + (h * 0.04f)), 4, RoomInk.Brown);
+        RoomInk.Oval(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.68f)), w * 0.32f, h * 0.28f, pear);
+        RoomInk.Oval(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.36f)), w * 0.2f, h * 0.2f, pear);
+        RoomInk.Spot(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.6f)), w * 0.3f, h * 0.26f, pear);
+        RoomInk.Spot(c, new Vector2(box.X + (w * 0.62f), box.Y + (h * 0.75f)), w * 0.12f, h * 0.12f, Ink.Shade(pear, 0.1f));
     }
 
     internal static void Banana(in DrawContext c, Rectangle box)
@@ -39,8 +39,8 @@ internal static class FruitPictures
         var r = box.Height * 0.62f;
         var thick = box.Height * 0.2f;
         Raylib.DrawRing(centre, r - thick - 2, r + 2, 40, 140, 24, c.Fade(Ink.Outline));
-        Raylib.DrawRing(centre, r - thick + 2, r - 2, 43, 137, 24, c.Fade(Ink.Yellow));
+        Raylib.DrawRing(centre, r - thick + 2, r - 2, 43, 137, 24, c.Fade(RoomInk.Yellow));
         var tip = centre + new Vector2(MathF.Cos(40 * MathF.PI / 180) * (r - (thick / 2)), MathF.Sin(40 * MathF.PI / 180) * (r - (thick / 2)));
-        Raylib.DrawCircleV(tip, thick * 0.25f, c.Fade(Ink.Brown));
+        Raylib.DrawCircleV(tip, thick * 0.25f, c.Fade(RoomInk.Brown));
     }
 }

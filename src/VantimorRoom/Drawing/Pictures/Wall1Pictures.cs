@@ -18,30 +18,30 @@ internal static class Wall1Pictures
     }
 
     [Drawing("imageLadyNormal")]
-    private static void LadyNormal(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(LadyDress, LadyHair, Ink.HairStyle.Bun, Ink.Mood.Happy));
+    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
 
     [Drawing("imageLadySad")]
-    private static void LadySad(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(LadyDress, LadyHair, Ink.HairStyle.Bun, Ink.Mood.Sad));
+    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
 
     [Drawing("imageCat1")]
-    private static void Cat1(in DrawContext c) => Ink.Cat(c, c.Bounds, CatFur, boots: false, MathF.Sin((float)c.Now * 2f));
+    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, MathF.Sin((float)c.Now * 2f));
 
     // The second cat picture is the same cat looking up, tail the other way.
     [Drawing("imageCat2")]
-    private static void Cat2(in DrawContext c) => Ink.Cat(c, c.Bounds, new Color(246, 206, 160, 255), boots: false, -MathF.Sin((float)c.Now * 2f));
+    private static void Cat2(in DrawContext c) => RoomInk.Cat(c, c.Bounds, new Color(246, 206, 160, 255), boots: false, -MathF.Sin((float)c.Now * 2f));
 
     [Drawing("imageCatBoots")]
-    private static void CatBoots(in DrawContext c) => Ink.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
+    private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
 
     /// <summary>The plate on its little table where the swallow leaves the apples.</summary>
     [Drawing("imageZoomAppleDish")]
     [Drawing("imageAppleDish")]
     private static void AppleDish(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.44f, 0.45f, 0.12f, 0.5f), Ink.DarkWood, 0.3f);
-        Ink.Oval(c, c.At(0.5f, 0.95f), c.W * 0.2f, c.H * 0.04f, Ink.DarkWood);
-        Ink.Oval(c, c.At(0.5f, 0.45f), c.W * 0.45f, c.H * 0.1f, Ink.White);
-        Ink.Spot(c, c.At(0.5f, 0.44f), c.W * 0.32f, c.H * 0.06f, Ink.Sky with { A = 120 });
+        Ink.RoundBox(c, c.Part(0.44f, 0.45f, 0.12f, 0.5f), RoomInk.DarkWood, 0.3f);
+        RoomInk.Oval(c, c.At(0.5f, 0.95f), c.W * 0.2f, c.H * 0.04f, RoomInk.DarkWood);
+        RoomInk.Oval(c, c.At(0.5f, 0.45f), c.W * 0.45f, c.H * 0.1f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.44f), c.W * 0.32f, c.H * 0.06f, RoomInk.Sky with { A = 120 });
     }
 
     /// <summary>An apple, sitting on the plate (the element lies over the plate).</summary>
@@ -55,13 +55,13 @@ internal static class Wall1Pictures
     {
         var r = Math.Min(box.Width, box.Height) * 0.38f;
         var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.58f));
-        Ink.Limb(c, centre + new Vector2(0, -r * 0.8f), centre + new Vector2(r * 0.15f, -r * 1.25f), r * 0.12f, Ink.Brown);
-        Ink.Oval(c, centre + new Vector2(r * 0.4f, -r * 1.05f), r * 0.35f, r * 0.16f, Ink.Leaf);
-        Ink.Oval(c, centre + new Vector2(-r * 0.3f, 0), r * 0.7f, r * 0.85f, Ink.Red);
-        Ink.Oval(c, centre + new Vector2(r * 0.3f, 0), r * 0.7f, r * 0.85f, Ink.Red);
-        Ink.Spot(c, centre + new Vector2(-r * 0.3f, 0), r * 0.62f, r * 0.77f, Ink.Red);
-        Ink.Spot(c, centre + new Vector2(r * 0.45f, r * 0.2f), r * 0.3f, r * 0.45f, Ink.Shade(Ink.Red, 0.12f));
-        Ink.Spot(c, centre + new Vector2(-r * 0.45f, -r * 0.35f), r * 0.14f, r * 0.2f, Ink.White with { A = 200 });
+        RoomInk.Limb(c, centre + new Vector2(0, -r * 0.8f), centre + new Vector2(r * 0.15f, -r * 1.25f), r * 0.12f, RoomInk.Brown);
+        RoomInk.Oval(c, centre + new Vector2(r * 0.4f, -r * 1.05f), r * 0.35f, r * 0.16f, RoomInk.Leaf);
+        RoomInk.Oval(c, centre + new Vector2(-r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
+        RoomInk.Oval(c, centre + new Vector2(r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.3f, 0), r * 0.62f, r * 0.77f, RoomInk.Red);
+        RoomInk.Spot(c, centre + new Vector2(r * 0.45f, r * 0.2f), r * 0.3f, r * 0.45f, Ink.Shade(RoomInk.Red, 0.12f));
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.45f, -r * 0.35f), r * 0.14f, r * 0.2f, RoomInk.White with { A = 200 });
     }
 
     /// <summary>The frame of a painting on wall 1; the panels inside are drawn over it.</summary>
@@ -71,11 +71,11 @@ internal static class Wall1Pictures
     [Drawing("imageZoomFruitsPanelFrame")]
     private static void PaintingFrame(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Bounds, Ink.Gold, 0.08f);
+        Ink.RoundBox(c, c.Bounds, RoomInk.Gold, 0.08f);
         var inset = Math.Min(c.W, c.H) * 0.09f;
         var inner = new Rectangle(c.X + inset, c.Y + inset, c.W - (2 * inset), c.H - (2 * inset));
-        Ink.RoundBox(c, inner, Ink.Cream, 0.05f);
-        Raylib.DrawRectangleLinesEx(new Rectangle(c.X + (inset / 2), c.Y + (inset / 2), c.W - inset, c.H - inset), 2, c.Fade(Ink.Shade(Ink.Gold, 0.25f)));
+        Ink.RoundBox(c, inner, RoomInk.Cream, 0.05f);
+        Raylib.DrawRectangleLinesEx(new Rectangle(c.X + (inset / 2), c.Y + (inset / 2), c.W - inset, c.H - inset), 2, c.Fade(Ink.Shade(RoomInk.Gold, 0.25f)));
     }
 
     /// <summary>The left painting: an object with its corners counted below (the shape panel's picture).</summary>
@@ -83,14 +83,14 @@ internal static class Wall1Pictures
     private static void ShapePainting(in DrawContext c)
     {
         PaintingFrame(c);
-        Ink.Disc(c, c.At(0.3f, 0.45f), c.W * 0.1f, Ink.Pink);
-        Raylib.DrawPoly(c.At(0.5f, 0.45f), 6, c.W * 0.1f, 0, c.Fade(Ink.Sky));
+        Ink.Disc(c, c.At(0.3f, 0.45f), c.W * 0.1f, RoomInk.Pink);
+        Raylib.DrawPoly(c.At(0.5f, 0.45f), 6, c.W * 0.1f, 0, c.Fade(RoomInk.Sky));
         Raylib.DrawPolyLinesEx(c.At(0.5f, 0.45f), 6, c.W * 0.1f, 0, Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawPoly(c.At(0.7f, 0.47f), 3, c.W * 0.11f, -90, c.Fade(Ink.Yellow));
+        Raylib.DrawPoly(c.At(0.7f, 0.47f), 3, c.W * 0.11f, -90, c.Fade(RoomInk.Yellow));
         Raylib.DrawPolyLinesEx(c.At(0.7f, 0.47f), 3, c.W * 0.11f, -90, Ink.OutlineWidth, c.Fade(Ink.Outline));
         for (var i = 0; i < 3; i++)
         {
-            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), Ink.White, 0.3f);
+            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
         }
     }
 
@@ -104,7 +104,7 @@ internal static class Wall1Pictures
         FruitPictures.Banana(c, c.Part(0.6f, 0.28f, 0.22f, 0.3f));
         for (var i = 0; i < 3; i++)
         {
-            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), Ink.White, 0.3f);
+            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
         }
     }
 
@@ -114,13 +114,13 @@ internal static class Wall1Pictures
     private static void Shelf(in DrawContext c)
     {
         Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
-        Ink.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(ShelfPink, 0.08f), 0.1f);
+        RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(ShelfPink, 0.08f), 0.1f);
         Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.08f);
         Raylib.DrawLineEx(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
         FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), Ink.DarkWood, 0.4f);
-        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), Ink.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
     }
 
     private static void FlowerRecess(in DrawContext c, Vector2 centre, float r)
@@ -143,10 +143,10 @@ internal static class Wall1Pictures
 
     /// <summary>A flower part set into its recess (the same flower, part 1 blue and part 2 yellow).</summary>
     [Drawing("imageSetParts1")]
-    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Sky);
+    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Sky);
 
     [Drawing("imageSetParts2")]
-    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Yellow);
+    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Yellow);
 
     internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal)
     {
@@ -156,8 +156,8 @@ internal static class Wall1Pictures
             Ink.Disc(c, centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.58f), r * 0.42f, petal);
         }
 
-        Ink.Disc(c, centre, r * 0.38f, Ink.Orange);
-        Ink.Spot(c, centre + new Vector2(-r * 0.1f, -r * 0.1f), r * 0.12f, r * 0.12f, Ink.Light(Ink.Orange, 0.5f));
+        Ink.Disc(c, centre, r * 0.38f, RoomInk.Orange);
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.1f, -r * 0.1f), r * 0.12f, r * 0.12f, Ink.Light(RoomInk.Orange, 0.5f));
     }
 
     /// <summary>
@@ -171,8 +171,8 @@ internal static class Wall1Pictures
         Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Shade(ShelfPink, 0.35f), 0.08f);
         Ink.RoundBox(c, c.Part(0.0f, 0.1f, 0.12f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.2f);
         Ink.RoundBox(c, c.Part(0.88f, 0.1f, 0.12f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.2f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), Ink.DarkWood, 0.4f);
-        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), Ink.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
         MusicBox(c, c.Part(0.18f, 0.4f, 0.64f, 0.4f));
     }
 
@@ -183,15 +183,15 @@ internal static class Wall1Pictures
     internal static void MusicBox(in DrawContext c, Rectangle box)
     {
         var body = new Rectangle(box.X, box.Y + (box.Height * 0.42f), box.Width, box.Height * 0.58f);
-        Ink.RoundBox(c, body, Ink.Wood, 0.15f);
-        Ink.Limb(c, new Vector2(box.X + box.Width, body.Y + (body.Height * 0.5f)), new Vector2(box.X + (box.Width * 1.06f), body.Y + (body.Height * 0.5f)), 6, Ink.Gold);
+        Ink.RoundBox(c, body, RoomInk.Wood, 0.15f);
+        RoomInk.Limb(c, new Vector2(box.X + box.Width, body.Y + (body.Height * 0.5f)), new Vector2(box.X + (box.Width * 1.06f), body.Y + (body.Height * 0.5f)), 6, RoomInk.Gold);
         var lid = new Rectangle(box.X - (box.Width * 0.03f), box.Y, box.Width * 1.06f, box.Height * 0.46f);
-        Ink.RoundBox(c, lid, Ink.DarkWood, 0.2f);
+        Ink.RoundBox(c, lid, RoomInk.DarkWood, 0.2f);
         var size = Math.Min(lid.Width / 4.6f, lid.Height * 0.8f) * 0.42f;
         for (var i = 0; i < 4; i++)
         {
             var centre = new Vector2(lid.X + (lid.Width * (0.14f + (i * 0.24f))), lid.Y + (lid.Height * 0.5f));
-            Ink.Disc(c, centre, size * 1.25f, Ink.Cream);
+            Ink.Disc(c, centre, size * 1.25f, RoomInk.Cream);
             RoomSymbols.Draw(c, MusicBoxSymbols[i], centre, size);
         }
     }
@@ -209,8 +209,8 @@ internal static class Wall1Pictures
         var tailTop = new Vector2(box.X, box.Y + (box.Height * 0.1f));
         var tailBottom = new Vector2(box.X + (box.Width * 0.1f), box.Y + (box.Height * 0.9f));
         var fold = new Vector2(box.X + (box.Width * 0.25f), box.Y + (box.Height * 0.55f));
-        Ink.Triangle(c, nose, tailTop, fold, Ink.White);
-        Ink.Triangle(c, nose, fold, tailBottom, Ink.Shade(Ink.White, 0.12f));
+        RoomInk.Triangle(c, nose, tailTop, fold, RoomInk.White);
+        RoomInk.Triangle(c, nose, fold, tailBottom, Ink.Shade(RoomInk.White, 0.12f));
     }
 
     /// <summary>The milk bottle, with a hexagon printed on it (the shape clue 6).</summary>
@@ -218,37 +218,37 @@ internal static class Wall1Pictures
     [Drawing("imageMilkBottle")]
     private static void Milk(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.32f, 0.02f, 0.36f, 0.1f), Ink.Sky, 0.4f);
-        Ink.RoundBox(c, c.Part(0.36f, 0.1f, 0.28f, 0.16f), Ink.White, 0.3f);
-        Ink.RoundBox(c, c.Part(0.18f, 0.22f, 0.64f, 0.76f), Ink.White, 0.35f);
-        Ink.Fill(c, c.Part(0.6f, 0.3f, 0.12f, 0.6f), Ink.Shade(Ink.White, 0.08f), 0.6f);
+        Ink.RoundBox(c, c.Part(0.32f, 0.02f, 0.36f, 0.1f), RoomInk.Sky, 0.4f);
+        Ink.RoundBox(c, c.Part(0.36f, 0.1f, 0.28f, 0.16f), RoomInk.White, 0.3f);
+        Ink.RoundBox(c, c.Part(0.18f, 0.22f, 0.64f, 0.76f), RoomInk.White, 0.35f);
+        RoomInk.Fill(c, c.Part(0.6f, 0.3f, 0.12f, 0.6f), Ink.Shade(RoomInk.White, 0.08f), 0.6f);
         var centre = c.At(0.5f, 0.6f);
         var r = Math.Min(c.W * 0.22f, c.H * 0.14f);
-        Raylib.DrawPoly(centre, 6, r, 0, c.Fade(Ink.Sky));
+        Raylib.DrawPoly(centre, 6, r, 0, c.Fade(RoomInk.Sky));
         Raylib.DrawPolyLinesEx(centre, 6, r, 0, Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     /// <summary>The title plate of wall 1: one, two, three flowers as the story goes on.</summary>
     [Drawing("imageStage1Title1")]
-    private static void Title1(in DrawContext c) => TitlePlate(c, 1, Ink.Pink);
+    private static void Title1(in DrawContext c) => TitlePlate(c, 1, RoomInk.Pink);
 
     [Drawing("imageStage1Title2")]
-    private static void Title2(in DrawContext c) => TitlePlate(c, 2, Ink.Pink);
+    private static void Title2(in DrawContext c) => TitlePlate(c, 2, RoomInk.Pink);
 
     [Drawing("imageStage1Title3")]
-    private static void Title3(in DrawContext c) => TitlePlate(c, 3, Ink.Pink);
+    private static void Title3(in DrawContext c) => TitlePlate(c, 3, RoomInk.Pink);
 
     /// <summary>A small wooden plate with one to three stars lit; the rest shown as empty stars.</summary>
     internal static void TitlePlate(in DrawContext c, int lit, Color accent)
     {
-        Ink.Limb(c, c.At(0.3f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
-        Ink.Limb(c, c.At(0.7f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
-        Ink.RoundBox(c, c.Bounds, Ink.Wood, 0.35f);
+        RoomInk.Limb(c, c.At(0.3f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
+        RoomInk.Limb(c, c.At(0.7f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
+        Ink.RoundBox(c, c.Bounds, RoomInk.Wood, 0.35f);
         Ink.RoundBox(c, c.Part(0.05f, 0.12f, 0.9f, 0.76f), accent, 0.35f);
         var r = Math.Min(c.W * 0.11f, c.H * 0.3f);
         for (var i = 0; i < 3; i++)
         {
-            Ink.Star(c, c.At(0.25f + (i * 0.25f), 0.52f), r, i < lit ? Ink.Yellow : Ink.Light(accent, 0.5f));
+            RoomInk.Star(c, c.At(0.25f + (i * 0.25f), 0.52f), r, i < lit ? RoomInk.Yellow : Ink.Light(accent, 0.5f));
         }
     }
 }

@@ -23,38 +23,38 @@ internal static class Wall2Pictures
     }
 
     [Drawing("imageOlderBrother")]
-    private static void OlderWaiting(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(OlderShirt, BrotherHair, Ink.HairStyle.Cap, Ink.Mood.Normal, Ink.Arms.Waving));
+    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
 
     [Drawing("imageOlderBrotherNormal")]
-    private static void OlderNormal(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(OlderShirt, BrotherHair, Ink.HairStyle.Cap, Ink.Mood.Happy));
+    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy));
 
     [Drawing("imageOlderBrotherSad")]
-    private static void OlderSad(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(OlderShirt, BrotherHair, Ink.HairStyle.Cap, Ink.Mood.Sad));
+    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Sad));
 
     [Drawing("imageBrother")]
-    private static void MiddleWaiting(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(MiddleShirt, BrotherHair, Ink.HairStyle.Short, Ink.Mood.Normal, Ink.Arms.Waving));
+    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
 
     [Drawing("imageBrotherNormal")]
-    private static void MiddleNormal(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(MiddleShirt, BrotherHair, Ink.HairStyle.Short, Ink.Mood.Happy));
+    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Happy));
 
     [Drawing("imageBrotherSad")]
-    private static void MiddleSad(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(MiddleShirt, BrotherHair, Ink.HairStyle.Short, Ink.Mood.Sad));
+    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Sad));
 
     // The younger brother waiting in the shop on wall 4, before his house is begun.
     [Drawing("imageYoungerBrotherIn4")]
-    private static void YoungerWaiting(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(YoungerShirt, BrotherHair, Ink.HairStyle.Spiky, Ink.Mood.Normal));
+    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal));
 
     /// <summary>The younger brother at work: a hammer swinging in his hand.</summary>
     [Drawing("imageYoungerBrother")]
     private static void YoungerBuilding(in DrawContext c)
     {
-        var hand = Ink.Person(c, c.Bounds, new Figure(YoungerShirt, BrotherHair, Ink.HairStyle.Spiky, Ink.Mood.Normal, Ink.Arms.Waving));
+        var hand = RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
         var swing = MathF.Sin((float)c.Now * 8f) * 0.5f;
         Hammer(c, hand, c.W * 0.35f, -0.6f + swing);
     }
 
     [Drawing("imageYoungerBrotherLeft")]
-    private static void YoungerDone(in DrawContext c) => Ink.Person(c, c.Bounds, new Figure(YoungerShirt, BrotherHair, Ink.HairStyle.Spiky, Ink.Mood.Happy, Ink.Arms.Cheer));
+    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Happy, RoomInk.Arms.Cheer));
 
     /// <summary>A hammer held at the grip, turned by an angle (radians, 0 = head up).</summary>
     internal static void Hammer(in DrawContext c, Vector2 grip, float length, float angle)
@@ -62,7 +62,7 @@ internal static class Wall2Pictures
         var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var side = new Vector2(-dir.Y, dir.X);
         var head = grip + (dir * length);
-        Ink.Limb(c, grip - (dir * length * 0.1f), head, length * 0.12f, Ink.Wood);
+        RoomInk.Limb(c, grip - (dir * length * 0.1f), head, length * 0.12f, RoomInk.Wood);
         Span<Vector2> box =
         [
             head + (side * length * 0.32f) + (dir * length * 0.14f),
@@ -70,7 +70,7 @@ internal static class Wall2Pictures
             head - (side * length * 0.22f) - (dir * length * 0.14f),
             head + (side * length * 0.32f) - (dir * length * 0.14f),
         ];
-        Ink.PolyPoints(c, box, Ink.Grey);
+        RoomInk.PolyPoints(c, box, RoomInk.Grey);
     }
 
     /// <summary>The first house: five round windows in a row, large, medium, large, small, medium (the scale box's answer).</summary>
@@ -84,12 +84,12 @@ internal static class Wall2Pictures
         {
             var r = unit * House1Windows[i];
             var centre = new Vector2(c.X + (c.W * (0.18f + (i * 0.16f))), y);
-            Ink.Disc(c, centre, r, Ink.Sky);
+            Ink.Disc(c, centre, r, RoomInk.Sky);
             Raylib.DrawLineEx(centre - new Vector2(r - 3, 0), centre + new Vector2(r - 3, 0), 3, c.Fade(Ink.Outline));
             Raylib.DrawLineEx(centre - new Vector2(0, r - 3), centre + new Vector2(0, r - 3), 3, c.Fade(Ink.Outline));
         }
 
-        Door(c, c.Part(0.43f, 0.7f, 0.14f, 0.3f), Ink.DarkWood);
+        Door(c, c.Part(0.43f, 0.7f, 0.14f, 0.3f), RoomInk.DarkWood);
     }
 
     // Window radii in units: large 1.35, medium 0.95, small 0.6.
@@ -99,9 +99,9 @@ internal static class Wall2Pictures
     private static void House2(in DrawContext c)
     {
         House(c, c.Bounds, Roof2, new Color(236, 246, 255, 255));
-        Ink.RoundBox(c, c.Part(0.16f, 0.5f, 0.18f, 0.16f), Ink.Sky, 0.2f);
-        Ink.RoundBox(c, c.Part(0.66f, 0.5f, 0.18f, 0.16f), Ink.Sky, 0.2f);
-        Door(c, c.Part(0.42f, 0.66f, 0.16f, 0.34f), Ink.Wood);
+        Ink.RoundBox(c, c.Part(0.16f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
+        Ink.RoundBox(c, c.Part(0.66f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
+        Door(c, c.Part(0.42f, 0.66f, 0.16f, 0.34f), RoomInk.Wood);
         WallPictures2.Planks(c, c.Part(0.06f, 0.42f, 0.88f, 0.58f));
     }
 
@@ -126,10 +126,10 @@ internal static class Wall2Pictures
     private static void House3(in DrawContext c)
     {
         House(c, c.Bounds, Roof3, new Color(255, 236, 246, 255));
-        Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, Ink.Sky);
-        Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, Ink.Sky);
-        House3DoorShape(c, Ink.DarkWood);
-        Ink.Disc(c, c.At(0.5f, 0.66f), c.W * 0.055f, Ink.Shade(Ink.DarkWood, 0.3f));
+        Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, RoomInk.Sky);
+        Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, RoomInk.Sky);
+        House3DoorShape(c, RoomInk.DarkWood);
+        Ink.Disc(c, c.At(0.5f, 0.66f), c.W * 0.055f, Ink.Shade(RoomInk.DarkWood, 0.3f));
     }
 
     private static void House3DoorShape(in DrawContext c, Color fill)
@@ -149,9 +149,9 @@ internal static class Wall2Pictures
     internal static void Emblem(in DrawContext c, Vector2 centre, float r)
     {
         Raylib.DrawPoly(centre, 8, r + 2, 22.5f, c.Fade(Ink.Outline));
-        Raylib.DrawPoly(centre, 8, r - 2, 22.5f, c.Fade(Ink.Gold));
-        Ink.Disc(c, centre, r * 0.62f, Ink.Light(Ink.Gold, 0.4f));
-        Ink.Star(c, centre, r * 0.45f, Ink.Rose);
+        Raylib.DrawPoly(centre, 8, r - 2, 22.5f, c.Fade(RoomInk.Gold));
+        Ink.Disc(c, centre, r * 0.62f, Ink.Light(RoomInk.Gold, 0.4f));
+        RoomInk.Star(c, centre, r * 0.45f, RoomInk.Rose);
     }
 
     /// <summary>The third house with its door open: warm light and a glimpse of the last wall.</summary>
@@ -161,9 +161,9 @@ internal static class Wall2Pictures
         var door = c.Part(0.36f, 0.55f, 0.28f, 0.45f);
         Ink.RoundBox(c, door, new Color(255, 246, 190, 255), 0.5f);
         Raylib.DrawRectangleRec(new Rectangle(door.X + 2, door.Y + (door.Height * 0.5f), door.Width - 4, (door.Height * 0.5f) - 2), c.Fade(new Color(255, 246, 190, 255)));
-        Ink.Fill(c, new Rectangle(door.X + (door.Width * 0.2f), door.Y + (door.Height * 0.25f), door.Width * 0.6f, door.Height * 0.75f), Ink.WallLast, 0.4f);
+        RoomInk.Fill(c, new Rectangle(door.X + (door.Width * 0.2f), door.Y + (door.Height * 0.25f), door.Width * 0.6f, door.Height * 0.75f), Ink.WallLast, 0.4f);
         var open = c.Part(0.2f, 0.56f, 0.16f, 0.44f);
-        Ink.RoundBox(c, open, Ink.DarkWood, 0.2f);
+        Ink.RoundBox(c, open, RoomInk.DarkWood, 0.2f);
         Emblem(c, new Vector2(open.X + (open.Width * 0.5f), open.Y + (open.Height * 0.25f)), open.Width * 0.3f);
     }
 
@@ -171,10 +171,10 @@ internal static class Wall2Pictures
     internal static void House(in DrawContext c, Rectangle box, Color roof, Color walls)
     {
         var body = new Rectangle(box.X + (box.Width * 0.06f), box.Y + (box.Height * 0.4f), box.Width * 0.88f, box.Height * 0.6f);
-        Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.68f), box.Y + (box.Height * 0.06f), box.Width * 0.1f, box.Height * 0.25f), Ink.Brown, 0.1f);
+        Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.68f), box.Y + (box.Height * 0.06f), box.Width * 0.1f, box.Height * 0.25f), RoomInk.Brown, 0.1f);
         Ink.RoundBox(c, body, walls, 0.04f);
-        Ink.Fill(c, new Rectangle(body.X + 4, body.Y + (body.Height * 0.9f), body.Width - 8, (body.Height * 0.1f) - 4), Ink.Shade(walls, 0.08f), 0);
-        Ink.Poly(c, box, RoofShape, roof);
+        RoomInk.Fill(c, new Rectangle(body.X + 4, body.Y + (body.Height * 0.9f), body.Width - 8, (body.Height * 0.1f) - 4), Ink.Shade(walls, 0.08f), 0);
+        RoomInk.Poly(c, box, RoofShape, roof);
     }
 
     private static readonly Vector2[] RoofShape = [new(0f, 0.44f), new(0.5f, 0.04f), new(1f, 0.44f)];
@@ -182,18 +182,18 @@ internal static class Wall2Pictures
     private static void Door(in DrawContext c, Rectangle door, Color fill)
     {
         Ink.RoundBox(c, door, fill, 0.25f);
-        Raylib.DrawCircleV(new Vector2(door.X + (door.Width * 0.78f), door.Y + (door.Height * 0.55f)), door.Width * 0.08f, c.Fade(Ink.Gold));
+        Raylib.DrawCircleV(new Vector2(door.X + (door.Width * 0.78f), door.Y + (door.Height * 0.55f)), door.Width * 0.08f, c.Fade(RoomInk.Gold));
     }
 
     /// <summary>A broken house: a tilted roof lying on a heap of walls and beams.</summary>
     private static void Ruin(in DrawContext c, Color roof, Color walls)
     {
-        Ink.Poly(c, c.Bounds, RuinWalls, walls);
-        Ink.Limb(c, c.At(0.12f, 0.9f), c.At(0.55f, 0.55f), c.W * 0.03f, Ink.Wood);
-        Ink.Limb(c, c.At(0.5f, 0.95f), c.At(0.92f, 0.62f), c.W * 0.03f, Ink.Wood);
-        Ink.Poly(c, c.Bounds, RuinRoof, roof);
-        Ink.Disc(c, c.At(0.3f, 0.85f), c.W * 0.05f, Ink.Grey);
-        Ink.Disc(c, c.At(0.75f, 0.9f), c.W * 0.04f, Ink.Grey);
+        RoomInk.Poly(c, c.Bounds, RuinWalls, walls);
+        RoomInk.Limb(c, c.At(0.12f, 0.9f), c.At(0.55f, 0.55f), c.W * 0.03f, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.5f, 0.95f), c.At(0.92f, 0.62f), c.W * 0.03f, RoomInk.Wood);
+        RoomInk.Poly(c, c.Bounds, RuinRoof, roof);
+        Ink.Disc(c, c.At(0.3f, 0.85f), c.W * 0.05f, RoomInk.Grey);
+        Ink.Disc(c, c.At(0.75f, 0.9f), c.W * 0.04f, RoomInk.Grey);
         Raylib.DrawLineEx(c.At(0.35f, 0.72f), c.At(0.45f, 0.82f), 3, c.Fade(Ink.Outline));
         Raylib.DrawLineEx(c.At(0.45f, 0.82f), c.At(0.4f, 0.92f), 3, c.Fade(Ink.Outline));
     }
@@ -203,7 +203,7 @@ internal static class Wall2Pictures
 
     private static void Rising(in DrawContext c, int stage)
     {
-        var frame = Ink.Wood;
+        var frame = RoomInk.Wood;
         if (stage >= 2)
         {
             Ink.RoundBox(c, c.Part(0.06f, 0.4f, 0.88f, 0.6f), new Color(255, 236, 246, 255), 0.04f);
@@ -211,48 +211,48 @@ internal static class Wall2Pictures
 
         if (stage >= 3)
         {
-            Ink.Poly(c, c.Bounds, RoofShape, Roof3);
+            RoomInk.Poly(c, c.Bounds, RoofShape, Roof3);
         }
 
         for (var i = 0; i < 4; i++)
         {
             var x = 0.08f + (i * 0.28f);
-            Ink.Limb(c, c.At(x, 0.3f), c.At(x, 1f), c.W * 0.025f, frame);
+            RoomInk.Limb(c, c.At(x, 0.3f), c.At(x, 1f), c.W * 0.025f, frame);
         }
 
-        Ink.Limb(c, c.At(0.06f, 0.42f), c.At(0.94f, 0.42f), c.W * 0.025f, frame);
-        Ink.Limb(c, c.At(0.06f, 0.7f), c.At(0.94f, 0.7f), c.W * 0.025f, frame);
-        Ink.Limb(c, c.At(0.08f, 0.98f), c.At(0.36f, 0.42f), c.W * 0.018f, frame);
-        Ink.Limb(c, c.At(0.64f, 0.42f), c.At(0.92f, 0.98f), c.W * 0.018f, frame);
+        RoomInk.Limb(c, c.At(0.06f, 0.42f), c.At(0.94f, 0.42f), c.W * 0.025f, frame);
+        RoomInk.Limb(c, c.At(0.06f, 0.7f), c.At(0.94f, 0.7f), c.W * 0.025f, frame);
+        RoomInk.Limb(c, c.At(0.08f, 0.98f), c.At(0.36f, 0.42f), c.W * 0.018f, frame);
+        RoomInk.Limb(c, c.At(0.64f, 0.42f), c.At(0.92f, 0.98f), c.W * 0.018f, frame);
     }
 
     /// <summary>A poster: what a brother wants, drawn big on paper pinned to the wall.</summary>
     [Drawing("imagePosterHammaer")]
     private static void PosterHammer(in DrawContext c)
     {
-        Poster(c, Ink.Yellow);
+        Poster(c, RoomInk.Yellow);
         Hammer(c, c.At(0.42f, 0.78f), c.H * 0.5f, 0.5f);
     }
 
     [Drawing("imagePosterWood")]
     private static void PosterWood(in DrawContext c)
     {
-        Poster(c, Ink.Green);
+        Poster(c, RoomInk.Green);
         for (var i = 0; i < 3; i++)
         {
             var y = 0.38f + (i * 0.16f);
-            Ink.RoundBox(c, c.Part(0.18f, y, 0.64f, 0.12f), Ink.Wood, 0.5f);
-            Ink.Oval(c, c.At(0.76f, y + 0.06f), c.W * 0.05f, c.H * 0.055f, Ink.Light(Ink.Wood, 0.4f));
+            Ink.RoundBox(c, c.Part(0.18f, y, 0.64f, 0.12f), RoomInk.Wood, 0.5f);
+            RoomInk.Oval(c, c.At(0.76f, y + 0.06f), c.W * 0.05f, c.H * 0.055f, Ink.Light(RoomInk.Wood, 0.4f));
         }
     }
 
     internal static void Poster(in DrawContext c, Color accent)
     {
-        Ink.RoundBox(c, c.Part(0.04f, 0.04f, 0.92f, 0.92f), Ink.Cream, 0.06f);
-        Ink.Fill(c, c.Part(0.1f, 0.1f, 0.8f, 0.14f), accent, 0.4f);
-        Raylib.DrawCircleV(c.At(0.5f, 0.06f), 7, c.Fade(Ink.Rose));
+        Ink.RoundBox(c, c.Part(0.04f, 0.04f, 0.92f, 0.92f), RoomInk.Cream, 0.06f);
+        RoomInk.Fill(c, c.Part(0.1f, 0.1f, 0.8f, 0.14f), accent, 0.4f);
+        Raylib.DrawCircleV(c.At(0.5f, 0.06f), 7, c.Fade(RoomInk.Rose));
         Raylib.DrawRing(c.At(0.5f, 0.06f), 6, 9, 0, 360, 16, c.Fade(Ink.Outline));
-        Ink.Star(c, c.At(0.5f, 0.17f), c.H * 0.05f, Ink.White);
+        RoomInk.Star(c, c.At(0.5f, 0.17f), c.H * 0.05f, RoomInk.White);
     }
 
     /// <summary>The seashell poster on wall 2, with a circle on it (the shape clue 0).</summary>
@@ -260,10 +260,10 @@ internal static class Wall2Pictures
     [Drawing("imagePicturePanel")]
     private static void SeashellPoster(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Bounds, Ink.Sky, 0.05f);
+        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
         Ink.RoundBox(c, c.Part(0.06f, 0.06f, 0.88f, 0.88f), new Color(236, 248, 255, 255), 0.05f);
         Seashell(c, c.Part(0.15f, 0.12f, 0.7f, 0.62f));
-        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, Ink.Pink);
+        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
     }
 
     /// <summary>A scallop shell: a fan of ribs over a small hinge.</summary>
@@ -272,7 +272,7 @@ internal static class Wall2Pictures
         var shell = new Color(255, 190, 170, 255);
         var hinge = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.92f));
         var r = Math.Min(box.Width * 0.5f, box.Height * 0.85f);
-        Ink.Poly(c, new Rectangle(hinge.X - (r * 0.25f), hinge.Y - (r * 0.1f), r * 0.5f, r * 0.18f), HingeShape, shell);
+        RoomInk.Poly(c, new Rectangle(hinge.X - (r * 0.25f), hinge.Y - (r * 0.1f), r * 0.5f, r * 0.18f), HingeShape, shell);
         Raylib.DrawCircleSector(hinge, r + 2, 180, 360, 32, c.Fade(Ink.Outline));
         Raylib.DrawCircleSector(hinge, r - 2, 182, 358, 32, c.Fade(shell));
         for (var i = 1; i < 7; i++)
@@ -290,9 +290,9 @@ internal static class Wall2Pictures
     [Drawing("imagePicturePanelOpen")]
     private static void PicturePanelOpen(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Bounds, Ink.Sky, 0.05f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.1f, 0.8f, 0.8f), Ink.Shade(Ink.Sky, 0.4f), 0.05f);
-        Ink.RoundBox(c, c.Part(0.25f, 0.4f, 0.5f, 0.2f), Ink.Shade(Ink.Sky, 0.55f), 0.5f);
+        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.1f, 0.8f, 0.8f), Ink.Shade(RoomInk.Sky, 0.4f), 0.05f);
+        Ink.RoundBox(c, c.Part(0.25f, 0.4f, 0.5f, 0.2f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
     }
 
     /// <summary>The huge monkey, sitting high above the site, one foot hanging down.</summary>
@@ -301,7 +301,7 @@ internal static class Wall2Pictures
     {
         var sway = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.01f;
         var box = new Rectangle(c.X + sway, c.Y, c.W, c.H);
-        Ink.Monkey(c, box, armsUp: false, angry: false);
+        RoomInk.Monkey(c, box, armsUp: false, angry: false);
     }
 
     /// <summary>
@@ -317,12 +317,12 @@ internal static class Wall2Pictures
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(120, 90, 80, 60)));
         var size = Math.Min(c.W * 0.5f, c.H * 0.9f);
         var box = new Rectangle(c.X + ((c.W - size) / 2) + shake.X, c.Y + (c.H * 0.05f) - (stamp * c.H * 0.06f) + shake.Y, size, size);
-        Ink.Monkey(c, box, armsUp: true, angry: true);
+        RoomInk.Monkey(c, box, armsUp: true, angry: true);
         for (var i = 0; i < 5; i++)
         {
             var phase = ((t * 1.3f) + (i * 0.2f)) % 1f;
             var p = new Vector2(c.X + (c.W * (0.2f + (i * 0.15f))), c.Y + (c.H * (0.95f - (phase * 0.15f))));
-            Ink.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), new Color((byte)226, (byte)214, (byte)200, (byte)(255 * (1 - phase))));
+            RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), new Color((byte)226, (byte)214, (byte)200, (byte)(255 * (1 - phase))));
         }
     }
 
@@ -331,7 +331,7 @@ internal static class Wall2Pictures
     private static void SmallMonkey(in DrawContext c)
     {
         var hop = MathF.Abs(MathF.Sin((float)c.Now * 3f)) * c.H * 0.03f;
-        Ink.Monkey(c, new Rectangle(c.X, c.Y - hop, c.W, c.H), armsUp: false, angry: false, chew: 0.6f);
+        RoomInk.Monkey(c, new Rectangle(c.X, c.Y - hop, c.W, c.H), armsUp: false, angry: false, chew: 0.6f);
     }
 
     /// <summary>The leaves the huge monkey sits in.</summary>
@@ -341,7 +341,7 @@ internal static class Wall2Pictures
         for (var i = 0; i < LeafSpots.Length; i++)
         {
             var p = LeafSpots[i];
-            Ink.Oval(c, c.At(p.X, p.Y), c.W * 0.14f, c.H * 0.2f, i % 2 == 0 ? Ink.Leaf : Ink.Green);
+            RoomInk.Oval(c, c.At(p.X, p.Y), c.W * 0.14f, c.H * 0.2f, i % 2 == 0 ? RoomInk.Leaf : RoomInk.Green);
         }
     }
 
@@ -351,9 +351,9 @@ internal static class Wall2Pictures
     [Drawing("imageAfterPicture")]
     private static void AfterPicture(in DrawContext c)
     {
-        Ink.Monkey(c, c.Bounds, armsUp: true, angry: false, chew: 1f);
-        Ink.Twinkle(c, c.At(0.1f, 0.1f), c.W * 0.08f, Ink.Yellow);
-        Ink.Twinkle(c, c.At(0.9f, 0.2f), c.W * 0.06f, Ink.Yellow);
+        RoomInk.Monkey(c, c.Bounds, armsUp: true, angry: false, chew: 1f);
+        RoomInk.Twinkle(c, c.At(0.1f, 0.1f), c.W * 0.08f, RoomInk.Yellow);
+        RoomInk.Twinkle(c, c.At(0.9f, 0.2f), c.W * 0.06f, RoomInk.Yellow);
     }
 
     /// <summary>The guitar lying in the ruin of the first house.</summary>
@@ -366,17 +366,17 @@ internal static class Wall2Pictures
         var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var len = Math.Max(box.Width, box.Height) * 0.45f;
         var body = centre - (dir * len * 0.35f);
-        Ink.Limb(c, body, centre + (dir * len), len * 0.12f, Ink.DarkWood);
-        Ink.Disc(c, centre + (dir * len), len * 0.1f, Ink.Brown);
-        Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, Ink.Orange);
-        Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, Ink.Orange);
-        Raylib.DrawCircleV(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(Ink.Orange));
-        Ink.Disc(c, body, len * 0.1f, Ink.Brown);
+        RoomInk.Limb(c, body, centre + (dir * len), len * 0.12f, RoomInk.DarkWood);
+        Ink.Disc(c, centre + (dir * len), len * 0.1f, RoomInk.Brown);
+        Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, RoomInk.Orange);
+        Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, RoomInk.Orange);
+        Raylib.DrawCircleV(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(RoomInk.Orange));
+        Ink.Disc(c, body, len * 0.1f, RoomInk.Brown);
     }
 
     /// <summary>Flower part 2 in the finished second house.</summary>
     [Drawing("imageParts2")]
-    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Yellow);
+    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Yellow);
 
     /// <summary>The pencil lying in the ruin of the second house.</summary>
     [Drawing("imagePen")]
@@ -386,10 +386,10 @@ internal static class Wall2Pictures
     {
         var dir = Vector2.Normalize(tip - back);
         var woodStart = tip - (dir * width * 1.6f);
-        Ink.Limb(c, back, woodStart, width, Ink.Yellow);
-        Ink.Limb(c, back, back + (dir * width * 0.5f), width, Ink.Pink);
+        RoomInk.Limb(c, back, woodStart, width, RoomInk.Yellow);
+        RoomInk.Limb(c, back, back + (dir * width * 0.5f), width, RoomInk.Pink);
         var side = new Vector2(-dir.Y, dir.X) * (width / 2);
-        Ink.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(Ink.Wood, 0.4f));
+        RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(RoomInk.Wood, 0.4f));
         Raylib.DrawCircleV(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
     }
 }

@@ -61,7 +61,7 @@ internal static class WallPictures
             Raylib.DrawLineEx(new Vector2(c.X, y), new Vector2(c.X + c.W, y), 3, c.Fade(plank));
         }
 
-        Raylib.DrawRectangleRec(new Rectangle(c.X, floorTop - (c.H * 0.025f), c.W, c.H * 0.025f), c.Fade(Ink.Cream));
+        Raylib.DrawRectangleRec(new Rectangle(c.X, floorTop - (c.H * 0.025f), c.W, c.H * 0.025f), c.Fade(RoomInk.Cream));
         Raylib.DrawLineEx(new Vector2(c.X, floorTop - (c.H * 0.025f)), new Vector2(c.X + c.W, floorTop - (c.H * 0.025f)), Ink.OutlineWidth, c.Fade(Ink.Outline));
         Raylib.DrawLineEx(new Vector2(c.X, floorTop), new Vector2(c.X + c.W, floorTop), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }

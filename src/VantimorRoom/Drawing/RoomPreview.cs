@@ -12,7 +12,7 @@ namespace VantimorRoom.Drawing;
 /// Renders named drawings onto a contact sheet PNG, for artists to look at their work and
 /// for tests to run every drawing. Needs an open raylib window (a hidden one is enough).
 /// </summary>
-public static class DrawingPreview
+public static class RoomPreview
 {
     /// <summary>One cell of a sheet: a drawing at a size, at a moment, with animators fired.</summary>
     public sealed record Cell(string Drawing, float Width, float Height, double Now = 0, double ShownFor = double.PositiveInfinity, float Alpha = 1f, string? Animator = null);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 
+using static VantimorRoom.Drawing.Ink;
+
 namespace VantimorRoom.Drawing;
 
 /// <summary>How a figure of the room looks: clothes, hair and what their face and arms do.</summary>
-public readonly record struct Figure(Color Shirt, Color Hair, Ink.HairStyle Style, Ink.Mood Mood = Ink.Mood.Normal, Ink.Arms Arms = Ink.Arms.Down, Color? Trousers = null, bool Glasses = false);
+public readonly record struct RoomFigure(Color Shirt, Color Hair, RoomInk.HairStyle Style, RoomInk.Mood Mood = RoomInk.Mood.Normal, RoomInk.Arms Arms = RoomInk.Arms.Down, Color? Trousers = null, bool Glasses = false);
 
 /// <summary>The figures and animals of the room, built from a few outlined shapes.</summary>
-public static partial class Ink
+public static partial class RoomInk
 {
     public enum HairStyle { Short, Bun, Cap, Spiky, Beret }
 
@@ -19,30 +21,36 @@ public static partial class Ink
     /// A standing figure filling the box (head on top, feet at the bottom). Returns the
     /// point of the right hand (the viewer's right) so that a prop can be put there.
     /// </summary>
-    public static Vector2 Person(in DrawContext c, Rectangle box, Figure f)
+    public static Vector2 Person(in DrawContext c, Rectangle box, RoomFigure f) => Person(c, box, f, FigureParts.All);
+
+    /// <summary>Which parts of a figure to draw, for figures whose head and arm are separate pictures.</summary>
+    [Flags]
+    public enum FigureParts { Body = 1, Head = 2, RightArm = 4, All = 7 }
+
+    /// <summary>The head's centre and radius of a figure in a box, as <see cref="Person(in DrawContext, Rectangle, RoomFigure)"/> places it.</summary>
+    public static (Vector2 Centre, float Radius) HeadOf(Rectangle box)
+    {
+        var r = Math.Min(box.Width * 0.26f, box.Height * 0.16f);
+        return (new Vector2(box.X + (box.Width / 2), box.Y + r + (box.Height * 0.02f)), r);
+    }
+
+    public static Vector2 Person(in DrawContext c, Rectangle box, RoomFigure f, FigureParts parts)
     {
         var w = box.Width;
         var h = box.Height;
         var cx = box.X + (w / 2);
-        var headR = Math.Min(w * 0.26f, h * 0.16f);
-        var headC = new Vector2(cx, box.Y + headR + (h * 0.02f));
+        var (headC, headR) = HeadOf(box);
         var bodyTop = headC.Y + (headR * 0.9f);
         var bodyBottom = box.Y + (h * 0.78f);
         var bodyW = Math.Min(w * 0.62f, headR * 2.3f);
         var legW = bodyW * 0.22f;
+        var armW = legW * 0.85f;
         var trousers = f.Trousers ?? Shade(f.Shirt, 0.35f);
-
-        // legs
-        Limb(c, new Vector2(cx - (bodyW * 0.22f), bodyBottom - 4), new Vector2(cx - (bodyW * 0.24f), box.Y + h - (legW * 0.6f)), legW, trousers);
-        Limb(c, new Vector2(cx + (bodyW * 0.22f), bodyBottom - 4), new Vector2(cx + (bodyW * 0.24f), box.Y + h - (legW * 0.6f)), legW, trousers);
-        Oval(c, new Vector2(cx - (bodyW * 0.28f), box.Y + h - (legW * 0.45f)), legW * 0.85f, legW * 0.45f, Brown);
-        Oval(c, new Vector2(cx + (bodyW * 0.28f), box.Y + h - (legW * 0.45f)), legW * 0.85f, legW * 0.45f, Brown);
-
-        // arms, behind or in front of the body by pose
         var shoulderL = new Vector2(cx - (bodyW * 0.42f), bodyTop + (headR * 0.35f));
         var shoulderR = new Vector2(cx + (bodyW * 0.42f), bodyTop + (headR * 0.35f));
-        var armW = legW * 0.85f;
-        var handL = shoulderL + new Vector2(-bodyW * 0.18f, h * 0.28f);
+        var handL = f.Arms == Arms.Cheer
+            ? shoulderL + new Vector2(-bodyW * 0.3f, -h * 0.22f)
+            : shoulderL + new Vector2(-bodyW * 0.18f, h * 0.28f);
         var handR = f.Arms switch
         {
             Arms.HoldRight => shoulderR + new Vector2(bodyW * 0.45f, h * 0.1f),
@@ -51,29 +59,42 @@ public static partial class Ink
             Arms.Cheer => shoulderR + new Vector2(bodyW * 0.3f, -h * 0.22f),
             _ => shoulderR + new Vector2(bodyW * 0.18f, h * 0.28f),
         };
-        if (f.Arms == Arms.Cheer)
+
+        if ((parts & FigureParts.Body) != 0)
         {
-            handL = shoulderL + new Vector2(-bodyW * 0.3f, -h * 0.22f);
+            Limb(c, new Vector2(cx - (bodyW * 0.22f), bodyBottom - 4), new Vector2(cx - (bodyW * 0.24f), box.Y + h - (legW * 0.6f)), legW, trousers);
+            Limb(c, new Vector2(cx + (bodyW * 0.22f), bodyBottom - 4), new Vector2(cx + (bodyW * 0.24f), box.Y + h - (legW * 0.6f)), legW, trousers);
+            Oval(c, new Vector2(cx - (bodyW * 0.28f), box.Y + h - (legW * 0.45f)), legW * 0.85f, legW * 0.45f, Brown);
+            Oval(c, new Vector2(cx + (bodyW * 0.28f), box.Y + h - (legW * 0.45f)), legW * 0.85f, legW * 0.45f, Brown);
+            Limb(c, shoulderL, handL, armW, f.Shirt);
+            Disc(c, handL, armW * 0.62f, Skin);
         }
 
-        Limb(c, shoulderL, handL, armW, f.Shirt);
-        Limb(c, shoulderR, handR, armW, f.Shirt);
-        Disc(c, handL, armW * 0.62f, Skin);
-        Disc(c, handR, armW * 0.62f, Skin);
+        if ((parts & FigureParts.RightArm) != 0)
+        {
+            Limb(c, shoulderR, handR, armW, f.Shirt);
+            Disc(c, handR, armW * 0.62f, Skin);
+        }
 
-        // body: a rounded smock
-        var body = new Rectangle(cx - (bodyW / 2), bodyTop, bodyW, bodyBottom - bodyTop);
-        RoundBox(c, body, f.Shirt, 0.45f);
-        Fill(c, new Rectangle(body.X + (bodyW * 0.62f), body.Y + 6, bodyW * 0.3f, body.Height - 12), Shade(f.Shirt, 0.1f), 0.6f);
-        Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.35f)), armW * 0.22f, c.Fade(Outline));
-        Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.6f)), armW * 0.22f, c.Fade(Outline));
+        if ((parts & FigureParts.Body) != 0)
+        {
+            var body = new Rectangle(cx - (bodyW / 2), bodyTop, bodyW, bodyBottom - bodyTop);
+            RoundBox(c, body, f.Shirt, 0.45f);
+            Fill(c, new Rectangle(body.X + (bodyW * 0.62f), body.Y + 6, bodyW * 0.3f, body.Height - 12), Shade(f.Shirt, 0.1f), 0.6f);
+            Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.35f)), armW * 0.22f, c.Fade(Outline));
+            Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.6f)), armW * 0.22f, c.Fade(Outline));
+        }
 
-        Head(c, headC, headR, f);
+        if ((parts & FigureParts.Head) != 0)
+        {
+            Head(c, headC, headR, f);
+        }
+
         return handR;
     }
 
     /// <summary>A round head with hair, face and mood.</summary>
-    public static void Head(in DrawContext c, Vector2 centre, float r, Figure f)
+    public static void Head(in DrawContext c, Vector2 centre, float r, RoomFigure f)
     {
         if (f.Style == HairStyle.Bun)
         {

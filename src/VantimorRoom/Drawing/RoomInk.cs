@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 
+using static VantimorRoom.Drawing.Ink;
+
 namespace VantimorRoom.Drawing;
 
 /// <summary>Palette and outlined shapes of the room's pictures (walls, characters, furniture).</summary>
-public static partial class Ink
+public static partial class RoomInk
 {
     public static readonly Color Skin = new(255, 222, 196, 255);
     public static readonly Color Cream = new(255, 250, 236, 255);
