@@ -70,7 +70,12 @@ public static class RoomPreview
                 var cell = cells[i];
                 var rect = new Rectangle(positions[i].X, positions[i].Y, cell.Width, cell.Height);
                 Raylib.DrawRectangleLinesEx(new Rectangle(rect.X - 1, rect.Y - 1, rect.Width + 2, rect.Height + 2), 1, new Color(200, 200, 200, 255));
-                Draw(scene, cell, rect);
+                // "a+b" draws several pictures into one rectangle, bottom first, as layered elements look.
+                foreach (var part in cell.Drawing.Split('+'))
+                {
+                    Draw(scene, cell with { Drawing = part }, rect);
+                }
+
                 Raylib.DrawText(cell.Drawing, (int)rect.X, (int)(rect.Y + rect.Height + 4), 20, Color.DarkGray);
             }
 
