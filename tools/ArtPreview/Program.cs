@@ -5,6 +5,41 @@
 using System.Globalization;
 using VantimorRoom.Drawing;
 
+// Scene mode: ArtPreview --scene LAYOUT.json OUT.png WALL [t=NOW] [s=SHOWNFOR] [+NAME|-NAME|@ANIMATOR ...]
+// shows the layout's wall 1-4 with the named elements shown (+) or hidden (-) and animators fired.
+if (args.Length >= 4 && args[0] == "--scene")
+{
+    RoomPreview.OpenHiddenWindow();
+    var game = RoomPreview.BuildGameScene(Path.GetFullPath(args[1]));
+    var wall = int.Parse(args[3], CultureInfo.InvariantCulture);
+    game.FindElement("panelWalls")!.SetLocalPosition(-2000 * (wall - 1), 0, 0);
+    double at = 1, since = 10;
+    foreach (var change in args.Skip(4))
+    {
+        if (change.StartsWith("t=", StringComparison.Ordinal))
+        {
+            at = double.Parse(change[2..], CultureInfo.InvariantCulture);
+        }
+        else if (change.StartsWith("s=", StringComparison.Ordinal))
+        {
+            since = double.Parse(change[2..], CultureInfo.InvariantCulture);
+        }
+        else if (change[0] == '@')
+        {
+            game.Animators[change[1..]].SetTrigger("On");
+        }
+        else
+        {
+            var element = game.FindElement(change[1..]) ?? throw new ArgumentException($"no element '{change[1..]}'");
+            element.SetActive(change[0] == '+');
+        }
+    }
+
+    RoomPreview.SaveScene(game, args[2], at, since);
+    Console.WriteLine($"wall {wall} -> {args[2]}");
+    return 0;
+}
+
 if (args.Length < 2)
 {
     Console.Error.WriteLine("usage: ArtPreview OUT.png NAME[@WxH][,t=S][,s=S][,f=A][,a=ANIMATOR] ...");

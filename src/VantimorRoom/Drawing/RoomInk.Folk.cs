@@ -157,14 +157,21 @@ public static partial class RoomInk
     }
 
     /// <summary>A sitting cat filling the box, facing the viewer; its tail swings with time.</summary>
-    public static void Cat(in DrawContext c, Rectangle box, Color fur, bool boots, float tailSwing)
+    public static void Cat(in DrawContext c, Rectangle box, Color fur, bool boots, float tailSwing) => Cat(c, box, fur, boots, tailSwing, tail: true);
+
+    /// <summary>A sitting cat; without its tail when the tail is a picture of its own.</summary>
+    public static void Cat(in DrawContext c, Rectangle box, Color fur, bool boots, float tailSwing, bool tail)
     {
         var w = box.Width;
         var h = box.Height;
         var cx = box.X + (w / 2);
         var bodyC = new Vector2(cx, box.Y + (h * 0.68f));
         var tailEnd = new Vector2(box.X + (w * (0.9f + (0.05f * tailSwing))), box.Y + (h * 0.42f));
-        Limb(c, bodyC + new Vector2(w * 0.2f, h * 0.2f), tailEnd, w * 0.08f, fur);
+        if (tail)
+        {
+            Limb(c, bodyC + new Vector2(w * 0.2f, h * 0.2f), tailEnd, w * 0.08f, fur);
+        }
+
         Oval(c, bodyC, w * 0.28f, h * 0.28f, fur);
         Spot(c, bodyC + new Vector2(0, h * 0.05f), w * 0.15f, h * 0.18f, Light(fur, 0.5f));
         var pawY = box.Y + (h * 0.93f);

@@ -26,13 +26,14 @@ public static class RoomPreview
     }
 
     /// <summary>A game scene to hand the drawings (for their animators), built headless from the shipped layout.</summary>
-    public static Scene BuildGameScene()
+    public static Scene BuildGameScene(string? layoutPath = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-preview");
         var runtime = new GameRuntime(new RuntimeServices
         {
             Preferences = new PreferenceStore(new MemoryPreferenceBackend(null)),
             DataFolder = new DataFolder(folder),
+            Layouts = layoutPath is null ? SceneLayouts.FromContentFolder : _ => SceneLayout.Load(layoutPath),
         });
         runtime.Start(SceneNames.Game);
         return runtime.Scene;
@@ -111,6 +112,37 @@ public static class RoomPreview
 
         var element = scene.FindElement(cell.Drawing) ?? scene.DrawOrder[0];
         routine(new DrawContext(rect, element, scene, cell.Now, cell.ShownFor, cell.Alpha));
+    }
+
+    /// <summary>
+    /// Draws the whole scene as the game would at a moment, into a canvas-sized PNG: every
+    /// shown element in tree order, with the given time and seconds-since-shown.
+    /// </summary>
+    public static void SaveScene(Scene scene, string path, double now, double shownFor)
+    {
+        var target = Raylib.LoadRenderTexture(2000, 1125);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.RayWhite);
+            foreach (var element in scene.DrawOrder)
+            {
+                if (!element.ActiveInHierarchy || element.Drawing is not { } drawing || !DrawingCatalog.TryGet(drawing, out var routine))
+                {
+                    continue;
+                }
+
+                var (x, y) = element.CanvasPosition;
+                routine(new DrawContext(new Rectangle(x, y, element.Width, element.Height), element, scene, now, shownFor, 1f));
+            }
+
+            Raylib.EndTextureMode();
+            Save(target, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     private static void Save(RenderTexture2D target, string path)

@@ -28,7 +28,7 @@ internal static class LastWallPictures
     }
 
     /// <summary>Where the huge door stands on the last wall, in the wall's own rectangle.</summary>
-    private static Rectangle DoorFrame(in DrawContext c) => c.Part(0.3f, 0.08f, 0.4f, 0.72f);
+    private static Rectangle DoorFrame(in DrawContext c) => c.Part(0.3f, 0.08f, 0.4f, 0.782f);
 
     /// <summary>The huge door closed: the ship painted across both halves, with no moons in its sky.</summary>
     [Drawing("imageLastDoorBefore")]
@@ -38,7 +38,6 @@ internal static class LastWallPictures
         Half(c, c.Part(0.5f, 0, 0.5f, 1), left: false);
         Wall3Pictures.ShipScene(c, c.Part(0.12f, 0.1f, 0.76f, 0.5f), night: false);
         Raylib.DrawLineEx(c.At(0.5f, 0.1f), c.At(0.5f, 0.6f), Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Lock(c, c.At(0.5f, 0.75f), Math.Min(c.W, c.H) * 0.08f, open: false);
     }
 
     /// <summary>
@@ -85,8 +84,11 @@ internal static class LastWallPictures
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
         Ink.RoundBox(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f), DoorWood, 0.05f);
-        Lock(c, c.At(0.5f, 0.52f), Math.Min(c.W, c.H) * 0.28f, open: false);
     }
+
+    /// <summary>The lock in its close-up, where the last key is put in.</summary>
+    [Drawing("lastKeyHole")]
+    private static void KeyHole(in DrawContext c) => Lock(c, c.At(0.5f, 0.55f), Math.Min(c.W, c.H) * 0.4f, open: false);
 
     /// <summary>The lock opened by the last key: the key turned in it, light at its edges.</summary>
     [Drawing("imageZoomLastKeyOpen")]

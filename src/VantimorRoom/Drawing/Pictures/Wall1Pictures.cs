@@ -11,42 +11,71 @@ internal static class Wall1Pictures
     private static readonly Color CatFur = new(250, 236, 220, 255);
     private static readonly Color ShelfPink = new(248, 190, 206, 255);
 
-    // An empty element: the lady's two moods are drawn by her children.
-    [Drawing("imageLady")]
-    private static void Lady(in DrawContext c)
-    {
-    }
-
     [Drawing("imageLadyNormal")]
     private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
 
     [Drawing("imageLadySad")]
     private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
 
+    /// <summary>The cat, sitting; its tail is the second cat picture beside it.</summary>
     [Drawing("imageCat1")]
-    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, MathF.Sin((float)c.Now * 2f));
+    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, 0, tail: false);
 
-    // The second cat picture is the same cat looking up, tail the other way.
+    /// <summary>The cat's tail, curling up from the floor and swishing slowly.</summary>
     [Drawing("imageCat2")]
-    private static void Cat2(in DrawContext c) => RoomInk.Cat(c, c.Bounds, new Color(246, 206, 160, 255), boots: false, -MathF.Sin((float)c.Now * 2f));
+    private static void Cat2(in DrawContext c)
+    {
+        var swing = MathF.Sin((float)c.Now * 2f) * c.W * 0.15f;
+        var root = c.At(0.05f, 0.9f);
+        var bend = c.At(0.95f, 0.7f);
+        var tip = c.At(0.55f, 0.12f) + new Vector2(swing, 0);
+        var width = c.W * 0.2f;
+        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width + (Ink.OutlineWidth * 2), c.Fade(Ink.Outline));
+        Raylib.DrawCircleV(tip, (width / 2) + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width, c.Fade(CatFur));
+        Raylib.DrawCircleV(tip, width / 2, c.Fade(CatFur));
+    }
 
     [Drawing("imageCatBoots")]
     private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
 
-    /// <summary>The plate on its little table where the swallow leaves the apples.</summary>
-    [Drawing("imageZoomAppleDish")]
-    [Drawing("imageAppleDish")]
-    private static void AppleDish(in DrawContext c)
+    /// <summary>The little round table under the apple plate.</summary>
+    [Drawing("appleTable")]
+    private static void AppleTable(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.44f, 0.45f, 0.12f, 0.5f), RoomInk.DarkWood, 0.3f);
-        RoomInk.Oval(c, c.At(0.5f, 0.95f), c.W * 0.2f, c.H * 0.04f, RoomInk.DarkWood);
-        RoomInk.Oval(c, c.At(0.5f, 0.45f), c.W * 0.45f, c.H * 0.1f, RoomInk.White);
-        RoomInk.Spot(c, c.At(0.5f, 0.44f), c.W * 0.32f, c.H * 0.06f, RoomInk.Sky with { A = 120 });
+        Ink.RoundBox(c, c.Part(0.43f, 0.12f, 0.14f, 0.8f), RoomInk.DarkWood, 0.3f);
+        RoomInk.Oval(c, c.At(0.5f, 0.93f), c.W * 0.24f, c.H * 0.05f, RoomInk.DarkWood);
+        RoomInk.Oval(c, c.At(0.5f, 0.12f), c.W * 0.48f, c.H * 0.08f, RoomInk.Wood);
     }
+
+    /// <summary>The plate where the swallow leaves the apples.</summary>
+    [Drawing("imageAppleDish")]
+    private static void ApplePlate(in DrawContext c)
+    {
+        RoomInk.Oval(c, c.At(0.5f, 0.55f), c.W * 0.47f, c.H * 0.36f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.52f), c.W * 0.32f, c.H * 0.2f, RoomInk.Sky with { A = 120 });
+    }
+
+    /// <summary>The close-up of the plate: the table top seen from near, a big plate on it.</summary>
+    [Drawing("imageZoomAppleDish")]
+    private static void AppleDishCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
+        RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.42f, c.H * 0.34f, RoomInk.Wood);
+        RoomInk.Oval(c, c.At(0.5f, 0.48f), c.W * 0.33f, c.H * 0.24f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.24f, c.H * 0.15f, RoomInk.Sky with { A = 110 });
+    }
+
+    /// <summary>The soft shadow an apple casts on the plate in the close-up.</summary>
+    [Drawing("imageZoomApple")]
+    private static void AppleShadow(in DrawContext c) =>
+        RoomInk.Spot(c, c.At(0.5f, 0.72f), c.W * 0.3f, c.H * 0.12f, new Color(60, 50, 70, 50));
 
     /// <summary>An apple, sitting on the plate (the element lies over the plate).</summary>
     [Drawing("imageApple")]
-    [Drawing("imageZoomApple")]
+    [Drawing("buttonApple2")]
+    [Drawing("buttonApple4")]
+    [Drawing("buttonApple5")]
     [Drawing("imagePaint2Apple")]
     [Drawing("imageZoomPaint2Apple")]
     private static void Apple(in DrawContext c) => AppleIn(c, c.Bounds);
@@ -65,10 +94,6 @@ internal static class Wall1Pictures
     }
 
     /// <summary>The frame of a painting on wall 1; the panels inside are drawn over it.</summary>
-    [Drawing("imagePaintingFrameLeft")]
-    [Drawing("imagePaintingFrameRight")]
-    [Drawing("imageZoomShapePanelFrame")]
-    [Drawing("imageZoomFruitsPanelFrame")]
     private static void PaintingFrame(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.Gold, 0.08f);
@@ -78,16 +103,16 @@ internal static class Wall1Pictures
         Raylib.DrawRectangleLinesEx(new Rectangle(c.X + (inset / 2), c.Y + (inset / 2), c.W - inset, c.H - inset), 2, c.Fade(Ink.Shade(RoomInk.Gold, 0.25f)));
     }
 
-    /// <summary>The left painting: an object with its corners counted below (the shape panel's picture).</summary>
+    /// <summary>The left painting: the seashell poster, the milk bottle and the register over three slots (the shape panel).</summary>
     [Drawing("imageShapePainting")]
     private static void ShapePainting(in DrawContext c)
     {
         PaintingFrame(c);
-        Ink.Disc(c, c.At(0.3f, 0.45f), c.W * 0.1f, RoomInk.Pink);
-        Raylib.DrawPoly(c.At(0.5f, 0.45f), 6, c.W * 0.1f, 0, c.Fade(RoomInk.Sky));
-        Raylib.DrawPolyLinesEx(c.At(0.5f, 0.45f), 6, c.W * 0.1f, 0, Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawPoly(c.At(0.7f, 0.47f), 3, c.W * 0.11f, -90, c.Fade(RoomInk.Yellow));
-        Raylib.DrawPolyLinesEx(c.At(0.7f, 0.47f), 3, c.W * 0.11f, -90, Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Wall2Pictures.Seashell(c, c.Part(0.2f, 0.28f, 0.2f, 0.26f));
+        Ink.RoundBox(c, c.Part(0.45f, 0.24f, 0.1f, 0.34f), RoomInk.White, 0.4f);
+        Ink.RoundBox(c, c.Part(0.47f, 0.2f, 0.06f, 0.06f), RoomInk.Sky, 0.4f);
+        Ink.RoundBox(c, c.Part(0.6f, 0.38f, 0.22f, 0.2f), RoomInk.Pink, 0.2f);
+        Ink.RoundBox(c, c.Part(0.64f, 0.28f, 0.14f, 0.1f), RoomInk.Cream, 0.2f);
         for (var i = 0; i < 3; i++)
         {
             Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
@@ -110,7 +135,6 @@ internal static class Wall1Pictures
 
     /// <summary>The pink shelf, closed: two drawers with flower-shaped recesses.</summary>
     [Drawing("imageShelf")]
-    [Drawing("imageZoomShelf")]
     private static void Shelf(in DrawContext c)
     {
         Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
@@ -161,24 +185,37 @@ internal static class Wall1Pictures
     }
 
     /// <summary>
-    /// The open shelf: the drawers swung aside, and inside the music box whose lid shows a
-    /// note, a star, a moon and a clover, in that order (the house door's answer).
+    /// The close-up of the pink shelf: the two drawer fronts with their flower recesses, where
+    /// the layout puts the recess buttons (centred at 35.5 % and 64.5 % across, 36 % down).
     /// </summary>
+    [Drawing("imageZoomShelf")]
+    private static void ShelfCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
+        Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
+        Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
+        var r = Math.Min(c.W, c.H) * 0.11f;
+        FlowerRecess(c, c.At(0.355f, 0.364f), r);
+        FlowerRecess(c, c.At(0.645f, 0.364f), r);
+        Ink.Disc(c, c.At(0.47f, 0.58f), r * 0.12f, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.53f, 0.58f), r * 0.12f, RoomInk.Gold);
+    }
+
+    /// <summary>The shelf opened in its close-up: the drawers swung aside and a deep lit inside, for the music box and the plane.</summary>
     [Drawing("imageShelfOpen")]
     private static void ShelfOpen(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
-        Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Shade(ShelfPink, 0.35f), 0.08f);
-        Ink.RoundBox(c, c.Part(0.0f, 0.1f, 0.12f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.2f);
-        Ink.RoundBox(c, c.Part(0.88f, 0.1f, 0.12f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.2f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
-        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
-        MusicBox(c, c.Part(0.18f, 0.4f, 0.64f, 0.4f));
+        Ink.RoundBox(c, c.Part(0.04f, 0.0f, 0.92f, 1f), ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.12f, 0.08f, 0.76f, 0.84f), Ink.Shade(ShelfPink, 0.3f), 0.05f);
+        RoomInk.Fill(c, c.Part(0.14f, 0.8f, 0.72f, 0.1f), Ink.Shade(ShelfPink, 0.4f), 0.3f);
+        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
+        Ink.RoundBox(c, c.Part(0.9f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
     }
 
-    /// <summary>The music box alone: note, star, moon, clover on its lid.</summary>
+    /// <summary>The music box in the open shelf; its lid shows note, star, moon, clover (the house door's answer).</summary>
     [Drawing("imageMusicBox")]
-    private static void MusicBoxAlone(in DrawContext c) => MusicBox(c, c.Bounds);
+    private static void MusicBoxAlone(in DrawContext c) => MusicBox(c, c.Part(0.04f, 0.05f, 0.9f, 0.9f));
 
     internal static void MusicBox(in DrawContext c, Rectangle box)
     {
@@ -214,7 +251,6 @@ internal static class Wall1Pictures
     }
 
     /// <summary>The milk bottle, with a hexagon printed on it (the shape clue 6).</summary>
-    [Drawing("imageMilk")]
     [Drawing("imageMilkBottle")]
     private static void Milk(in DrawContext c)
     {

@@ -15,13 +15,6 @@ internal static class Wall2Pictures
     private static readonly Color Roof3 = new(170, 120, 200, 255);
     private static readonly Color Plaster = new(255, 244, 222, 255);
 
-    // Parents whose look is carried by their children (normal and sad).
-    [Drawing("imageOlderBrotherLeft")]
-    [Drawing("imageBrotherLeft")]
-    private static void Holder(in DrawContext c)
-    {
-    }
-
     [Drawing("imageOlderBrother")]
     private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
 
@@ -128,13 +121,14 @@ internal static class Wall2Pictures
         House(c, c.Bounds, Roof3, new Color(255, 236, 246, 255));
         Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, RoomInk.Sky);
         Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, RoomInk.Sky);
-        House3DoorShape(c, RoomInk.DarkWood);
-        Ink.Disc(c, c.At(0.5f, 0.66f), c.W * 0.055f, Ink.Shade(RoomInk.DarkWood, 0.3f));
+        House3DoorShape(c, c.Part(0.327f, 0.613f, 0.346f, 0.387f), RoomInk.DarkWood);
+        Ink.Disc(c, c.At(0.5f, 0.565f), c.W * 0.085f, Ink.Shade(RoomInk.Wood, 0.3f));
+        Raylib.DrawPoly(c.At(0.5f, 0.565f), 8, c.W * 0.06f, 22.5f, c.Fade(Ink.Shade(RoomInk.Wood, 0.5f)));
     }
 
-    private static void House3DoorShape(in DrawContext c, Color fill)
+    /// <summary>A round-topped door filling the box.</summary>
+    private static void House3DoorShape(in DrawContext c, Rectangle door, Color fill)
     {
-        var door = c.Part(0.36f, 0.55f, 0.28f, 0.45f);
         Ink.RoundBox(c, door, fill, 0.5f);
         Raylib.DrawRectangleRec(new Rectangle(door.X + 2, door.Y + (door.Height * 0.5f), door.Width - 4, (door.Height * 0.5f) - 2), c.Fade(fill));
         Raylib.DrawLineEx(new Vector2(door.X, door.Y + (door.Height * 0.5f)), new Vector2(door.X, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
@@ -154,18 +148,17 @@ internal static class Wall2Pictures
         RoomInk.Star(c, centre, r * 0.45f, RoomInk.Rose);
     }
 
-    /// <summary>The third house with its door open: warm light and a glimpse of the last wall.</summary>
+    /// <summary>The door of the third house swung open (the element lies over the door): warm light and the last wall beyond.</summary>
     [Drawing("imageHouse3OpenDoor")]
     private static void House3Open(in DrawContext c)
     {
-        var door = c.Part(0.36f, 0.55f, 0.28f, 0.45f);
-        Ink.RoundBox(c, door, new Color(255, 246, 190, 255), 0.5f);
-        Raylib.DrawRectangleRec(new Rectangle(door.X + 2, door.Y + (door.Height * 0.5f), door.Width - 4, (door.Height * 0.5f) - 2), c.Fade(new Color(255, 246, 190, 255)));
-        RoomInk.Fill(c, new Rectangle(door.X + (door.Width * 0.2f), door.Y + (door.Height * 0.25f), door.Width * 0.6f, door.Height * 0.75f), Ink.WallLast, 0.4f);
-        var open = c.Part(0.2f, 0.56f, 0.16f, 0.44f);
-        Ink.RoundBox(c, open, RoomInk.DarkWood, 0.2f);
-        Emblem(c, new Vector2(open.X + (open.Width * 0.5f), open.Y + (open.Height * 0.25f)), open.Width * 0.3f);
+        var light = new Color(255, 246, 190, 255);
+        House3DoorShape(c, c.Bounds, light);
+        Ink.RoundBox(c, c.Part(0.22f, 0.3f, 0.56f, 0.7f), Ink.WallLast, 0.3f);
+        RoomInk.Poly(c, c.Bounds, OpenLeaf, RoomInk.DarkWood);
     }
+
+    private static readonly Vector2[] OpenLeaf = [new(0f, 0.12f), new(0.2f, 0.02f), new(0.2f, 1f), new(0f, 0.92f)];
 
     /// <summary>A plain house: walls, a triangular roof with a chimney.</summary>
     internal static void House(in DrawContext c, Rectangle box, Color roof, Color walls)
@@ -257,7 +250,6 @@ internal static class Wall2Pictures
 
     /// <summary>The seashell poster on wall 2, with a circle on it (the shape clue 0).</summary>
     [Drawing("imageSeashellPoster")]
-    [Drawing("imagePicturePanel")]
     private static void SeashellPoster(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
@@ -285,6 +277,31 @@ internal static class Wall2Pictures
     }
 
     private static readonly Vector2[] HingeShape = [new(0, 0), new(1, 0), new(0.8f, 1), new(0.2f, 1)];
+
+    /// <summary>The cork board the nine covered stickers are stuck on.</summary>
+    [Drawing("stickerBoard")]
+    private static void StickerBoard(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.Wood, 0.05f);
+        Ink.RoundBox(c, c.Part(0.03f, 0.03f, 0.94f, 0.94f), new Color(222, 186, 140, 255), 0.04f);
+        for (var i = 0; i < 14; i++)
+        {
+            var p = c.At(0.08f + ((i * 0.29f) % 0.84f), 0.08f + ((i * 0.17f) % 0.84f));
+            Raylib.DrawCircleV(p, 3, c.Fade(Ink.Shade(new Color(222, 186, 140, 255), 0.2f)));
+        }
+    }
+
+    /// <summary>The bare building site: a patch of earth, stakes and a string.</summary>
+    [Drawing("buildingSite")]
+    private static void BuildingSite(in DrawContext c)
+    {
+        RoomInk.Oval(c, c.At(0.5f, 0.6f), c.W * 0.5f, c.H * 0.38f, new Color(196, 160, 120, 255));
+        RoomInk.Spot(c, c.At(0.3f, 0.55f), c.W * 0.08f, c.H * 0.12f, new Color(176, 140, 104, 255));
+        RoomInk.Spot(c, c.At(0.7f, 0.7f), c.W * 0.1f, c.H * 0.1f, new Color(176, 140, 104, 255));
+        RoomInk.Limb(c, c.At(0.08f, 0.1f), c.At(0.08f, 0.6f), 6, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.92f, 0.1f), c.At(0.92f, 0.6f), 6, RoomInk.Wood);
+        Raylib.DrawLineEx(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
+    }
 
     /// <summary>The poster opened: the tiles swung away, a hollow where the glasses lay.</summary>
     [Drawing("imagePicturePanelOpen")]

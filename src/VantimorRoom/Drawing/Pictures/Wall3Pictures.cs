@@ -13,34 +13,35 @@ internal static class Wall3Pictures
 {
     private static readonly RoomFigure Boy = new(new Color(250, 200, 110, 255), new Color(230, 90, 90, 255), RoomInk.HairStyle.Beret, RoomInk.Mood.Normal, RoomInk.Arms.Down, new Color(110, 130, 190, 255));
 
-    [Drawing("imageBoy")]
-    private static void BoyBody(in DrawContext c) => RoomInk.Person(c, c.Bounds, Boy, RoomInk.FigureParts.Body);
-
+    /// <summary>The boy without his right arm (his hands are pictures of their own), before the glasses.</summary>
     [Drawing("imageBoyNomal")]
-    private static void BoyFace(in DrawContext c)
-    {
-        var (centre, r) = RoomInk.HeadOf(c.Bounds);
-        RoomInk.Head(c, centre, r, Boy);
-    }
+    private static void BoyPlain(in DrawContext c) => RoomInk.Person(c, c.Bounds, Boy, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
 
+    /// <summary>The boy wearing the glasses, happy to see again.</summary>
     [Drawing("imageBoyGrass")]
-    private static void BoyGlasses(in DrawContext c)
+    private static void BoyGlasses(in DrawContext c) =>
+        RoomInk.Person(c, c.Bounds, Boy with { Mood = RoomInk.Mood.Happy, Glasses = true }, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
+
+    /// <summary>The resting hand: the right arm hanging from the boy's side (its box starts at the shoulder's side).</summary>
+    [Drawing("imageBoyHand")]
+    private static void BoyRestingHand(in DrawContext c)
     {
-        var (centre, r) = RoomInk.HeadOf(c.Bounds);
-        RoomInk.Head(c, centre, r, Boy with { Mood = RoomInk.Mood.Happy, Glasses = true });
+        var width = c.W * 0.3f;
+        var hand = c.At(0.45f, 0.72f);
+        RoomInk.Limb(c, c.At(0.32f, 0.0f), hand, width, Boy.Shirt);
+        Ink.Disc(c, hand, width * 0.62f, RoomInk.Skin);
     }
 
-    [Drawing("imageBoyHand")]
-    private static void BoyRestingHand(in DrawContext c) => RoomInk.Person(c, c.Bounds, Boy, RoomInk.FigureParts.RightArm);
-
-    /// <summary>The drawing hand: raised to the easel, brush moving in little strokes.</summary>
+    /// <summary>The drawing hand: the arm reaching out to the easel, the pencil moving in little strokes.</summary>
     [Drawing("imageBoyWrightingHand")]
     private static void BoyDrawingHand(in DrawContext c)
     {
-        var wiggle = MathF.Sin((float)c.Now * 9f) * c.H * 0.02f;
-        var box = new Rectangle(c.X, c.Y + wiggle, c.W, c.H);
-        var hand = RoomInk.Person(c, box, Boy with { Arms = RoomInk.Arms.Drawing }, RoomInk.FigureParts.RightArm);
-        Wall2Pictures.Pencil(c, hand + new Vector2(-c.W * 0.08f, c.H * 0.05f), hand + new Vector2(c.W * 0.12f, -c.H * 0.06f), c.W * 0.05f);
+        var t = (float)c.Now;
+        var hand = c.At(0.72f, 0.42f) + new Vector2(MathF.Sin(t * 9f) * c.W * 0.04f, MathF.Cos(t * 7f) * c.H * 0.05f);
+        var width = c.W * 0.21f;
+        RoomInk.Limb(c, c.At(0.12f, 0.12f), hand, width, Boy.Shirt);
+        Wall2Pictures.Pencil(c, hand + new Vector2(-c.W * 0.05f, c.H * 0.12f), hand + new Vector2(c.W * 0.2f, -c.H * 0.14f), c.W * 0.07f);
+        Ink.Disc(c, hand, width * 0.62f, RoomInk.Skin);
     }
 
     /// <summary>The pencil, held ready in the boy's other hand.</summary>
@@ -59,7 +60,7 @@ internal static class Wall3Pictures
         RoomInk.Limb(c, c.At(0.5f, 0.02f), c.At(0.15f, 0.98f), c.W * 0.05f, RoomInk.Wood);
         RoomInk.Limb(c, c.At(0.5f, 0.02f), c.At(0.85f, 0.98f), c.W * 0.05f, RoomInk.Wood);
         RoomInk.Limb(c, c.At(0.5f, 0.1f), c.At(0.5f, 0.98f), c.W * 0.04f, RoomInk.DarkWood);
-        Ink.RoundBox(c, c.Part(0.1f, 0.66f, 0.8f, 0.05f), RoomInk.DarkWood, 0.5f);
+        Ink.RoundBox(c, c.Part(0.06f, 0.545f, 0.88f, 0.045f), RoomInk.DarkWood, 0.5f);
     }
 
     /// <summary>A canvas on its stretcher: the blank one, and the frame of every painting.</summary>
@@ -75,9 +76,28 @@ internal static class Wall3Pictures
         return inner;
     }
 
+    /// <summary>A close-up of a painting: the room dimmed, the canvas large in the middle.</summary>
+    [Drawing("imageZoomPaint1")]
+    private static void ZoomSketch(in DrawContext c) => Sketch(Zoomed(c));
+
+    [Drawing("imageZoomPaint2")]
+    private static void ZoomStillLife(in DrawContext c) => StillLife(Zoomed(c));
+
+    [Drawing("imageZoomPaint3")]
+    private static void ZoomCatPortrait(in DrawContext c) => CatPortrait(Zoomed(c));
+
+    [Drawing("imageZoomPaint4")]
+    private static void ZoomShip(in DrawContext c) => ShipUnderMoons(Zoomed(c));
+
+    /// <summary>Dims the view and gives back a context for the canvas in the middle (its apple sits on the bowl there).</summary>
+    private static DrawContext Zoomed(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 150)));
+        return c with { Bounds = c.Part(0.25f, 0.05f, 0.5f, 0.7f) };
+    }
+
     /// <summary>The boy's sketch: 4 cherries, 4 pears and 2 bananas in three clear rows (the fruits clue).</summary>
     [Drawing("imagePaint1")]
-    [Drawing("imageZoomPaint1")]
     [Drawing("imageZoomUnderPaint1")]
     private static void Sketch(in DrawContext c)
     {
@@ -102,7 +122,6 @@ internal static class Wall3Pictures
 
     /// <summary>The second painting: a table with a fruit bowl; its apple is a picture of its own.</summary>
     [Drawing("imagePaint2")]
-    [Drawing("imageZoomPaint2")]
     [Drawing("imageZoomUnderPaint2")]
     private static void StillLife(in DrawContext c)
     {
@@ -120,7 +139,6 @@ internal static class Wall3Pictures
 
     /// <summary>The third painting: the cat wearing glass boots, the lady smiling beside it (the boots' clue).</summary>
     [Drawing("imagePaint3")]
-    [Drawing("imageZoomPaint3")]
     [Drawing("imageZoomUnderPaint3")]
     private static void CatPortrait(in DrawContext c)
     {
@@ -133,7 +151,6 @@ internal static class Wall3Pictures
 
     /// <summary>The fourth painting: a ship at night under three moons, in the phases of the moon box's answer.</summary>
     [Drawing("imagePaint4")]
-    [Drawing("imageZoomPaint4")]
     private static void ShipUnderMoons(in DrawContext c)
     {
         var inner = Canvas(c, c.Bounds);
@@ -202,28 +219,42 @@ internal static class Wall3Pictures
         Ink.RoundBox(c, c.Part(0.05f, 0.8f, 0.9f, 0.12f), RoomInk.Wood, 0.1f);
     }
 
-    /// <summary>The telescope on its tripod, pointing out of the window.</summary>
+    /// <summary>The telescope on its tripod, its big end up to the left where the lens goes.</summary>
     [Drawing("imageTelescope")]
     private static void Telescope(in DrawContext c)
     {
-        RoomInk.Limb(c, c.At(0.45f, 0.5f), c.At(0.2f, 0.98f), c.W * 0.04f, RoomInk.DarkWood);
-        RoomInk.Limb(c, c.At(0.45f, 0.5f), c.At(0.7f, 0.98f), c.W * 0.04f, RoomInk.DarkWood);
-        RoomInk.Limb(c, c.At(0.45f, 0.5f), c.At(0.47f, 0.98f), c.W * 0.04f, RoomInk.DarkWood);
-        Span<Vector2> tube = [c.At(0.12f, 0.55f), c.At(0.05f, 0.45f), c.At(0.78f, 0.12f), c.At(0.86f, 0.24f)];
+        var pivot = c.At(0.58f, 0.42f);
+        RoomInk.Limb(c, pivot, c.At(0.22f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        RoomInk.Limb(c, pivot, c.At(0.9f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        RoomInk.Limb(c, pivot, c.At(0.6f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        Span<Vector2> tube = [c.At(0.14f, 0.1f), c.At(0.52f, 0.15f), c.At(0.9f, 0.5f), c.At(0.7f, 0.58f)];
         RoomInk.PolyPoints(c, tube, RoomInk.Blue);
-        Span<Vector2> eye = [c.At(0.14f, 0.6f), c.At(0.02f, 0.42f), c.At(0.1f, 0.38f), c.At(0.22f, 0.56f)];
+        Span<Vector2> eye = [c.At(0.74f, 0.52f), c.At(0.84f, 0.48f), c.At(0.96f, 0.6f), c.At(0.86f, 0.64f)];
         RoomInk.PolyPoints(c, eye, RoomInk.Gold);
-        RoomInk.Oval(c, c.At(0.83f, 0.17f), c.W * 0.06f, c.H * 0.08f, RoomInk.Sky);
-        Ink.Disc(c, c.At(0.45f, 0.42f), c.W * 0.05f, RoomInk.Gold);
+        RoomInk.Oval(c, c.At(0.327f, 0.125f), c.W * 0.14f, c.H * 0.035f, RoomInk.Sky);
+        Ink.Disc(c, pivot, c.W * 0.06f, RoomInk.Gold);
     }
 
-    /// <summary>The lens fitted on the telescope's end (drawn over the telescope).</summary>
+    /// <summary>The lens fitted on the telescope's big end (the element lies over it).</summary>
     [Drawing("imageLensSet")]
     private static void LensSet(in DrawContext c)
     {
-        RoomInk.Oval(c, c.At(0.85f, 0.16f), c.W * 0.09f, c.H * 0.12f, RoomInk.Gold);
-        RoomInk.Oval(c, c.At(0.85f, 0.16f), c.W * 0.06f, c.H * 0.08f, RoomInk.Glass);
-        RoomInk.Spot(c, c.At(0.83f, 0.13f), c.W * 0.015f, c.H * 0.025f, RoomInk.White);
+        var r = Math.Min(c.W, c.H) * 0.42f;
+        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.72f, RoomInk.Glass);
+        RoomInk.Spot(c, c.At(0.4f, 0.38f), r * 0.14f, r * 0.22f, RoomInk.White);
+    }
+
+    /// <summary>In the lens view: the lens as a small round control, to take it back off.</summary>
+    [Drawing("buttonLensSet")]
+    private static void LensControl(in DrawContext c)
+    {
+        var r = Math.Min(c.W, c.H) * 0.46f;
+        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Cream);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.62f, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.45f, RoomInk.Glass);
+        RoomInk.Arc(c, c.At(0.5f, 0.5f), r * 0.82f, 200, 320, 6);
+        RoomInk.Triangle(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.5f, -r * 0.78f), c.At(0.5f, 0.5f) + new Vector2(r * 0.78f, -r * 0.32f), c.At(0.5f, 0.5f) + new Vector2(r * 0.28f, -r * 0.4f), Ink.Outline, outline: false);
     }
 
     /// <summary>The yellow colour box on its stand, closed, four colour windows on its front.</summary>

@@ -51,28 +51,75 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, new Rectangle(head.X - (r * 1.0f), head.Y + (r * 0.95f), r * 2.0f, r * 0.4f), Scarf, 0.6f);
     }
 
-    /// <summary>The shopkeeper's apron, hung on a peg while the swallow keeps the shop.</summary>
+    /// <summary>The shopkeeper's apron, folded on the counter while the swallow keeps the shop.</summary>
     [Drawing("imageBirdManCloth1")]
-    private static void ApronOnPeg(in DrawContext c)
+    private static void ApronFolded(in DrawContext c) => Folded(c, Apron);
+
+    /// <summary>The shopkeeper's scarf, folded beside it.</summary>
+    [Drawing("imageBirdManCloth2")]
+    private static void ScarfFolded(in DrawContext c)
     {
-        Ink.Disc(c, c.At(0.5f, 0.06f), c.W * 0.06f, RoomInk.DarkWood);
-        RoomInk.Poly(c, c.Part(0.1f, 0.08f, 0.8f, 0.9f), ApronShape, Apron);
-        Ink.RoundBox(c, c.Part(0.3f, 0.55f, 0.4f, 0.2f), Ink.Shade(Apron, 0.12f), 0.3f);
+        Folded(c, Scarf);
+        for (var i = 0; i < 4; i++)
+        {
+            Raylib.DrawLineEx(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
+        }
     }
 
-    private static readonly Vector2[] ApronShape = [new(0.35f, 0), new(0.65f, 0), new(0.7f, 0.3f), new(1f, 0.35f), new(0.9f, 1f), new(0.1f, 1f), new(0, 0.35f), new(0.3f, 0.3f)];
-
-    /// <summary>The shopkeeper's scarf, hung on a second peg.</summary>
-    [Drawing("imageBirdManCloth2")]
-    private static void ScarfOnPeg(in DrawContext c)
+    private static void Folded(in DrawContext c, Color cloth)
     {
-        Ink.Disc(c, c.At(0.5f, 0.06f), c.W * 0.08f, RoomInk.DarkWood);
-        RoomInk.Limb(c, c.At(0.5f, 0.1f), c.At(0.3f, 0.9f), c.W * 0.24f, Scarf);
-        RoomInk.Limb(c, c.At(0.5f, 0.1f), c.At(0.7f, 0.8f), c.W * 0.24f, Scarf);
+        Ink.RoundBox(c, c.Part(0.05f, 0.62f, 0.9f, 0.3f), cloth, 0.4f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.38f, 0.8f, 0.28f), Ink.Light(cloth, 0.15f), 0.4f);
+        Ink.RoundBox(c, c.Part(0.15f, 0.16f, 0.7f, 0.26f), cloth, 0.4f);
+    }
+
+    /// <summary>The shop counter, its top at the height of the register's foot.</summary>
+    [Drawing("shopCounter")]
+    private static void Counter(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.02f, 0.08f, 0.96f, 0.92f), new Color(236, 170, 120, 255), 0.05f);
         for (var i = 0; i < 3; i++)
         {
-            Raylib.DrawLineEx(c.At(0.22f + (i * 0.08f), 0.92f), c.At(0.2f + (i * 0.08f), 1f), 3, c.Fade(Ink.Outline));
+            Ink.RoundBox(c, c.Part(0.08f + (i * 0.3f), 0.28f, 0.24f, 0.6f), new Color(246, 196, 150, 255), 0.1f);
         }
+
+        Ink.RoundBox(c, c.Part(0f, 0f, 1f, 0.1f), RoomInk.DarkWood, 0.4f);
+    }
+
+    /// <summary>The window frame round the tree (the tree pictures fill its pane).</summary>
+    [Drawing("shopWindow")]
+    private static void ShopWindow(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.White, 0.06f);
+        Ink.RoundBox(c, c.Part(0.06f, 0.07f, 0.88f, 0.86f), RoomInk.Sky, 0.02f);
+        Ink.RoundBox(c, c.Part(-0.03f, 0.9f, 1.06f, 0.1f), RoomInk.Wood, 0.4f);
+    }
+
+    /// <summary>A pair of ordinary shoes in the catalogue, not for sale.</summary>
+    [Drawing("catalogShoes")]
+    private static void Shoes(in DrawContext c)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var x = 0.08f + (i * 0.44f);
+            Ink.RoundBox(c, c.Part(x, 0.45f, 0.4f, 0.25f), RoomInk.Red, 0.6f);
+            Ink.RoundBox(c, c.Part(x, 0.4f, 0.2f, 0.2f), RoomInk.Red, 0.4f);
+            Raylib.DrawLineEx(c.At(x + 0.05f, 0.5f), c.At(x + 0.17f, 0.5f), 3, c.Fade(RoomInk.White));
+        }
+    }
+
+    /// <summary>The moon box on its plinth in the glass case: night blue, a crescent and stars on its lid.</summary>
+    [Drawing("moonBox")]
+    private static void MoonBox(in DrawContext c) => MoonBoxIn(c, c.Bounds);
+
+    private static void MoonBoxIn(in DrawContext c, Rectangle box)
+    {
+        Ink.RoundBox(c, box, RoomInk.Night, 0.15f);
+        Ink.RoundBox(c, new Rectangle(box.X, box.Y, box.Width, box.Height * 0.25f), Ink.Light(RoomInk.Night, 0.2f), 0.3f);
+        var r = Math.Min(box.Width, box.Height) * 0.16f;
+        RoomSymbols.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
+        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.65f), box.Y + (box.Height * 0.5f)), r * 0.6f, RoomInk.Yellow);
+        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.75f), box.Y + (box.Height * 0.75f)), r * 0.4f, RoomInk.Yellow);
     }
 
     /// <summary>The cash register on the counter, a triangle on its front (the shape clue 3).</summary>
@@ -109,23 +156,28 @@ internal static class Wall4Pictures
         RoomInk.Number(c, "4", c.At(0.5f, 0.6f), c.H * 0.16f);
     }
 
-    /// <summary>The catalogue opened: three goods with their prices in apples.</summary>
+    /// <summary>The catalogue opened: four goods in a row (18.5 %, 34.5 %, 50.5 %, 66.5 % across), the three for sale priced in apples.</summary>
     [Drawing("imageZoomCatalog")]
     private static void CatalogueOpen(in DrawContext c)
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
-        var page = c.Part(0.08f, 0.1f, 0.84f, 0.8f);
+        var page = c.Part(0.15f, 0.13f, 0.7f, 0.6f);
         Ink.RoundBox(c, page, RoomInk.Orange, 0.04f);
         var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
         Ink.RoundBox(c, inner, RoomInk.Cream, 0.03f);
         Raylib.DrawLineEx(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 4; i++)
         {
-            var slot = new Rectangle(inner.X + (inner.Width * ((i * 0.32f) + 0.04f)), inner.Y + (inner.Height * 0.1f), inner.Width * 0.28f, inner.Height * 0.6f);
+            var slot = c.Part(0.185f + (i * 0.16f), 0.204f, 0.145f, 0.293f);
             Ink.RoundBox(c, slot, RoomInk.White, 0.08f);
-            var priceY = inner.Y + (inner.Height * 0.83f);
+            if (i == 3)
+            {
+                continue;
+            }
+
+            var priceY = c.Y + (c.H * 0.56f);
             var cx = slot.X + (slot.Width / 2);
-            var apple = inner.Height * 0.14f;
+            var apple = c.H * 0.06f;
             Wall1Pictures.AppleIn(c, new Rectangle(cx - (apple * 1.1f), priceY - (apple / 2), apple, apple));
             RoomInk.Number(c, Prices[i], new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
         }
@@ -175,44 +227,39 @@ internal static class Wall4Pictures
         Raylib.DrawLineEx(centre + new Vector2(-d, d), centre + new Vector2(d, -d), r * 0.18f, c.Fade(red));
     }
 
-    /// <summary>The product shelf with its first stock: jars and boxes, the four-coloured diamond on top.</summary>
+    /// <summary>The product shelf's first stock: two rows of jars and boxes, standing on the shelf's boards.</summary>
     [Drawing("imageShelfFirstItem")]
-    private static void ShelfFirst(in DrawContext c) => ProductShelf(c, second: false);
+    private static void ShelfFirst(in DrawContext c) => Stock(c, second: false);
 
-    /// <summary>The shelf restocked: new goods in other colours, the diamond still on top.</summary>
+    /// <summary>The shelf restocked: new goods in other colours.</summary>
     [Drawing("imageShelfSecondItem")]
-    private static void ShelfSecond(in DrawContext c) => ProductShelf(c, second: true);
+    private static void ShelfSecond(in DrawContext c) => Stock(c, second: true);
 
-    /// <summary>The empty product shelf with the diamond, for a layout that keeps the goods apart.</summary>
+    /// <summary>The product shelf: a cabinet with boards under the goods (at 29 % and 49 % down) and under the scale box.</summary>
     [Drawing("imageProductShelf")]
-    private static void ShelfEmpty(in DrawContext c) => ShelfFrame(c);
-
-    private static Rectangle ShelfFrame(in DrawContext c)
+    private static void ShelfFrame(in DrawContext c)
     {
-        var body = c.Part(0.04f, 0.26f, 0.92f, 0.74f);
-        Ink.RoundBox(c, body, RoomInk.Wood, 0.05f);
-        Ink.RoundBox(c, new Rectangle(body.X + 12, body.Y + 12, body.Width - 24, body.Height - 24), Ink.Shade(RoomInk.Wood, 0.25f), 0.04f);
-        for (var i = 1; i < 3; i++)
+        var body = c.Part(0.02f, 0.03f, 0.96f, 0.95f);
+        Ink.RoundBox(c, body, RoomInk.Wood, 0.04f);
+        Ink.RoundBox(c, new Rectangle(body.X + 14, body.Y + 14, body.Width - 28, body.Height - 28), Ink.Shade(RoomInk.Wood, 0.25f), 0.03f);
+        foreach (var y in ShelfBoards)
         {
-            var y = body.Y + (body.Height * i / 3f);
-            Ink.RoundBox(c, new Rectangle(body.X + 6, y - 6, body.Width - 12, 12), RoomInk.Wood, 0.5f);
+            Ink.RoundBox(c, new Rectangle(body.X + 6, c.Y + (c.H * y) - 6, body.Width - 12, 14), RoomInk.Wood, 0.5f);
         }
-
-        Diamond(c, c.At(0.5f, 0.13f), Math.Min(c.W * 0.16f, c.H * 0.13f));
-        return body;
     }
 
-    private static void ProductShelf(in DrawContext c, bool second)
+    private static readonly float[] ShelfBoards = [0.29f, 0.49f, 0.94f];
+
+    private static void Stock(in DrawContext c, bool second)
     {
-        var body = ShelfFrame(c);
-        for (var row = 0; row < 3; row++)
+        for (var row = 0; row < 2; row++)
         {
-            var floor = body.Y + (body.Height * (row + 1) / 3f) - 8;
-            var rowH = (body.Height / 3f) - 26;
+            var floor = c.Y + (c.H * (row + 1) / 2f) - 2;
+            var rowH = (c.H / 2f) - 14;
             for (var i = 0; i < 4; i++)
             {
-                var x = body.X + 24 + (i * (body.Width - 48) / 4f);
-                var w = ((body.Width - 48) / 4f) - 14;
+                var x = c.X + 10 + (i * (c.W - 20) / 4f);
+                var w = ((c.W - 20) / 4f) - 12;
                 var colour = Goods[((row * 4) + i + (second ? 5 : 0)) % Goods.Length];
                 if ((i + row + (second ? 1 : 0)) % 2 == 0)
                 {
@@ -282,19 +329,20 @@ internal static class Wall4Pictures
     [Drawing("imageGrassCase")]
     private static void GlassCase(in DrawContext c)
     {
-        CasePlinthAndBox(c);
-        Ink.RoundBox(c, c.Part(0.08f, 0.04f, 0.84f, 0.68f), RoomInk.Glass, 0.06f);
+        CasePlinth(c);
+        MoonBoxIn(c, c.Part(0.265f, 0.425f, 0.47f, 0.375f));
+        Ink.RoundBox(c, c.Part(0.08f, 0.04f, 0.84f, 0.78f), RoomInk.Glass, 0.06f);
         Raylib.DrawLineEx(c.At(0.2f, 0.12f), c.At(0.3f, 0.3f), 6, c.Fade(RoomInk.White));
         Raylib.DrawLineEx(c.At(0.26f, 0.1f), c.At(0.32f, 0.2f), 4, c.Fade(RoomInk.White));
     }
 
-    /// <summary>The glass case broken: shards on the floor, the moon box open to reach.</summary>
+    /// <summary>The glass case broken: jagged shards left standing and on the floor; the moon box is its child picture.</summary>
     [Drawing("imageGrassCaseBroken")]
     private static void GlassCaseBroken(in DrawContext c)
     {
-        CasePlinthAndBox(c);
-        RoomInk.Poly(c, c.Part(0.08f, 0.3f, 0.2f, 0.42f), ShardLeft, RoomInk.Glass);
-        RoomInk.Poly(c, c.Part(0.72f, 0.4f, 0.2f, 0.32f), ShardRight, RoomInk.Glass);
+        CasePlinth(c);
+        RoomInk.Poly(c, c.Part(0.08f, 0.4f, 0.16f, 0.4f), ShardLeft, RoomInk.Glass);
+        RoomInk.Poly(c, c.Part(0.76f, 0.5f, 0.16f, 0.3f), ShardRight, RoomInk.Glass);
         RoomInk.Triangle(c, c.At(0.1f, 0.98f), c.At(0.18f, 0.9f), c.At(0.22f, 0.99f), RoomInk.Glass);
         RoomInk.Triangle(c, c.At(0.8f, 0.99f), c.At(0.86f, 0.92f), c.At(0.94f, 0.98f), RoomInk.Glass);
     }
@@ -302,15 +350,7 @@ internal static class Wall4Pictures
     private static readonly Vector2[] ShardLeft = [new(0, 1), new(0, 0), new(0.6f, 0.3f), new(1f, 1f)];
     private static readonly Vector2[] ShardRight = [new(0, 1), new(0.4f, 0), new(1f, 0.2f), new(1f, 1f)];
 
-    private static void CasePlinthAndBox(in DrawContext c)
-    {
-        Ink.RoundBox(c, c.Part(0.02f, 0.7f, 0.96f, 0.22f), RoomInk.Purple, 0.2f);
-        Ink.RoundBox(c, c.Part(0.25f, 0.36f, 0.5f, 0.34f), RoomInk.Night, 0.15f);
-        for (var i = 0; i < 3; i++)
-        {
-            RoomSymbols.PhaseMoon(c, c.At(0.35f + (i * 0.15f), 0.52f), Math.Min(c.W * 0.05f, c.H * 0.07f), 0.5f);
-        }
-    }
+    private static void CasePlinth(in DrawContext c) => Ink.RoundBox(c, c.Part(0.02f, 0.8f, 0.96f, 0.19f), RoomInk.Purple, 0.2f);
 
     /// <summary>The shop window and its tree: bare, budding, in leaf, in blossom.</summary>
     [Drawing("imageTree1")]
@@ -327,9 +367,7 @@ internal static class Wall4Pictures
 
     private static void WindowTree(in DrawContext c, int step)
     {
-        var frame = c.Bounds;
-        Ink.RoundBox(c, frame, RoomInk.White, 0.06f);
-        var pane = new Rectangle(frame.X + 14, frame.Y + 14, frame.Width - 28, frame.Height - 28);
+        var pane = c.Bounds;
         Raylib.DrawRectangleGradientV((int)pane.X, (int)pane.Y, (int)pane.Width, (int)pane.Height, c.Fade(new Color(170, 214, 250, 255)), c.Fade(new Color(224, 242, 255, 255)));
         Raylib.DrawRectangleRec(new Rectangle(pane.X, pane.Y + (pane.Height * 0.82f), pane.Width, pane.Height * 0.18f), c.Fade(RoomInk.Green));
         var trunkBase = new Vector2(pane.X + (pane.Width * 0.5f), pane.Y + (pane.Height * 0.9f));
