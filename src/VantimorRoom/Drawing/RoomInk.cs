@@ -32,15 +32,26 @@ public static partial class RoomInk
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)
     {
-        var x = (int)MathF.Round(centre.X);
-        var y = (int)MathF.Round(centre.Y);
-        Raylib.DrawEllipse(x, y, rx + OutlineWidth / 2, ry + OutlineWidth / 2, c.Fade(Outline));
-        Raylib.DrawEllipse(x, y, Math.Max(rx - OutlineWidth / 2, 0), Math.Max(ry - OutlineWidth / 2, 0), c.Fade(fill));
+        Ellipse(centre, rx + (OutlineWidth / 2), ry + (OutlineWidth / 2), c.Fade(Outline));
+        Ellipse(centre, Math.Max(rx - (OutlineWidth / 2), 0), Math.Max(ry - (OutlineWidth / 2), 0), c.Fade(fill));
     }
 
     /// <summary>A plain filled ellipse, no outline (shading, cheeks, highlights).</summary>
-    public static void Spot(in DrawContext c, Vector2 centre, float rx, float ry, Color fill) =>
-        Raylib.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, c.Fade(fill));
+    public static void Spot(in DrawContext c, Vector2 centre, float rx, float ry, Color fill) => Ellipse(centre, rx, ry, c.Fade(fill));
+
+    // raylib's own ellipse has few segments and whole-unit centres; big ellipses showed corners.
+    private static void Ellipse(Vector2 centre, float rx, float ry, Color colour)
+    {
+        var segments = Math.Clamp((int)(Math.Max(rx, ry) / 4), 16, 96);
+        var step = 2 * MathF.PI / segments;
+        var previous = centre + new Vector2(rx, 0);
+        for (var i = 1; i <= segments; i++)
+        {
+            var next = centre + new Vector2(MathF.Cos(i * step) * rx, MathF.Sin(i * step) * ry);
+            Raylib.DrawTriangle(centre, next, previous, colour);
+            previous = next;
+        }
+    }
 
     /// <summary>A rounded box without an outline.</summary>
     public static void Fill(in DrawContext c, Rectangle box, Color fill, float roundness = 0.25f) =>

@@ -36,7 +36,7 @@ internal static class HandPictures
     {
         var fur = new Color(236, 200, 150, 255);
         var paw = Hand(c, fur, fur);
-        Wall1Pictures.Flower(c, paw - new Vector2(0, Math.Min(c.W, c.H) * 0.14f), Math.Min(c.W, c.H) * 0.14f, RoomInk.Sky);
+        Wall1Pictures.Flower(c, paw - new Vector2(0, Math.Min(c.W, c.H) * 0.14f), Math.Min(c.W, c.H) * 0.14f, Wall1Pictures.Parts1Petal);
         Fingers(c, paw, fur);
     }
 

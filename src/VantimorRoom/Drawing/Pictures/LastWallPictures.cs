@@ -36,8 +36,8 @@ internal static class LastWallPictures
     {
         Half(c, c.Part(0, 0, 0.5f, 1), left: true);
         Half(c, c.Part(0.5f, 0, 0.5f, 1), left: false);
-        Wall3Pictures.ShipScene(c, c.Part(0.12f, 0.1f, 0.76f, 0.5f), night: false);
-        Raylib.DrawLineEx(c.At(0.5f, 0.1f), c.At(0.5f, 0.6f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Wall3Pictures.ShipScene(c, c.Part(0.12f, 0.06f, 0.76f, 0.34f), night: false);
+        Raylib.DrawLineEx(c.At(0.5f, 0.06f), c.At(0.5f, 0.4f), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     /// <summary>
@@ -58,7 +58,7 @@ internal static class LastWallPictures
         var width = c.W * (1 - (0.85f * eased));
         var box = left ? new Rectangle(c.X, c.Y, width, c.H) : new Rectangle(c.X + c.W - width, c.Y, width, c.H);
         Half(c, box, left);
-        var ship = left ? new Rectangle(box.X + (box.Width * 0.24f), box.Y + (c.H * 0.1f), box.Width * 0.76f, c.H * 0.5f) : new Rectangle(box.X, box.Y + (c.H * 0.1f), box.Width * 0.76f, c.H * 0.5f);
+        var ship = left ? new Rectangle(box.X + (box.Width * 0.24f), box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f) : new Rectangle(box.X, box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f);
         if (eased < 0.5f)
         {
             Raylib.DrawRectangleRec(ship, c.Fade(new Color(120, 130, 190, 255)));

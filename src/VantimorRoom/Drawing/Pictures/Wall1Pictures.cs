@@ -11,6 +11,10 @@ internal static class Wall1Pictures
     private static readonly Color CatFur = new(250, 236, 220, 255);
     private static readonly Color ShelfPink = new(248, 190, 206, 255);
 
+    // The petals of the two flower parts, as their item pictures have them: part 1 pink, part 2 blue.
+    internal static readonly Color Parts1Petal = new(250, 150, 180, 255);
+    internal static readonly Color Parts2Petal = new(150, 190, 250, 255);
+
     [Drawing("imageLadyNormal")]
     private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
 
@@ -61,9 +65,9 @@ internal static class Wall1Pictures
     private static void AppleDishCloseUp(in DrawContext c)
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
-        RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.42f, c.H * 0.34f, RoomInk.Wood);
-        RoomInk.Oval(c, c.At(0.5f, 0.48f), c.W * 0.33f, c.H * 0.24f, RoomInk.White);
-        RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.24f, c.H * 0.15f, RoomInk.Sky with { A = 110 });
+        RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.32f, c.H * 0.3f, RoomInk.Wood);
+        RoomInk.Oval(c, c.At(0.5f, 0.47f), c.W * 0.26f, c.H * 0.2f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.19f, c.H * 0.13f, RoomInk.Sky with { A = 110 });
     }
 
     /// <summary>The soft shadow an apple casts on the plate in the close-up.</summary>
@@ -167,10 +171,10 @@ internal static class Wall1Pictures
 
     /// <summary>A flower part set into its recess (the same flower, part 1 blue and part 2 yellow).</summary>
     [Drawing("imageSetParts1")]
-    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Sky);
+    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts1Petal);
 
     [Drawing("imageSetParts2")]
-    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Yellow);
+    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts2Petal);
 
     internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal)
     {

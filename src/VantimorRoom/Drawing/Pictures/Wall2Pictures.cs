@@ -393,7 +393,7 @@ internal static class Wall2Pictures
 
     /// <summary>Flower part 2 in the finished second house.</summary>
     [Drawing("imageParts2")]
-    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, RoomInk.Yellow);
+    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Wall1Pictures.Parts2Petal);
 
     /// <summary>The pencil lying in the ruin of the second house.</summary>
     [Drawing("imagePen")]
