@@ -29,6 +29,13 @@ public static partial class RoomInk
     public static readonly Color Night = new(52, 60, 110, 255);
     public static readonly Color Gold = new(244, 196, 80, 255);
 
+    /// <summary>The lit and the dark part of a moon, the same as the moon panels'.</summary>
+    public static readonly Color MoonLit = new(255, 236, 150, 255);
+    public static readonly Color MoonDark = new(72, 76, 118, 255);
+
+    /// <summary>The fill of colour-box colour 0 (red) to 5 (purple), as the room's clue shows it.</summary>
+    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColours[colour];
+
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)
     {

@@ -145,6 +145,44 @@ public static class RoomPreview
         }
     }
 
+    /// <summary>Draws one cell on a clear background and gives back its pixels, row by row from the top.</summary>
+    public static Color[] RenderPixels(Scene scene, Cell cell)
+    {
+        var width = (int)cell.Width;
+        var height = (int)cell.Height;
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Blank);
+            Draw(scene, cell, new Rectangle(0, 0, width, height));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                var pixels = new Color[width * height];
+                for (var y = 0; y < height; y++)
+                {
+                    for (var x = 0; x < width; x++)
+                    {
+                        pixels[(y * width) + x] = Raylib.GetImageColor(image, x, y);
+                    }
+                }
+
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     private static void Save(RenderTexture2D target, string path)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);

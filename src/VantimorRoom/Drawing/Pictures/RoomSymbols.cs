@@ -57,14 +57,12 @@ internal static class RoomSymbols
     /// </summary>
     internal static readonly float[] AnswerMoonPhases = [0.12f, 0.63f, 0.75f];
 
-    private static readonly Color MoonLit = new(255, 236, 150, 255);
-    private static readonly Color MoonDark = new(72, 76, 118, 255);
 
     /// <summary>A moon in a phase: waxing (below 0.5) lit on the right, waning lit on the left.</summary>
     internal static void PhaseMoon(in DrawContext c, Vector2 centre, float r, float phase)
     {
-        var lit = c.Fade(MoonLit);
-        var dark = c.Fade(MoonDark);
+        var lit = c.Fade(RoomInk.MoonLit);
+        var dark = c.Fade(RoomInk.MoonDark);
         Raylib.DrawCircleV(centre, r, dark);
         float from = phase < 0.5f ? -90 : 90;
         Raylib.DrawCircleSector(centre, r, from, from + 180, 32, lit);
