@@ -29,6 +29,8 @@ public static partial class RoomInk
     public static readonly Color Night = new(52, 60, 110, 255);
     public static readonly Color Gold = new(244, 196, 80, 255);
 
+    public static readonly Color PearGreen = new(200, 224, 96, 255);
+
     /// <summary>The lit and the dark part of a moon, the same as the moon panels'.</summary>
     public static readonly Color MoonLit = new(255, 236, 150, 255);
     public static readonly Color MoonDark = new(72, 76, 118, 255);

@@ -227,6 +227,62 @@ public class RoomArtTests
         Assert.True(moons[1].LitSide < 0 && moons[2].LitSide < 0, "the gibbous and the quarter wane: lit on the left");
     }
 
+    [RoomDisplayFact]
+    public void The_boys_sketch_shows_four_cherries_four_pears_and_two_bananas()
+    {
+        const int w = 600, h = 480;
+        var pixels = WithWindow(scene => RoomPreview.RenderPixels(scene, new RoomPreview.Cell("imagePaint1", w, h)));
+
+        // Each cherry has two berries.
+        Assert.Equal(8, Patches(pixels, w, h, RoomInk.Red));
+        Assert.Equal(4, Patches(pixels, w, h, RoomInk.PearGreen));
+        Assert.Equal(2, Patches(pixels, w, h, RoomInk.Yellow));
+    }
+
+    /// <summary>How many separate patches of a colour the picture has (ignoring specks of a few pixels).</summary>
+    private static int Patches(Color[] pixels, int w, int h, Color colour)
+    {
+        var seen = new bool[pixels.Length];
+        var count = 0;
+        var stack = new Stack<int>();
+        for (var start = 0; start < pixels.Length; start++)
+        {
+            if (seen[start] || !pixels[start].Equals(colour))
+            {
+                continue;
+            }
+
+            var size = 0;
+            stack.Push(start);
+            seen[start] = true;
+            while (stack.Count > 0)
+            {
+                var i = stack.Pop();
+                size++;
+                int x = i % w, y = i / w;
+                foreach (var (dx, dy) in Neighbours)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    var n = (ny * w) + nx;
+                    if (nx >= 0 && nx < w && ny >= 0 && ny < h && !seen[n] && pixels[n].Equals(colour))
+                    {
+                        seen[n] = true;
+                        stack.Push(n);
+                    }
+                }
+            }
+
+            if (size > 20)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static readonly (int, int)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     private static bool IsMoon(Color colour) => colour.Equals(RoomInk.MoonLit) || colour.Equals(RoomInk.MoonDark);
 
     private static IEnumerable<List<int>> Groups(List<int> columns)

@@ -23,7 +23,7 @@ internal static class FruitPictures
 
     internal static void Pear(in DrawContext c, Rectangle box)
     {
-        var pear = new Color(200, 224, 96, 255);
+        var pear = RoomInk.PearGreen;
         var w = box.Width;
         var h = box.Height;
         RoomInk.Stroke(c, new Vector2(box.X + (w * 0.5f), box.Y + (h * 0.2f)), new Vector2(box.X + (w * 0.56f), box.Y + (h * 0.04f)), 4, RoomInk.Brown);
