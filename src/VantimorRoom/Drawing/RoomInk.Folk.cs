@@ -257,7 +257,7 @@ public static partial class RoomInk
     }
 
     /// <summary>A swallow in the box, facing right; wings up or down.</summary>
-    public static void Swallow(in DrawContext c, Rectangle box, bool wingsUp, bool flipped = false)
+    public static void Swallow(in DrawContext c, Rectangle box, bool wingsUp, bool flipped = false, bool folded = false)
     {
         var w = box.Width;
         var h = box.Height;
@@ -268,10 +268,17 @@ public static partial class RoomInk
         var tailBase = new Vector2(cx - (s * w * 0.25f), cy);
         Triangle(c, tailBase, new Vector2(cx - (s * w * 0.48f), cy - (h * 0.12f)), new Vector2(cx - (s * w * 0.36f), cy + (h * 0.04f)), body);
         Triangle(c, tailBase, new Vector2(cx - (s * w * 0.36f), cy + (h * 0.04f)), new Vector2(cx - (s * w * 0.48f), cy + (h * 0.2f)), body);
-        var wingTip = wingsUp ? new Vector2(cx - (s * w * 0.1f), box.Y + (h * 0.05f)) : new Vector2(cx - (s * w * 0.14f), box.Y + (h * 0.95f));
         Oval(c, new Vector2(cx, cy), w * 0.28f, h * 0.18f, body);
         Spot(c, new Vector2(cx + (s * w * 0.05f), cy + (h * 0.07f)), w * 0.18f, h * 0.08f, Cream);
-        Triangle(c, new Vector2(cx - (s * w * 0.12f), cy - (h * 0.02f)), wingTip, new Vector2(cx + (s * w * 0.12f), cy - (h * 0.02f)), Shade(body, 0.1f));
+        if (folded)
+        {
+            Oval(c, new Vector2(cx - (s * w * 0.08f), cy - (h * 0.02f)), w * 0.2f, h * 0.08f, Shade(body, 0.1f));
+        }
+        else
+        {
+            var wingTip = wingsUp ? new Vector2(cx - (s * w * 0.1f), box.Y + (h * 0.05f)) : new Vector2(cx - (s * w * 0.14f), box.Y + (h * 0.95f));
+            Triangle(c, new Vector2(cx - (s * w * 0.12f), cy - (h * 0.02f)), wingTip, new Vector2(cx + (s * w * 0.12f), cy - (h * 0.02f)), Shade(body, 0.1f));
+        }
         var headC = new Vector2(cx + (s * w * 0.26f), cy - (h * 0.12f));
         Disc(c, headC, h * 0.15f, body);
         Spot(c, headC + new Vector2(s * h * 0.04f, h * 0.08f), h * 0.08f, h * 0.05f, Red);

@@ -22,8 +22,12 @@ internal static class LastWallPictures
         var (state, since) = c.Animator("LastWallAnimator");
         if (state == "On")
         {
+            // The light from the doorway swells until it fills the wall, drawing the player through.
             var glow = (float)Math.Clamp(since / 3.0, 0, 1);
-            Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color((byte)255, (byte)252, (byte)236, (byte)(230 * glow))));
+            var door = new Vector2(frame.X + (frame.Width / 2), frame.Y + (frame.Height / 2));
+            var light = new Color((byte)255, (byte)252, (byte)236, (byte)255);
+            Raylib.DrawCircleGradient((int)door.X, (int)door.Y, Math.Max(c.W, c.H) * (0.2f + glow), c.Fade(light), c.Fade(light with { A = 0 }));
+            Raylib.DrawRectangleRec(c.Bounds, c.Fade(light with { A = (byte)(230 * glow * glow) }));
         }
     }
 

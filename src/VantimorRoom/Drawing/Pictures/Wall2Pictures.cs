@@ -312,13 +312,17 @@ internal static class Wall2Pictures
         Ink.RoundBox(c, c.Part(0.25f, 0.4f, 0.5f, 0.2f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
     }
 
-    /// <summary>The huge monkey, sitting high above the site, one foot hanging down.</summary>
+    /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
     [Drawing("imageBigMonky")]
     private static void BigMonkey(in DrawContext c)
     {
-        var sway = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.01f;
-        var box = new Rectangle(c.X + sway, c.Y, c.W, c.H);
-        RoomInk.Monkey(c, box, armsUp: false, angry: false);
+        var fur = new Color(176, 120, 84, 255);
+        var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
+        var hip = c.At(0.38f, 0.82f);
+        var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
+        RoomInk.Limb(c, hip, foot, c.W * 0.09f, fur);
+        RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, new Color(246, 210, 170, 255));
+        RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ internal static class Wall4Pictures
     private static void SwallowSitting(in DrawContext c)
     {
         var bob = MathF.Sin((float)c.Now * 2.5f) * c.H * 0.02f;
-        RoomInk.Swallow(c, new Rectangle(c.X, c.Y + bob, c.W, c.H), wingsUp: false);
+        RoomInk.Swallow(c, new Rectangle(c.X, c.Y + bob, c.W, c.H), wingsUp: false, folded: true);
     }
 
     /// <summary>The swallow leaves the register: it glides up and away to the right over two seconds.</summary>
@@ -34,7 +34,7 @@ internal static class Wall4Pictures
 
     private static void Glide(in DrawContext c, Rectangle area, float t, bool leftToRight)
     {
-        var size = Math.Min(area.Height * 0.5f, area.Width * 0.3f);
+        var size = Math.Min(area.Height * 0.7f, area.Width * 0.45f);
         var eased = t * t * (3 - (2 * t));
         var x = leftToRight ? area.X + ((area.Width - size) * eased) : area.X + ((area.Width - size) * (1 - eased));
         var y = area.Y + ((area.Height - size) * (1 - eased)) + (MathF.Sin(t * MathF.PI * 3) * size * 0.1f);
