@@ -36,8 +36,8 @@ internal static class FruitPictures
     internal static void Banana(in DrawContext c, Rectangle box)
     {
         var centre = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.05f));
-        var r = box.Height * 0.7f;
-        var thick = box.Height * 0.3f;
+        var r = Math.Min(box.Height * 0.7f, box.Width * 0.5f);
+        var thick = r * 0.43f;
         Raylib.DrawRing(centre, r - thick - 2, r + 2, 40, 140, 24, c.Fade(Ink.Outline));
         Raylib.DrawRing(centre, r - thick + 2, r - 2, 43, 137, 24, c.Fade(RoomInk.Yellow));
         var tip = centre + new Vector2(MathF.Cos(40 * MathF.PI / 180) * (r - (thick / 2)), MathF.Sin(40 * MathF.PI / 180) * (r - (thick / 2)));

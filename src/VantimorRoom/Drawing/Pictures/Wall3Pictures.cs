@@ -131,8 +131,10 @@ internal static class Wall3Pictures
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.6f), box.Width, box.Height * 0.4f), c.Fade(new Color(230, 190, 150, 255)));
         Raylib.DrawLineEx(new Vector2(box.X, box.Y + (box.Height * 0.6f)), new Vector2(box.X + box.Width, box.Y + (box.Height * 0.6f)), 3, c.Fade(Ink.Outline));
         var bowl = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.66f));
-        RoomInk.Oval(c, bowl, box.Width * 0.3f, box.Height * 0.12f, RoomInk.Sky);
-        Raylib.DrawCircleSector(bowl, box.Width * 0.28f, 0, 180, 24, c.Fade(RoomInk.Sky));
+        var bowlR = Math.Min(box.Width * 0.28f, box.Height * 0.3f);
+        Raylib.DrawCircleSector(bowl, bowlR + Ink.OutlineWidth, 0, 180, 32, c.Fade(Ink.Outline));
+        Raylib.DrawCircleSector(bowl, bowlR, 0, 180, 32, c.Fade(RoomInk.Sky));
+        RoomInk.Oval(c, bowl, bowlR * 1.07f, box.Height * 0.05f, Ink.Light(RoomInk.Sky, 0.3f));
         Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.12f), box.Y + (box.Height * 0.12f), box.Width * 0.22f, box.Height * 0.3f), RoomInk.Sky, 0.1f);
         Raylib.DrawLineEx(new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.12f)), new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.42f)), 3, c.Fade(Ink.Outline));
     }
