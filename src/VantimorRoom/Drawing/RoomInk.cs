@@ -232,10 +232,19 @@ public static partial class RoomInk
         Raylib.DrawTriangle(at + new Vector2(0, -size * 2.2f), at + new Vector2(-size * 0.95f, -size * 0.3f), at + new Vector2(size * 0.95f, -size * 0.3f), c.Fade(Sky));
     }
 
-    /// <summary>A number (a puzzle needs it) in the outline colour, centred.</summary>
-    public static void Number(in DrawContext c, string digits, Vector2 centre, float size)
+    /// <summary>
+    /// A number (a puzzle needs it) in the outline colour, centred. Takes a UTF-8 literal
+    /// ("4"u8, zero-terminated by the compiler), so drawing it builds no string per frame.
+    /// </summary>
+    public static unsafe void Number(in DrawContext c, ReadOnlySpan<byte> utf8Digits, Vector2 centre, float size)
     {
-        var width = Raylib.MeasureText(digits, (int)size);
-        Raylib.DrawText(digits, (int)(centre.X - (width / 2f)), (int)(centre.Y - (size / 2)), (int)size, c.Fade(Outline));
+        Span<byte> text = stackalloc byte[utf8Digits.Length + 1];
+        utf8Digits.CopyTo(text);
+        text[^1] = 0;
+        fixed (byte* bytes = text)
+        {
+            var width = Raylib.MeasureText((sbyte*)bytes, (int)size);
+            Raylib.DrawText((sbyte*)bytes, (int)(centre.X - (width / 2f)), (int)(centre.Y - (size / 2)), (int)size, c.Fade(Outline));
+        }
     }
 }

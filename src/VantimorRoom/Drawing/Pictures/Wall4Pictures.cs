@@ -149,11 +149,11 @@ internal static class Wall4Pictures
         RoomInk.Limb(c, c.At(0.5f, 0.8f), c.At(0.5f, 1f), c.W * 0.08f, RoomInk.DarkWood);
         Ink.RoundBox(c, c.Part(0.05f, 0.02f, 0.9f, 0.8f), RoomInk.Orange, 0.08f);
         Ink.RoundBox(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f), RoomInk.Cream, 0.06f);
-        var side = Math.Min(c.W * 0.3f, c.H * 0.22f);
+        var side = Math.Min(c.W * 0.3f, c.H * 0.26f);
         var square = new Rectangle(c.X + (c.W * 0.5f) - (side / 2), c.Y + (c.H * 0.14f), side, side);
         Ink.RoundBox(c, square, RoomInk.Sky, 0.05f);
         Raylib.DrawLineEx(c.At(0.3f, 0.46f), c.At(0.7f, 0.46f), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
-        RoomInk.Number(c, "4", c.At(0.5f, 0.6f), c.H * 0.16f);
+        RoomInk.Number(c, "4"u8, c.At(0.5f, 0.6f), c.H * 0.22f);
     }
 
     /// <summary>The catalogue opened: four goods in a row (18.5 %, 34.5 %, 50.5 %, 66.5 % across), the three for sale priced in apples.</summary>
@@ -179,11 +179,9 @@ internal static class Wall4Pictures
             var cx = slot.X + (slot.Width / 2);
             var apple = c.H * 0.06f;
             Wall1Pictures.AppleIn(c, new Rectangle(cx - (apple * 1.1f), priceY - (apple / 2), apple, apple));
-            RoomInk.Number(c, Prices[i], new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
+            RoomInk.Number(c, i == 1 ? "1"u8 : "2"u8, new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
         }
     }
-
-    private static readonly string[] Prices = ["2", "1", "2"];
 
     /// <summary>The hammer, the lens and the glass boots as the catalogue shows them.</summary>
     [Drawing("imageHammer")]
