@@ -3,27 +3,9 @@ using System.Text.Json;
 using Raylib_cs;
 using VantimorRoom.Desktop;
 using VantimorRoom.Drawing;
+using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Room;
-
-/// <summary>Tests that open a raylib window run alone, after the others: raylib has one window per process.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RaylibWindowCollection
-{
-    public const string Name = "raylib window";
-}
-
-/// <summary>A fact that draws, so it needs a display (run the tests under xvfb-run -a on a server).</summary>
-public sealed class RoomDisplayFactAttribute : FactAttribute
-{
-    public RoomDisplayFactAttribute()
-    {
-        if (!DesktopWindow.DisplayAvailable())
-        {
-            Skip = "needs a display: run the tests under xvfb-run -a";
-        }
-    }
-}
 
 [Collection(RaylibWindowCollection.Name)]
 public class RoomArtTests
@@ -86,7 +68,7 @@ public class RoomArtTests
         Assert.Empty(missing);
     }
 
-    [RoomDisplayFact]
+    [DisplayFact]
     public void Every_room_drawing_paints_without_throwing_at_any_size_moment_and_animator_state()
     {
         (float W, float H)[] sizes = [(10, 10), (96, 96), (700, 110), (110, 700), (2000, 1125)];
@@ -127,7 +109,7 @@ public class RoomArtTests
         Assert.Empty(failures);
     }
 
-    [RoomDisplayFact]
+    [DisplayFact]
     public void The_diamond_reads_purple_red_orange_yellow_clockwise_from_the_top()
     {
         const int size = 280;
@@ -139,7 +121,7 @@ public class RoomArtTests
         Assert.Equal([RoomInk.ColourBoxFill(5), RoomInk.ColourBoxFill(0), RoomInk.ColourBoxFill(1), RoomInk.ColourBoxFill(2)], read);
     }
 
-    [RoomDisplayFact]
+    [DisplayFact]
     public void The_first_house_has_five_windows_large_medium_large_small_medium()
     {
         const int w = 520, h = 620;
@@ -182,7 +164,7 @@ public class RoomArtTests
         return groups;
     }
 
-    [RoomDisplayFact]
+    [DisplayFact]
     public void The_fourth_painting_shows_a_waxing_crescent_a_waning_gibbous_and_a_last_quarter()
     {
         const int w = 560, h = 420;
@@ -227,7 +209,7 @@ public class RoomArtTests
         Assert.True(moons[1].LitSide < 0 && moons[2].LitSide < 0, "the gibbous and the quarter wane: lit on the left");
     }
 
-    [RoomDisplayFact]
+    [DisplayFact]
     public void The_boys_sketch_shows_four_cherries_four_pears_and_two_bananas()
     {
         const int w = 600, h = 480;
@@ -305,7 +287,7 @@ public class RoomArtTests
         }
     }
 
-    private static T WithWindow<T>(Func<Runtime.Scenes.Scene, T> work)
+    private static T WithWindow<T>(Func<VantimorRoom.Runtime.Scenes.Scene, T> work)
     {
         RoomPreview.OpenHiddenWindow();
         try
