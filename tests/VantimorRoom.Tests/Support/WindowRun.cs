@@ -27,12 +27,25 @@ public sealed class WindowRun
     public static string? NoDisplayReason() =>
         DesktopWindow.DisplayAvailable() ? null : "no display (DISPLAY is unset): run the tests under a virtual display, e.g. xvfb-run -a dotnet test";
 
-    public static WindowRun Of(string script, string language = "en")
+    /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
+    /// program then runs from a copy of itself with these layouts in its content folder.</param>
+    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "script.txt"), script);
-        var program = Path.Combine(AppContext.BaseDirectory, "VantimorRoom.dll");
+        var programFolder = AppContext.BaseDirectory;
+        if (layouts is not null)
+        {
+            programFolder = Path.Combine(folder, "program");
+            CopyFolder(AppContext.BaseDirectory, programFolder);
+            foreach (var (scene, json) in layouts)
+            {
+                File.WriteAllText(Path.Combine(programFolder, "content", "scenes", scene + ".json"), json);
+            }
+        }
+
+        var program = Path.Combine(programFolder, "VantimorRoom.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -58,4 +71,18 @@ public sealed class WindowRun
     }
 
     public string PathOf(string name) => Path.Combine(Folder, name);
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
 }
