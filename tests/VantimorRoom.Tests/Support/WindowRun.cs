@@ -58,16 +58,27 @@ public sealed class WindowRun
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window run did not finish within two minutes");
-        }
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the window run did not finish within two minutes");
+            }
 
-        return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+            return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+        }
+        finally
+        {
+            // The copy of the program is large; the screenshots and the log stay for a look.
+            if (layouts is not null)
+            {
+                Directory.Delete(programFolder, recursive: true);
+            }
+        }
     }
 
     public string PathOf(string name) => Path.Combine(Folder, name);
