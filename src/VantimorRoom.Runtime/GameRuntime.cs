@@ -76,6 +76,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public event Action<SceneAnimator, string>? AnimatorTriggeredEvent;
 
+    /// <summary>Raised when the logic sets an element's picture (the host's press effect).</summary>
+    public event Action<SceneElement>? ElementPictureChanged;
+
     public IReadOnlyList<(string Handler, long DueTick)> PendingCalls => _calls.Pending();
 
     public int RoutineCount => _routines.Count;
@@ -334,6 +337,8 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
         {
             Trace("picture", element.Name, picture?.Index.ToString(CultureInfo.InvariantCulture) ?? "-");
         }
+
+        ElementPictureChanged?.Invoke(element);
     }
 
     void ISceneObserver.PositionSet(SceneElement element, float x, float y)

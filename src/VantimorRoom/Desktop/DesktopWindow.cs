@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
+using VantimorRoom.Drawing.Text;
+using VantimorRoom.Game.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
@@ -9,17 +11,46 @@ using VantimorRoom.Runtime.Services;
 namespace VantimorRoom.Desktop;
 
 /// <summary>
-/// The game's window: the canvas is drawn into a render texture at its own size and
-/// letterboxed into the window; clicks and touches become taps at canvas coordinates.
+/// The game's window. The canvas (2000 × 1125 units) is drawn into a render texture at no
+/// less than its own size, and at the window's pixel size when that is larger (sharp on
+/// large and high-DPI screens), then letterboxed into the window. Clicks become taps at
+/// canvas coordinates; the keyboard presses the visible arrows and back controls.
 /// </summary>
 public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 {
     public const int CanvasWidth = (int)ScriptRunner.CanvasWidth;
     public const int CanvasHeight = (int)ScriptRunner.CanvasHeight;
+    public const string Title = "VantimorRoom";
 
-    private readonly SceneRenderer _renderer = new();
+    /// <summary>The render texture is never made larger than this many canvas widths.</summary>
+    private const float MaxPixelScale = 3f;
+
+    private SceneRenderer? _renderer;
+    private GameRuntime? _attached;
     private RenderTexture2D _canvas;
+    private float _pixelScale = 1f;
+    private float _wantedScale = 1f;
+    private double _wantedSince;
+    private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
+
+    public DesktopWindow(SystemLanguage language, IGameLog log)
+    {
+        Language = language;
+        Log = log;
+        ShareSheet = new ShareSheet(language, log);
+    }
+
+    public SystemLanguage Language { get; }
+
+    public IGameLog Log { get; }
+
+    /// <summary>The share facility of the window; it draws over the game while open.</summary>
+    public ShareSheet ShareSheet { get; }
+
+    public TextAtlas? Atlas { get; private set; }
+
+    public SceneRenderer? Renderer => _renderer;
 
     /// <summary>True when a display can be reached at all; otherwise opening a window would fail.</summary>
     public static bool DisplayAvailable() =>
@@ -27,7 +58,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public bool Open(GameOptions options, bool scripted)
+    public bool Open(GameOptions options, bool scripted, IEnumerable<string> texts)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -37,7 +68,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, "VantimorRoom");
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -45,14 +76,33 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        _canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        Raylib.SetWindowMinSize(320, 180);
+        var icon = WindowIcon.Paint();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
+        _pixelScale = _wantedScale = WantedScale();
+        CreateCanvas();
+
+        var faces = FontLocator.Chain(Language, Log);
+        Log.Info(faces.Count == 0
+            ? "No usable font was found; texts are drawn with the built-in font, Latin only."
+            : $"Fonts: {string.Join(", ", faces)}");
+        Atlas = new TextAtlas(faces, texts, Log, AtlasSize(_pixelScale));
+        TextPainter.Atlas = Atlas;
+        Log.Info($"Text atlas: {string.Join(", ", faces.Select((f, i) => $"{f} {Atlas.GlyphCounts[i]} glyphs"))}; {Atlas.Missing.Count} characters without a font.");
         return true;
+    }
+
+    /// <summary>Draws this runtime from now on (its fades and presses are followed from here).</summary>
+    public void Attach(GameRuntime runtime)
+    {
+        _attached = runtime;
+        _renderer = new SceneRenderer(runtime);
     }
 
     /// <summary>Plays the game until the window is closed.</summary>
@@ -70,15 +120,31 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     public void Present(GameRuntime runtime)
     {
+        if (!ReferenceEquals(runtime, _attached))
+        {
+            Attach(runtime);
+        }
+
+        FollowWindowSize();
+        var shake = _renderer!.Motion.Shake();
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Color.RayWhite);
-        _renderer.Draw(runtime.Scene);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(shake.X, shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
+        _renderer.Draw();
+        Raylib.EndMode2D();
+        if (ShareSheet.IsOpen)
+        {
+            Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, _pixelScale));
+            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
+            Raylib.EndMode2D();
+        }
+
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var target = Letterbox();
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight), target, Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(
+            _canvas.Texture, new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height), Letterbox(), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
 
@@ -117,10 +183,23 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     {
         if (_open)
         {
+            ShareSheet.Dispose();
+            TextPainter.Atlas = null;
+            Atlas?.Dispose();
             Raylib.UnloadRenderTexture(_canvas);
             Raylib.CloseWindow();
             _open = false;
         }
+    }
+
+    /// <summary>Canvas coordinates of a point in window (screen) coordinates.</summary>
+    public static Vector2 ToCanvas(Vector2 windowPoint)
+    {
+        // Mouse positions come in screen coordinates; the letterbox is in render pixels.
+        var dpi = Raylib.GetWindowScaleDPI();
+        var point = new Vector2(windowPoint.X * dpi.X, windowPoint.Y * dpi.Y);
+        var box = Letterbox();
+        return new Vector2((point.X - box.X) / box.Width * CanvasWidth, (point.Y - box.Y) / box.Height * CanvasHeight);
     }
 
     private static Rectangle Letterbox()
@@ -133,29 +212,95 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         return new Rectangle((width - w) / 2, (height - h) / 2, w, h);
     }
 
-    private static Vector2 ToCanvas(Vector2 windowPoint)
+    private static float WantedScale()
     {
-        // Mouse positions come in screen coordinates; the letterbox is in render pixels.
-        var dpi = Raylib.GetWindowScaleDPI();
-        var point = new Vector2(windowPoint.X * dpi.X, windowPoint.Y * dpi.Y);
         var box = Letterbox();
-        return new Vector2((point.X - box.X) / box.Width * CanvasWidth, (point.Y - box.Y) / box.Height * CanvasHeight);
+        return Math.Clamp(MathF.Round(box.Width / CanvasWidth * 4) / 4, 1f, MaxPixelScale);
     }
 
-    private static void HandleInput(GameRuntime runtime)
+    private static int AtlasSize(float pixelScale) => pixelScale <= 1.25f ? 64 : pixelScale <= 2f ? 112 : 160;
+
+    private void CreateCanvas()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        _canvas = Raylib.LoadRenderTexture((int)(CanvasWidth * _pixelScale), (int)(CanvasHeight * _pixelScale));
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Rebuilds the canvas (and the atlas) for a new window size once the size has settled, never per frame.</summary>
+    private void FollowWindowSize()
+    {
+        var wanted = WantedScale();
+        var now = Raylib.GetTime();
+        if (wanted != _wantedScale)
+        {
+            _wantedScale = wanted;
+            _wantedSince = now;
+        }
+
+        if (_wantedScale != _pixelScale && now - _wantedSince > 0.3)
+        {
+            _pixelScale = _wantedScale;
+            Raylib.UnloadRenderTexture(_canvas);
+            CreateCanvas();
+            Atlas?.Resize(AtlasSize(_pixelScale));
+        }
+    }
+
+    private void HandleInput(GameRuntime runtime)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pointer = ToCanvas(Raylib.GetMousePosition());
+        var onCanvas = pointer.X >= 0 && pointer.X < CanvasWidth && pointer.Y >= 0 && pointer.Y < CanvasHeight;
+        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && onCanvas;
+        if (ShareSheet.IsOpen)
         {
-            var point = ToCanvas(Raylib.GetMousePosition());
-            if (point.X >= 0 && point.X < CanvasWidth && point.Y >= 0 && point.Y < CanvasHeight)
+            // The sheet takes every tap and key away from the game while it is open.
+            if (clicked)
             {
-                runtime.Tap(point.X, point.Y);
+                ShareSheet.Tap(pointer);
             }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                ShareSheet.Close();
+            }
+
+            SetCursor(onCanvas && ShareSheet.ButtonAt(pointer) is not null);
+            return;
+        }
+
+        if (clicked)
+        {
+            runtime.Tap(pointer.X, pointer.Y);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Left))
+        {
+            KeyboardTaps.TapControl(runtime, KeyboardTaps.Arrow(runtime.Scene, right: false));
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Right))
+        {
+            KeyboardTaps.TapControl(runtime, KeyboardTaps.Arrow(runtime.Scene, right: true));
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            KeyboardTaps.TapControl(runtime, KeyboardTaps.Back(runtime.Scene));
+        }
+
+        SetCursor(onCanvas && runtime.HitTest(pointer.X, pointer.Y)?.TapHandler is not null);
+    }
+
+    private void SetCursor(bool hand)
+    {
+        var wanted = hand ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted != _cursor)
+        {
+            _cursor = wanted;
+            Raylib.SetMouseCursor(wanted);
         }
     }
 }

@@ -1,5 +1,8 @@
+using VantimorRoom.Drawing.Text;
+using VantimorRoom.Game.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Runtime.Services;
 using VantimorRoom.Runtime.Tracing;
@@ -38,8 +41,8 @@ public static class GameProgram
                 return 1;
             }
 
-            window = new DesktopWindow();
-            if (!window.Open(options, scripted: options.ScriptPath is not null))
+            window = new DesktopWindow(language, log);
+            if (!window.Open(options, scripted: options.ScriptPath is not null, WindowTexts(log)))
             {
                 Console.Error.WriteLine("VantimorRoom could not open its window (no usable display or graphics driver).");
                 return 1;
@@ -49,16 +52,22 @@ public static class GameProgram
         try
         {
             log.Info("No audio device is used yet: the game runs silently.");
-            GameRuntime CreateRuntime(PreferenceStore seeded) => new(new RuntimeServices
+            GameRuntime CreateRuntime(PreferenceStore seeded)
             {
+                var runtime = new GameRuntime(new RuntimeServices
+                {
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
                 CaptureWriter = window is null ? new BlankCaptureWriter() : window,
+                Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
                 Log = log,
                 Trace = trace,
-            });
+                });
+                window?.Attach(runtime);
+                return runtime;
+            }
 
             if (options.ScriptPath is { } script)
             {
@@ -74,6 +83,27 @@ public static class GameProgram
         {
             window?.Dispose();
         }
+    }
+
+    /// <summary>Every text the window may draw, so its glyph atlas is built once at start.</summary>
+    private static List<string> WindowTexts(GameLog log)
+    {
+        var layouts = new List<SceneLayout>();
+        foreach (var scene in new[] { SceneNames.Title, SceneNames.Game })
+        {
+            try
+            {
+                layouts.Add(SceneLayouts.FromContentFolder(scene));
+            }
+            catch (Exception error) when (error is IOException or SceneLayoutException or UnauthorizedAccessException)
+            {
+                log.Warn($"The layout of {scene} could not be read for its texts ({error.Message}).");
+            }
+        }
+
+        var texts = GameTexts.Collect(layouts);
+        texts.AddRange(GameTexts.StringConstants(typeof(GameProgram).Assembly.Location));
+        return texts;
     }
 
     private static TraceWriter? OpenTrace(string? path) => path switch

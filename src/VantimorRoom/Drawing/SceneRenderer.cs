@@ -1,51 +1,111 @@
-using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Drawing.Text;
+using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scenes;
 
 namespace VantimorRoom.Drawing;
 
-/// <summary>Draws a scene's shown elements onto the canvas, in tree order.</summary>
+/// <summary>
+/// Draws the scene's shown elements onto the canvas in tree order (later on top), with the
+/// fades, after-images and presses of <see cref="ElementMotion"/>.
+/// </summary>
 public sealed class SceneRenderer
 {
-    public void Draw(Scene scene)
+    private readonly GameRuntime _runtime;
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    public SceneRenderer(GameRuntime runtime)
     {
-        foreach (var element in scene.DrawOrder)
+        _runtime = runtime;
+        Motion = new ElementMotion(runtime);
+    }
+
+    public ElementMotion Motion { get; }
+
+    /// <summary>Names of drawings the layout asks for that no drawing routine provides (drawn as placeholders).</summary>
+    public IReadOnlyCollection<string> MissingDrawings => _reportedMissing;
+
+    public void Draw()
+    {
+        var scene = _runtime.Scene;
+        foreach (var root in scene.Roots)
         {
-            if (!element.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var (x, y) = element.CanvasPosition;
-            var rect = new Rectangle(x, y, element.Width, element.Height);
-            if (element.Drawing is { } drawing)
-            {
-                if (DrawingCatalog.TryGet(drawing, out var routine))
-                {
-                    routine(new DrawContext(rect, element, scene, 0, double.PositiveInfinity, 1f));
-                }
-                else
-                {
-                    DrawPlaceholder(drawing, rect);
-                }
-            }
-
-            if (element.Text.Length > 0)
-            {
-                var size = (int)element.Layout.FontSize;
-                var width = Raylib.MeasureText(element.Text, size);
-                Raylib.DrawText(element.Text, (int)(x + (element.Width - width) / 2), (int)(y + (element.Height - size) / 2), size, Color.DarkGray);
-            }
+            DrawTree(root, scene, 1f);
         }
     }
 
-    private static void DrawPlaceholder(string drawing, Rectangle rect)
+    private void DrawTree(SceneElement element, Scene scene, float parentAlpha)
     {
-        var hash = (uint)drawing.GetHashCode(StringComparison.Ordinal);
-        var fill = new Color((byte)(150 + (hash & 0x5F)), (byte)(150 + ((hash >> 8) & 0x5F)), (byte)(150 + ((hash >> 16) & 0x5F)), (byte)255);
+        float alpha;
+        if (element.ActiveSelf)
+        {
+            alpha = parentAlpha * Motion.FadeIn(element);
+        }
+        else
+        {
+            // A hidden cover may still be fading out; it has no taps, the logic has hidden it.
+            alpha = parentAlpha * Motion.AfterImage(element);
+            if (alpha <= 0f)
+            {
+                return;
+            }
+        }
+
+        if (alpha > 0.002f)
+        {
+            DrawElement(element, scene, alpha);
+        }
+
+        foreach (var child in element.Children)
+        {
+            DrawTree(child, scene, alpha);
+        }
+    }
+
+    private void DrawElement(SceneElement element, Scene scene, float alpha)
+    {
+        var (x, y) = element.CanvasPosition;
+        var rect = new Rectangle(x, y, element.Width, element.Height);
+        var press = Motion.PressScale(element);
+        if (press < 1f)
+        {
+            rect = new Rectangle(
+                x + (element.Width * (1 - press) / 2), y + (element.Height * (1 - press) / 2), element.Width * press, element.Height * press);
+        }
+
+        if (element.Drawing is { } drawing)
+        {
+            if (DrawingCatalog.TryGet(drawing, out var routine))
+            {
+                routine(new DrawContext(rect, element, scene, Motion.Now, Motion.ShownFor(element), alpha));
+            }
+            else
+            {
+                _reportedMissing.Add(drawing);
+                DrawPlaceholder(drawing, rect, alpha);
+            }
+        }
+
+        if (element.Text.Length > 0)
+        {
+            var ink = Ink.Outline with { A = (byte)(255 * alpha) };
+            TextPainter.Draw(element.Text, rect, element.Layout.FontSize, ink, TextPainter.ParseAlign(element.Layout.Align));
+        }
+    }
+
+    private static void DrawPlaceholder(string drawing, Rectangle rect, float alpha)
+    {
+        // A fixed hash (string hashes change from run to run), so a placeholder keeps its colour.
+        var hash = 2166136261u;
+        foreach (var ch in drawing)
+        {
+            hash = (hash ^ ch) * 16777619u;
+        }
+
+        var a = (byte)(255 * alpha);
+        var fill = new Color((byte)(150 + (hash & 0x5F)), (byte)(150 + ((hash >> 8) & 0x5F)), (byte)(150 + ((hash >> 16) & 0x5F)), a);
         Raylib.DrawRectangleRec(rect, fill);
-        Raylib.DrawRectangleLinesEx(rect, 3, new Color(60, 50, 70, 255));
-        Raylib.DrawText(drawing, (int)rect.X + 8, (int)rect.Y + 8, 20, new Color(60, 50, 70, 255));
-        _ = Vector2.Zero;
+        Raylib.DrawRectangleLinesEx(rect, 3, new Color((byte)60, (byte)50, (byte)70, a));
+        TextPainter.Draw(drawing, new Rectangle(rect.X + 6, rect.Y + 6, rect.Width - 12, Math.Min(rect.Height - 12, 40)), 24, new Color((byte)60, (byte)50, (byte)70, a), TextAlign.Left);
     }
 }

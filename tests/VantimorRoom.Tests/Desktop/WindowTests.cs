@@ -1,0 +1,79 @@
+using VantimorRoom.Tests.Support;
+
+namespace VantimorRoom.Tests.Desktop;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
+
+/// <summary>The program in its window, under the display the tests are given (Xvfb in CI).</summary>
+[Collection(WindowCollection.Name)]
+public class WindowTests
+{
+    [SkippableFact]
+    public void The_title_is_drawn_and_starting_reaches_the_game_scene()
+    {
+        Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
+
+        var run = WindowRun.Of("""
+            wait 0.2
+            screenshot title.png
+            tap buttonTitleStart
+            wait 5.2
+            expect scene VantimorGameScene
+            wait 0.2
+            screenshot game.png
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var title = PngReader.Read(run.PathOf("title.png"));
+        Assert.Equal((2000, 1125), (title.Width, title.Height));
+        Assert.True(title.DistinctColours(0, 0, 2000, 1125) > 8, "the title is not one flat colour");
+        Assert.True(title.DarkPixels(0, 0, 2000, 1125) > 500, "the title has outlines");
+        Assert.True(File.Exists(run.PathOf("game.png")));
+    }
+
+    // A title scene with nothing drawn but its texts: the question, and a line of a
+    // character that no font has (from the private use area).
+    private const string TextsOnly = """
+        { "scene": "VantimorTitleScene", "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [
+          { "name": "buttonTitleNewGame", "rect": [0, 0, 400, 100], "tap": "PushDeleteOkButton" },
+          { "name": "DeleteOk", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "children": [
+            { "name": "TitleStartText", "rect": [400, 300, 1200, 300], "fontSize": 64 },
+            { "name": "buttonDeleteOkNo", "rect": [1800, 1000, 200, 125], "tap": "PushDeleteOkNoButton" } ] },
+          { "name": "unknownCharacters", "rect": [400, 800, 1200, 200], "text": "\udbff\udffd\udbff\udffd\udbff\udffd", "fontSize": 64 },
+          { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true } ] }
+        """;
+
+    [SkippableFact]
+    public void A_japanese_text_is_drawn_with_the_glyphs_of_a_japanese_font()
+    {
+        Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
+
+        var run = WindowRun.Of(
+            """
+            wait 0.1
+            screenshot closed.png
+            tap buttonTitleNewGame
+            wait 0.1
+            expect text TitleStartText "今までのゲームデータを消去してもよろしいでしょうか？"
+            screenshot question.png
+            """,
+            "ja",
+            new Dictionary<string, string> { ["VantimorTitleScene"] = TextsOnly });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Skip.IfNot(run.Log.Contains("NotoSansCJK", StringComparison.Ordinal), "no CJK font is installed (fonts-noto-cjk)");
+        Assert.Contains("No font on this system has 1 of the game's characters", run.Log, StringComparison.Ordinal);
+        var closed = PngReader.Read(run.PathOf("closed.png"));
+        var question = PngReader.Read(run.PathOf("question.png"));
+        // The question's box: blank while closed, dark glyphs once open; a character no
+        // font has leaves its line blank rather than drawing a stand-in box.
+        Assert.Equal(1, closed.DistinctColours(400, 300, 1200, 300));
+        Assert.True(question.DarkPixels(400, 300, 1200, 300) > 4000, "the question's text has ink");
+        Assert.True(question.DistinctColours(400, 300, 1200, 300) > 20, "the glyphs are drawn smoothly, not as solid boxes");
+        Assert.Equal(1, question.DistinctColours(400, 800, 1200, 200));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using VantimorRoom.Desktop;
+
+namespace VantimorRoom.Tests.Support;
+
+/// <summary>
+/// Runs the built program with its window (not headless) on a script, in a child process:
+/// the window library allows one window per process, and a child keeps it apart from the
+/// test runner's threads. Screenshot paths in the script are relative to <see cref="Folder"/>.
+/// </summary>
+public sealed class WindowRun
+{
+    private WindowRun(string folder)
+    {
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+
+    public int ExitCode { get; private set; }
+
+    public string Output { get; private set; } = string.Empty;
+
+    public string Log => File.Exists(Path.Combine(Folder, "data", "VantimorRoom.log")) ? File.ReadAllText(Path.Combine(Folder, "data", "VantimorRoom.log")) : string.Empty;
+
+    /// <summary>Why window tests cannot run here, or null when a display is there.</summary>
+    public static string? NoDisplayReason() =>
+        DesktopWindow.DisplayAvailable() ? null : "no display (DISPLAY is unset): run the tests under a virtual display, e.g. xvfb-run -a dotnet test";
+
+    /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
+    /// program then runs from a copy of itself with these layouts in its content folder.</param>
+    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "script.txt"), script);
+        var programFolder = AppContext.BaseDirectory;
+        if (layouts is not null)
+        {
+            programFolder = Path.Combine(folder, "program");
+            CopyFolder(AppContext.BaseDirectory, programFolder);
+            foreach (var (scene, json) in layouts)
+            {
+                File.WriteAllText(Path.Combine(programFolder, "content", "scenes", scene + ".json"), json);
+            }
+        }
+
+        var program = Path.Combine(programFolder, "VantimorRoom.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in new[] { program, "--script", "script.txt", "--data-dir", Path.Combine(folder, "data"), "--lang", language })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        try
+        {
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the window run did not finish within two minutes");
+            }
+
+            return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+        }
+        finally
+        {
+            // The copy of the program is large; the screenshots and the log stay for a look.
+            if (layouts is not null)
+            {
+                Directory.Delete(programFolder, recursive: true);
+            }
+        }
+    }
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+}
