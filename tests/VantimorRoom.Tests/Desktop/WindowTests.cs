@@ -35,6 +35,20 @@ public class WindowTests
         Assert.True(File.Exists(run.PathOf("game.png")));
     }
 
+    [SkippableFact]
+    public void The_walkthrough_plays_from_the_title_to_the_escape_and_back_in_the_window()
+    {
+        Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
+
+        // Every scripted frame is drawn in a window: quarter-second frames keep the run short,
+        // and the walkthrough's waits and the sequences' times all fall on their boundaries.
+        var walkthrough = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", "walkthrough.txt"));
+        var run = WindowRun.Of("frametime 0.25\n" + walkthrough + "\nscreenshot end.png\n", timeoutSeconds: 600);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(run.PathOf("end.png")));
+    }
+
     // A title scene with nothing drawn but its texts: the question, and a line of a
     // character that no font has (from the private use area).
     private const string TextsOnly = """

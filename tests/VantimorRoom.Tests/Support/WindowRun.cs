@@ -29,7 +29,7 @@ public sealed class WindowRun
 
     /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
     /// program then runs from a copy of itself with these layouts in its content folder.</param>
-    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null)
+    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null, int timeoutSeconds = 120)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -63,10 +63,10 @@ public sealed class WindowRun
             using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(120_000))
+            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException("the window run did not finish within two minutes");
+                throw new TimeoutException($"the window run did not finish within {timeoutSeconds} s");
             }
 
             return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
