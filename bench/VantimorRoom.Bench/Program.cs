@@ -1,34 +1,34 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using VantimorRoom.Bench;
 
-// "walkthrough [runs]" times the headless game by wall clock, "allocations" lists the frames that
-// allocate, "window-frames [n]", "startup [runs]" and "memory SCRIPT" need a display (xvfb-run);
-// anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "walkthrough")
-{
-    Walkthrough.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
-    return 0;
-}
+// "--wav DIR" writes every sound of the bank as a WAV file to listen to; "walkthrough [runs]"
+// times the headless game by wall clock; "allocations" lists the frames of a sequence that
+// allocate; "window-frames [n]", "window-split", "startup [runs]" and "memory SCRIPT" need a
+// display (xvfb-run); anything else runs the BenchmarkDotNet benchmarks.
+static int Count(string[] args, int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
 
-if (args.Length > 0 && args[0] == "allocations")
+switch (args)
 {
-    FrameAllocations.Report();
-    return 0;
-}
-
-switch (args.Length > 0 ? args[0] : string.Empty)
-{
-    case "window-frames":
-        return WindowMeasures.Frames(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1200);
-    case "window-split":
+    case ["--wav", var folder]:
+        return SoundExport.WriteAll(folder, Console.Out);
+    case ["walkthrough", ..]:
+        Walkthrough.Report(Count(args, 20));
+        return 0;
+    case ["allocations"]:
+        FrameAllocations.Report();
+        return 0;
+    case ["window-frames", ..]:
+        return WindowMeasures.Frames(Count(args, 1200));
+    case ["window-split"]:
         return WindowMeasures.Split(300);
-    case "startup":
-        return WindowMeasures.Startup(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
-    case "startup-child":
-        return WindowMeasures.StartupChild(args[1]);
-    case "memory":
-        return WindowMeasures.Memory(args[1]);
+    case ["startup", ..]:
+        return WindowMeasures.Startup(Count(args, 7));
+    case ["startup-child", var kind]:
+        return WindowMeasures.StartupChild(kind);
+    case ["memory", var script]:
+        return WindowMeasures.Memory(script);
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(LogicFrameBenchmarks).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(SoundEngineBenchmarks).Assembly).Run(args);
 return 0;

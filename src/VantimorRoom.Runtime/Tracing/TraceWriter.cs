@@ -68,5 +68,6 @@ public sealed class TraceWriter : IDisposable
         return builder.Append('"').ToString();
     }
 
-    public static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    // Negative zero prints as "0": a position of -0 is the same place as 0.
+    public static string Number(float value) => (value == 0 ? 0f : value).ToString("0.###", CultureInfo.InvariantCulture);
 }

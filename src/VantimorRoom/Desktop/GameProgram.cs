@@ -5,6 +5,7 @@ using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Settings;
 using VantimorRoom.Runtime.Tracing;
 
 namespace VantimorRoom.Desktop;
@@ -14,20 +15,21 @@ public static class GameProgram
 {
     public static int Run(GameOptions options)
     {
-        var dataFolder = new DataFolder(options.DataDirectory ?? Runtime.Services.DataFolder.DefaultPath());
+        var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
         try
         {
-            Directory.CreateDirectory(dataFolder.Path);
+            Directory.CreateDirectory(dataPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"VantimorRoom: the data folder {dataFolder.Path} cannot be used ({error.Message}).");
+            Console.Error.WriteLine($"VantimorRoom: the data folder {dataPath} cannot be used ({error.Message}).");
             return 1;
         }
 
-        using var logFile = OpenLogFile(dataFolder.Path);
-        var log = logFile is null ? new GameLog(Console.Error) : new GameLog(Console.Error, logFile);
-        log.Info($"VantimorRoom starting; data folder {dataFolder.Path}");
+        using var log = GameLog.ToDataFolder(dataPath, Console.Error);
+        var dataFolder = new DataFolder(dataPath, log);
+        log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
+        var links = LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null);
         var language = options.Language ?? LanguageDetector.FromEnvironment();
         var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log));
 
@@ -51,7 +53,9 @@ public static class GameProgram
 
         try
         {
-            log.Info("No audio device is used yet: the game runs silently.");
+            // Sound only for a player: a script's time does not follow the wall clock.
+            using var soundOutput = new RaylibSoundOutput(log);
+            var sound = window is not null && options.ScriptPath is null ? soundOutput.Start(muted: options.Mute) : new NullSoundEngine();
             GameRuntime CreateRuntime(PreferenceStore seeded)
             {
                 var runtime = new GameRuntime(new RuntimeServices
@@ -59,6 +63,8 @@ public static class GameProgram
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,
+                LinkSettings = links,
+                Sound = sound,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
                 CaptureWriter = window is null ? new BlankCaptureWriter() : window,
                 Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
@@ -112,17 +118,4 @@ public static class GameProgram
         "-" => new TraceWriter(Console.Out, ownsOutput: false),
         _ => new TraceWriter(new StreamWriter(path, append: false), ownsOutput: true),
     };
-
-    private static StreamWriter? OpenLogFile(string folder)
-    {
-        try
-        {
-            return new StreamWriter(Path.Combine(folder, "VantimorRoom.log"), append: false) { AutoFlush = true };
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"VantimorRoom: no log file ({error.Message}); logging to standard error only.");
-            return null;
-        }
-    }
 }

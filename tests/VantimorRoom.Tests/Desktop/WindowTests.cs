@@ -36,30 +36,58 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void The_walkthrough_plays_from_the_title_to_the_escape_and_back_in_the_window()
+    {
+        Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
+
+        // Every scripted frame is drawn in a window: quarter-second frames keep the run short,
+        // and the walkthrough's waits and the sequences' times all fall on their boundaries.
+        var walkthrough = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", "walkthrough.txt"));
+        var run = WindowRun.Of("frametime 0.25\n" + walkthrough + "\nscreenshot end.png\n", timeoutSeconds: 600);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(run.PathOf("end.png")));
+    }
+
+    // A title scene with nothing drawn but its texts: the question, and a line of a
+    // character that no font has (from the private use area).
+    private const string TextsOnly = """
+        { "scene": "VantimorTitleScene", "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [
+          { "name": "buttonTitleNewGame", "rect": [0, 0, 400, 100], "tap": "PushDeleteOkButton" },
+          { "name": "DeleteOk", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "children": [
+            { "name": "TitleStartText", "rect": [400, 300, 1200, 300], "fontSize": 64 },
+            { "name": "buttonDeleteOkNo", "rect": [1800, 1000, 200, 125], "tap": "PushDeleteOkNoButton" } ] },
+          { "name": "unknownCharacters", "rect": [400, 800, 1200, 200], "text": "\udbff\udffd\udbff\udffd\udbff\udffd", "fontSize": 64 },
+          { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true } ] }
+        """;
+
+    [SkippableFact]
     public void A_japanese_text_is_drawn_with_the_glyphs_of_a_japanese_font()
     {
         Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
 
         var run = WindowRun.Of(
             """
+            wait 0.1
+            screenshot closed.png
             tap buttonTitleNewGame
-            wait 0.2
+            wait 0.1
             expect text TitleStartText "今までのゲームデータを消去してもよろしいでしょうか？"
             screenshot question.png
-            tap buttonDeleteOkNo
-            wait 0.2
-            screenshot closed.png
             """,
-            "ja");
+            "ja",
+            new Dictionary<string, string> { ["VantimorTitleScene"] = TextsOnly });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Skip.IfNot(run.Log.Contains("NotoSansCJK", StringComparison.Ordinal), "no CJK font is installed (fonts-noto-cjk)");
-        Assert.Contains("0 characters without a font", run.Log, StringComparison.Ordinal);
-        Assert.DoesNotContain("No font on this system has", run.Log, StringComparison.Ordinal);
-        // The question's text box: ink while the question is open, none once it is closed.
-        var question = PngReader.Read(run.PathOf("question.png"));
+        Assert.Contains("No font on this system has 1 of the game's characters", run.Log, StringComparison.Ordinal);
         var closed = PngReader.Read(run.PathOf("closed.png"));
-        Assert.True(question.DarkPixels(520, 360, 960, 220) > 2000, "the question's text has ink");
-        Assert.Equal(0, closed.DarkPixels(520, 360, 960, 220, threshold: 60));
+        var question = PngReader.Read(run.PathOf("question.png"));
+        // The question's box: blank while closed, dark glyphs once open; a character no
+        // font has leaves its line blank rather than drawing a stand-in box.
+        Assert.Equal(1, closed.DistinctColours(400, 300, 1200, 300));
+        Assert.True(question.DarkPixels(400, 300, 1200, 300) > 4000, "the question's text has ink");
+        Assert.True(question.DistinctColours(400, 300, 1200, 300) > 20, "the glyphs are drawn smoothly, not as solid boxes");
+        Assert.Equal(1, question.DistinctColours(400, 800, 1200, 200));
     }
 }

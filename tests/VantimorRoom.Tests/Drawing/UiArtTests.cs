@@ -2,21 +2,11 @@ using System.Text.Json;
 using Raylib_cs;
 using VantimorRoom.Desktop;
 using VantimorRoom.Drawing;
+using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Drawing;
 
-/// <summary>A fact that needs a display for its graphics context (run the tests under xvfb-run -a on a server).</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!DesktopWindow.DisplayAvailable())
-        {
-            Skip = "needs a display: run the tests under xvfb-run -a";
-        }
-    }
-}
-
+[Collection(RaylibWindowCollection.Name)]
 public class UiArtTests
 {
     // Names the item, panel, menu, cover and title art answers for.

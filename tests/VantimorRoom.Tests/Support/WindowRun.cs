@@ -27,12 +27,25 @@ public sealed class WindowRun
     public static string? NoDisplayReason() =>
         DesktopWindow.DisplayAvailable() ? null : "no display (DISPLAY is unset): run the tests under a virtual display, e.g. xvfb-run -a dotnet test";
 
-    public static WindowRun Of(string script, string language = "en")
+    /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
+    /// program then runs from a copy of itself with these layouts in its content folder.</param>
+    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null, int timeoutSeconds = 120)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "script.txt"), script);
-        var program = Path.Combine(AppContext.BaseDirectory, "VantimorRoom.dll");
+        var programFolder = AppContext.BaseDirectory;
+        if (layouts is not null)
+        {
+            programFolder = Path.Combine(folder, "program");
+            CopyFolder(AppContext.BaseDirectory, programFolder);
+            foreach (var (scene, json) in layouts)
+            {
+                File.WriteAllText(Path.Combine(programFolder, "content", "scenes", scene + ".json"), json);
+            }
+        }
+
+        var program = Path.Combine(programFolder, "VantimorRoom.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -45,17 +58,42 @@ public sealed class WindowRun
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window run did not finish within two minutes");
-        }
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the window run did not finish within {timeoutSeconds} s");
+            }
 
-        return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+            return new WindowRun(folder) { ExitCode = process.ExitCode, Output = output.Result + errors.Result };
+        }
+        finally
+        {
+            // The copy of the program is large; the screenshots and the log stay for a look.
+            if (layouts is not null)
+            {
+                Directory.Delete(programFolder, recursive: true);
+            }
+        }
     }
 
     public string PathOf(string name) => Path.Combine(Folder, name);
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
 }

@@ -1,0 +1,65 @@
+using System.Buffers.Binary;
+using VantimorRoom.Audio;
+using VantimorRoom.Audio.Synthesis;
+
+namespace VantimorRoom.Bench;
+
+/// <summary>Writes each synthesised sound as a 16-bit mono WAV file, with a line of figures per sound.</summary>
+public static class SoundExport
+{
+    public static int WriteAll(string folder, TextWriter report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var bank = SoundBank.Load(SoundBank.DefaultPath);
+        var sounds = SoundLibrary.Build(bank.SoundNames());
+        Directory.CreateDirectory(folder);
+        report.WriteLine($"{"sound",-20} {"seconds",8} {"peak",6} {"rms",6} {"crossings/s",12}");
+        foreach (var name in bank.SoundNames().Order(StringComparer.Ordinal))
+        {
+            var samples = sounds[name].Span;
+            Write(Path.Combine(folder, name + ".wav"), samples);
+            double sum = 0, peak = 0;
+            var crossings = 0;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                sum += samples[i] * samples[i];
+                peak = Math.Max(peak, Math.Abs(samples[i]));
+                if (i > 0 && (samples[i] >= 0) != (samples[i - 1] >= 0))
+                {
+                    crossings++;
+                }
+            }
+
+            var seconds = (double)samples.Length / AudioFormat.SampleRate;
+            report.WriteLine($"{name,-20} {seconds,8:F2} {peak,6:F2} {Math.Sqrt(sum / samples.Length),6:F3} {crossings / seconds,12:F0}");
+        }
+
+        return 0;
+    }
+
+    private static void Write(string path, ReadOnlySpan<float> samples)
+    {
+        var data = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+        }
+
+        using var file = File.Create(path);
+        Span<byte> header = stackalloc byte[44];
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + data.Length);
+        "WAVEfmt "u8.CopyTo(header[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], AudioFormat.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], AudioFormat.SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], data.Length);
+        file.Write(header);
+        file.Write(data);
+    }
+}

@@ -1,0 +1,113 @@
+using VantimorRoom.Audio.Mixing;
+using VantimorRoom.Audio.Synthesis;
+using VantimorRoom.Game.Platform;
+
+namespace VantimorRoom.Audio;
+
+/// <summary>
+/// The game's sound engine: events and parameters by name, as the game posts them, turned
+/// into work for the <see cref="Mixing.Mixer"/>. Never blocks and never throws at the game;
+/// a name the bank does not know is ignored and logged once.
+/// </summary>
+public sealed class SoundEngine : ISoundEngine
+{
+    private readonly SoundBank _bank;
+    private readonly IGameLog _log;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Lock _reportGate = new();
+
+    public SoundEngine(SoundBank bank, SoundLibrary sounds, IGameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        ArgumentNullException.ThrowIfNull(sounds);
+        ArgumentNullException.ThrowIfNull(log);
+        // The music may come later (see Create); every effect must be there now.
+        var missing = bank.SoundNames().Except(bank.Music.States.Values).Where(n => !sounds.Contains(n)).ToArray();
+        if (missing.Length > 0)
+        {
+            throw new SoundBankException($"the sound bank names sounds that were not built: {string.Join(", ", missing)}.");
+        }
+
+        _bank = bank;
+        _log = log;
+        Mixer = new Mixer(bank, sounds);
+    }
+
+    public Mixer Mixer { get; }
+
+    /// <summary>The master mute (<c>--mute</c>); can be changed at any time.</summary>
+    public bool Muted
+    {
+        get => Mixer.Muted;
+        set => Mixer.Muted = value;
+    }
+
+    /// <summary>Finishes when the music has been built (or failed to be, which is logged).</summary>
+    public Task MusicReady { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Reads the bank beside the program; see <see cref="Create"/>.</summary>
+    public static SoundEngine CreateDefault(IGameLog log) => Create(SoundBank.Load(SoundBank.DefaultPath), log);
+
+    /// <summary>
+    /// Builds the effects at once and the music on the thread pool: the music takes most of
+    /// the work and is first wanted only when the game scene starts. Music started before it
+    /// is ready begins as soon as it is.
+    /// </summary>
+    public static SoundEngine Create(SoundBank bank, IGameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        var music = bank.Music.States.Values.ToHashSet(StringComparer.Ordinal);
+        var engine = new SoundEngine(bank, SoundLibrary.Build(bank.SoundNames().Where(n => !music.Contains(n))), log);
+        engine.MusicReady = Task.Run(() =>
+        {
+            try
+            {
+                engine.Mixer.ProvideMusic(SoundLibrary.Build(music));
+            }
+            catch (SoundBankException error)
+            {
+                log.Warn($"sound: the music cannot be built ({error.Message}); the game goes on without it.");
+            }
+        });
+        return engine;
+    }
+
+    public void PostEvent(string eventName)
+    {
+        var index = _bank.EventIndex(eventName);
+        if (index < 0)
+        {
+            ReportOnce("event " + eventName, $"sound: no event '{eventName}' in the sound bank; ignored.");
+        }
+        else if (!Mixer.Post(index))
+        {
+            ReportOnce("queue full", "sound: events are piling up unplayed (nothing is rendering); new ones are dropped.");
+        }
+    }
+
+    public void SetParameter(string parameterName, float value)
+    {
+        var index = _bank.ParameterIndex(parameterName);
+        if (index < 0)
+        {
+            ReportOnce("parameter " + parameterName, $"sound: no parameter '{parameterName}' in the sound bank; ignored.");
+        }
+        else if (float.IsFinite(value))
+        {
+            Mixer.SetParameter(index, Math.Clamp(value, 0, 100));
+        }
+    }
+
+    private void ReportOnce(string key, string message)
+    {
+        lock (_reportGate)
+        {
+            if (!_reported.Add(key))
+            {
+                return;
+            }
+        }
+
+        _log.Warn(message);
+    }
+}

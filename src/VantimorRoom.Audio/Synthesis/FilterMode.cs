@@ -1,0 +1,8 @@
+namespace VantimorRoom.Audio.Synthesis;
+
+internal enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

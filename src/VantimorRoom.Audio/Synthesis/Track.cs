@@ -1,0 +1,264 @@
+using System.Runtime.CompilerServices;
+
+namespace VantimorRoom.Audio.Synthesis;
+
+/// <summary>
+/// A mono buffer that sounds are written into by adding tones and filtered noise.
+/// A looping track wraps what rings past its end round to its start, so the loop has no seam.
+/// </summary>
+internal sealed class Track
+{
+    public const int Rate = AudioFormat.SampleRate;
+
+    private const int ControlInterval = 16;
+    private const double InverseRate = 1.0 / Rate;
+    private const int SineTableSize = 4096;
+
+    // One period of a sine, read with linear interpolation: far cheaper than Math.Sin and
+    // within a millionth of it.
+    private static readonly double[] SineTable = Enumerable.Range(0, SineTableSize + 1)
+        .Select(i => Math.Sin(2 * Math.PI * i / SineTableSize)).ToArray();
+
+    private readonly bool _loop;
+
+    public Track(double seconds, bool loop = false)
+    {
+        Data = new float[(int)Math.Round(seconds * Rate)];
+        _loop = loop;
+    }
+
+    public float[] Data { get; }
+
+    /// <summary>
+    /// Adds a tone: the frequency glides exponentially from <paramref name="frequency"/> to
+    /// <paramref name="endFrequency"/>; a linear attack, an exponential decay with time
+    /// constant <paramref name="decay"/> and a short linear release keep its ends click-free.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Tone(double start, double length, double frequency, double amplitude, Wave wave = Wave.Sine,
+        double attack = 0.002, double decay = double.PositiveInfinity, double endFrequency = 0, double release = 0.005,
+        double vibratoDepth = 0, double vibratoRate = 5, Func<double, double>? shape = null)
+    {
+        var first = (int)(start * Rate);
+        var count = (int)(length * Rate);
+        var end = endFrequency > 0 ? endFrequency : frequency;
+        var glide = Math.Exp(Math.Log(end / frequency) / count);
+        var envelope = new Envelope(attack, decay, release, count);
+        var f = frequency;
+        var wobble = 1.0;
+        var control = 1.0;
+        var phase = 0.0;
+        for (var k = 0; k < count; k++)
+        {
+            // Slow changes (vibrato, shape) are worked out every few samples: they cost the most.
+            if (k % ControlInterval == 0)
+            {
+                var t = (double)k / Rate;
+                wobble = vibratoDepth > 0 ? 1 + (vibratoDepth * Math.Sin(2 * Math.PI * vibratoRate * t)) : 1;
+                control = shape?.Invoke(t) ?? 1;
+            }
+
+            var level = envelope.Next(k);
+            if (level < 0)
+            {
+                return;
+            }
+
+            var dt = f * wobble * InverseRate;
+            f *= glide;
+            phase += dt;
+            if (phase >= 1)
+            {
+                phase -= 1;
+            }
+            if (!Add(first + k, amplitude * level * control * Oscillator(wave, phase, dt)))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Adds a tone with a few inharmonic partials, for bells, bars and metal.</summary>
+    public void Bell(double start, double length, double frequency, double amplitude, double decay, ReadOnlySpan<double> ratios)
+    {
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            Tone(start, length, frequency * ratios[i], amplitude / (1 + i), decay: decay / (1 + (0.6 * i)), attack: 0.001);
+        }
+    }
+
+    /// <summary>
+    /// Adds white noise through a resonant filter whose cutoff glides from
+    /// <paramref name="cutoff"/> to <paramref name="endCutoff"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Noise(double start, double length, double amplitude, FilterMode mode, double cutoff, double endCutoff = 0,
+        double resonance = 0.7, double attack = 0.002, double decay = double.PositiveInfinity, double release = 0.005,
+        int seed = 1, Func<double, double>? shape = null)
+    {
+        var first = (int)(start * Rate);
+        var count = (int)(length * Rate);
+        var end = endCutoff > 0 ? endCutoff : cutoff;
+        var glide = Math.Log(end / cutoff) / length;
+        var damping = 1 / Math.Max(0.5, resonance);
+        var envelope = new Envelope(attack, decay, release, count);
+        var random = new NoiseSource(seed);
+        double low = 0, band = 0, f = 0, control = 1;
+        for (var k = 0; k < count; k++)
+        {
+            if (k % ControlInterval == 0)
+            {
+                var t = (double)k / Rate;
+                f = 2 * Math.Sin(Math.PI * Math.Min(cutoff * Math.Exp(glide * t), 7000) / Rate);
+                control = shape?.Invoke(t) ?? 1;
+            }
+
+            var level = envelope.Next(k);
+            if (level < 0)
+            {
+                return;
+            }
+
+            low += f * band;
+            var high = random.Next() - low - (damping * band);
+            band += f * high;
+            var filtered = mode switch
+            {
+                FilterMode.LowPass => low,
+                FilterMode.BandPass => band,
+                _ => high,
+            };
+            if (!Add(first + k, amplitude * level * control * filtered))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Scales the track so its loudest sample has the given magnitude.</summary>
+    public float[] Normalized(float peak)
+    {
+        var max = 0f;
+        foreach (var sample in Data)
+        {
+            max = Math.Max(max, Math.Abs(sample));
+        }
+
+        if (max > 0)
+        {
+            var scale = peak / max;
+            for (var i = 0; i < Data.Length; i++)
+            {
+                Data[i] *= scale;
+            }
+        }
+
+        return Data;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Add(int index, double value)
+    {
+        if (index >= Data.Length)
+        {
+            if (!_loop)
+            {
+                return false;
+            }
+
+            index %= Data.Length;
+        }
+
+        Data[index] += (float)value;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Oscillator(Wave wave, double phase, double dt) => wave switch
+    {
+        Wave.Sine => Sine(phase),
+        Wave.Triangle => 1 - (4 * Math.Abs(phase - 0.5)),
+        Wave.Square => (phase < 0.5 ? 1 : -1) + PolyBlep(phase, dt) - PolyBlep((phase + 0.5) % 1, dt),
+        _ => (2 * phase) - 1 - PolyBlep(phase, dt),
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Sine(double phase)
+    {
+        var position = phase * SineTableSize;
+        var index = (int)position;
+        var fraction = position - index;
+        return SineTable[index] + ((SineTable[index + 1] - SineTable[index]) * fraction);
+    }
+
+    // Smooths the jump of a square or saw wave so high notes do not alias into hiss.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double PolyBlep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - (t * t) - 1;
+        }
+
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return (t * t) + t + t + 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Linear attack, exponential decay worked out by one multiplication a sample, and a
+    /// linear release at the end. A decay that has fallen below hearing ends the sound early.
+    /// </summary>
+    private struct Envelope(double attack, double decay, double release, int count)
+    {
+        private const double Inaudible = 1e-4;
+
+        private readonly double _attack = Math.Max(1, attack * Rate);
+        private readonly double _release = Math.Max(1, release * Rate);
+        private readonly double _decayFactor = double.IsPositiveInfinity(decay) ? 1 : Math.Exp(-1 / (decay * Rate));
+        private double _level = 1;
+
+        /// <summary>The level at sample <paramref name="k"/>, or -1 once the sound is over.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public double Next(int k)
+        {
+            double level;
+            if (k < _attack)
+            {
+                level = k / _attack;
+            }
+            else
+            {
+                level = _level;
+                _level *= _decayFactor;
+                if (level < Inaudible)
+                {
+                    return -1;
+                }
+            }
+
+            var left = count - k;
+            return left < _release ? level * left / _release : level;
+        }
+    }
+
+    /// <summary>A small fixed-seed generator, so every start-up builds the same sounds.</summary>
+    private struct NoiseSource(int seed)
+    {
+        private uint _state = (uint)seed * 2654435761u | 1u;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public double Next()
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return (_state / (double)uint.MaxValue * 2) - 1;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace VantimorRoom.Audio.Synthesis;
+
+internal enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

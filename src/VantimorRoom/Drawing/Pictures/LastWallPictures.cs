@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>The last wall behind the third house's door: the huge door with the ship, its two halves, the lock.</summary>
+internal static class LastWallPictures
+{
+    private static readonly Color DoorWood = new(150, 110, 170, 255);
+
+    /// <summary>
+    /// The last wall itself; it brightens once the last door has opened and the light pours
+    /// in (while <c>LastWallAnimator</c> is on).
+    /// </summary>
+    [Drawing("imageWallLast")]
+    private static void LastWall(in DrawContext c)
+    {
+        WallPictures.Base(c, Ink.WallLast, new Color(170, 150, 200, 255), 0);
+        var frame = DoorFrame(c);
+        Ink.RoundBox(c, new Rectangle(frame.X - 24, frame.Y - 24, frame.Width + 48, frame.Height + 24), RoomInk.DarkWood, 0.06f);
+        Raylib.DrawRectangleGradientV((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height, c.Fade(new Color(255, 252, 230, 255)), c.Fade(new Color(200, 240, 255, 255)));
+        var (state, since) = c.Animator("LastWallAnimator");
+        if (state == "On")
+        {
+            // The light from the doorway swells until it fills the wall, drawing the player through.
+            var glow = (float)Math.Clamp(since / 3.0, 0, 1);
+            var door = new Vector2(frame.X + (frame.Width / 2), frame.Y + (frame.Height / 2));
+            var light = new Color((byte)255, (byte)252, (byte)236, (byte)255);
+            Raylib.DrawCircleGradient((int)door.X, (int)door.Y, Math.Max(c.W, c.H) * (0.2f + glow), c.Fade(light), c.Fade(light with { A = 0 }));
+            Raylib.DrawRectangleRec(c.Bounds, c.Fade(light with { A = (byte)(230 * glow * glow) }));
+        }
+    }
+
+    /// <summary>Where the huge door stands on the last wall, in the wall's own rectangle.</summary>
+    private static Rectangle DoorFrame(in DrawContext c) => c.Part(0.3f, 0.08f, 0.4f, 0.782f);
+
+    /// <summary>The huge door closed: the ship painted across both halves, with no moons in its sky.</summary>
+    [Drawing("imageLastDoorBefore")]
+    private static void DoorClosed(in DrawContext c)
+    {
+        Half(c, c.Part(0, 0, 0.5f, 1), left: true);
+        Half(c, c.Part(0.5f, 0, 0.5f, 1), left: false);
+        Wall3Pictures.ShipScene(c, c.Part(0.12f, 0.06f, 0.76f, 0.34f), night: false);
+        Raylib.DrawLineEx(c.At(0.5f, 0.06f), c.At(0.5f, 0.4f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>
+    /// The left and right halves of the door. While <c>LastDoorAnimator</c> is on they swing
+    /// open over two seconds: each half narrows towards its hinge, as a door turning away does.
+    /// </summary>
+    [Drawing("imageLastDoorL")]
+    private static void DoorLeft(in DrawContext c) => SwingingHalf(c, left: true);
+
+    [Drawing("imageLastDoorR")]
+    private static void DoorRight(in DrawContext c) => SwingingHalf(c, left: false);
+
+    private static void SwingingHalf(in DrawContext c, bool left)
+    {
+        var (state, since) = c.Animator("LastDoorAnimator");
+        var open = state == "On" ? (float)Math.Clamp(since / 2.0, 0, 1) : 0f;
+        var eased = open * open * (3 - (2 * open));
+        var width = c.W * (1 - (0.85f * eased));
+        var box = left ? new Rectangle(c.X, c.Y, width, c.H) : new Rectangle(c.X + c.W - width, c.Y, width, c.H);
+        Half(c, box, left);
+        var ship = left ? new Rectangle(box.X + (box.Width * 0.24f), box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f) : new Rectangle(box.X, box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f);
+        if (eased < 0.5f)
+        {
+            Raylib.DrawRectangleRec(ship, c.Fade(new Color(120, 130, 190, 255)));
+            Raylib.DrawRectangleLinesEx(ship, 2, c.Fade(Ink.Outline));
+        }
+    }
+
+    private static void Half(in DrawContext c, Rectangle box, bool left)
+    {
+        Ink.RoundBox(c, box, DoorWood, 0.04f);
+        var inset = box.Width * 0.08f;
+        Ink.RoundBox(c, new Rectangle(box.X + inset, box.Y + (box.Height * 0.66f), box.Width - (2 * inset), box.Height * 0.28f), Ink.Shade(DoorWood, 0.12f), 0.1f);
+        var knob = left ? new Vector2(box.X + box.Width - (inset * 1.5f), box.Y + (box.Height * 0.72f)) : new Vector2(box.X + (inset * 1.5f), box.Y + (box.Height * 0.72f));
+        Ink.Disc(c, knob, Math.Max(box.Width * 0.04f, 4), RoomInk.Gold);
+    }
+
+    /// <summary>The lock where the last key goes, on the door and in its close-up.</summary>
+    [Drawing("imageLock")]
+    private static void LockAlone(in DrawContext c) => Lock(c, c.At(0.5f, 0.55f), Math.Min(c.W, c.H) * 0.4f, open: false);
+
+    [Drawing("imageZoomLastKey")]
+    private static void LockCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
+        Ink.RoundBox(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f), DoorWood, 0.05f);
+    }
+
+    /// <summary>The lock in its close-up, where the last key is put in.</summary>
+    [Drawing("lastKeyHole")]
+    private static void KeyHole(in DrawContext c) => Lock(c, c.At(0.5f, 0.55f), Math.Min(c.W, c.H) * 0.4f, open: false);
+
+    /// <summary>The lock opened by the last key: the key turned in it, light at its edges.</summary>
+    [Drawing("imageZoomLastKeyOpen")]
+    private static void LockOpened(in DrawContext c)
+    {
+        var centre = c.At(0.5f, 0.52f);
+        var r = Math.Min(c.W, c.H) * 0.28f;
+        Lock(c, centre, r, open: true);
+        var since = double.IsFinite(c.ShownFor) ? c.ShownFor : 1;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = ((i * 45) + (since * 30)) * Math.PI / 180;
+            var d = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
+            RoomInk.Twinkle(c, centre + (d * r * 1.5f), r * 0.18f, RoomInk.Yellow);
+        }
+    }
+
+    private static void Lock(in DrawContext c, Vector2 centre, float r, bool open)
+    {
+        Raylib.DrawRing(centre - new Vector2(0, r * (open ? 1.1f : 0.8f)), r * 0.42f, r * 0.62f, 180, 360, 24, c.Fade(Ink.Outline));
+        Raylib.DrawRing(centre - new Vector2(0, r * (open ? 1.1f : 0.8f)), r * 0.46f, r * 0.58f, 180, 360, 24, c.Fade(RoomInk.Grey));
+        Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.8f), centre.Y - (r * 0.8f), r * 1.6f, r * 1.5f), RoomInk.Gold, 0.25f);
+        if (open)
+        {
+            RoomInk.Limb(c, centre - new Vector2(r * 0.1f, 0), centre + new Vector2(r * 0.7f, 0), r * 0.16f, RoomInk.Gold);
+            Ink.Disc(c, centre + new Vector2(r * 0.95f, 0), r * 0.28f, RoomInk.Gold);
+        }
+        else
+        {
+            Raylib.DrawCircleV(centre, r * 0.2f, c.Fade(Ink.Outline));
+            Raylib.DrawTriangle(centre + new Vector2(-r * 0.1f, 0), centre + new Vector2(-r * 0.16f, r * 0.45f), centre + new Vector2(r * 0.16f, r * 0.45f), c.Fade(Ink.Outline));
+            Raylib.DrawTriangle(centre + new Vector2(-r * 0.1f, 0), centre + new Vector2(r * 0.16f, r * 0.45f), centre + new Vector2(r * 0.1f, 0), c.Fade(Ink.Outline));
+        }
+    }
+}

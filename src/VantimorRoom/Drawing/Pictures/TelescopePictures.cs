@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Runtime.Scenes;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>
+/// What the telescope shows: a round view of the hill with the monkey's tree far away, the
+/// monkey (plain and through the lens), the things thrown at it in flight and landed, and
+/// the monkey eating the medicine. The pictures inside the view line up with the view's own
+/// round window, and the flying things fly to where their landed pictures lie.
+/// </summary>
+internal static class TelescopePictures
+{
+    private static readonly Color Hill = new(150, 210, 130, 255);
+    private static readonly Color SkyBlue = new(190, 226, 250, 255);
+
+    /// <summary>The view through the telescope: a round window on the far hill, dark round it.</summary>
+    [Drawing("imageZoomTelescope")]
+    private static void View(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(40, 36, 56, 235)));
+        var (centre, r) = LensOf(c.Bounds);
+        Landscape(c, centre, r, 0.3f);
+        Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.05f), centre.Y - (r * 0.2f), r * 0.1f, r * 0.5f), RoomInk.Brown, 0.3f);
+        Ink.Disc(c, centre + new Vector2(0, -r * 0.3f), r * 0.3f, RoomInk.Leaf);
+        Raylib.DrawRing(centre, r, r + 14, 0, 360, 64, c.Fade(Ink.Outline));
+    }
+
+    private static (Vector2 Centre, float Radius) LensOf(Rectangle box) =>
+        (new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2)), Math.Min(box.Width, box.Height) * 0.44f);
+
+    /// <summary>The round window of the open telescope view, or of these bounds when the view is not on screen.</summary>
+    private static (Vector2 Centre, float Radius) ViewLens(in DrawContext c) =>
+        c.Scene.FindElement("imageZoomTelescope") is { ActiveInHierarchy: true } view ? LensOf(BoundsOf(view)) : LensOf(c.Bounds);
+
+    private static Rectangle BoundsOf(SceneElement element)
+    {
+        var (x, y) = element.CanvasPosition;
+        return new Rectangle(x, y, element.Width, element.Height);
+    }
+
+    /// <summary>The centre of a named element of the scene, if the layout has it at a real size.</summary>
+    private static Vector2? CentreOf(in DrawContext c, string name)
+    {
+        if (c.Scene.FindElement(name) is { Width: > 20 } element)
+        {
+            var box = BoundsOf(element);
+            return new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2));
+        }
+
+        return null;
+    }
+
+    /// <summary>Sky and a hill inside the round view; the hill's edge lies <paramref name="horizon"/> of the radius below the centre.</summary>
+    private static void Landscape(in DrawContext c, Vector2 centre, float r, float horizon)
+    {
+        var sky = c.Fade(SkyBlue);
+        Raylib.DrawCircleV(centre, r, sky);
+        // The part of the disc below the horizon: its sector, less the triangle up to the centre.
+        var half = MathF.Acos(horizon) * 180 / MathF.PI;
+        Raylib.DrawCircleSector(centre, r, 90 - half, 90 + half, 48, c.Fade(Hill));
+        var y = centre.Y + (r * horizon);
+        var dx = r * MathF.Sqrt(1 - (horizon * horizon));
+        Raylib.DrawTriangle(centre, new Vector2(centre.X - dx, y), new Vector2(centre.X + dx, y), sky);
+        Raylib.DrawCircleSector(new Vector2(centre.X, y), r * 0.45f, 180, 360, 32, c.Fade(Hill));
+    }
+
+    /// <summary>Once the monkey has taken the medicine it is no longer in the view (it sits small on wall 2).</summary>
+    private static bool MonkeyGone(in DrawContext c) =>
+        c.Animator("TelescopeMonkyEatAnimator").State == "On" || c.Scene.FindElement("imageSmallMonky") is { ActiveSelf: true };
+
+    /// <summary>
+    /// The monkey far away, sitting on its tree; while <c>TelescopeMonky1Animator</c> is on it
+    /// jumps up and down and shakes with rage.
+    /// </summary>
+    [Drawing("imageZoomMonky")]
+    private static void FarMonkey(in DrawContext c)
+    {
+        var size = Math.Min(c.W * 0.36f, c.H * 0.3f);
+        Monkey(c, new Vector2(c.X + (c.W / 2), c.Y + (c.H * 0.36f)), size);
+    }
+
+    /// <summary>Through the lens: the same hill much closer, the monkey big where its eating picture lies.</summary>
+    [Drawing("imageZoomTelescopeVer2")]
+    private static void NearView(in DrawContext c)
+    {
+        var (centre, r) = ViewLens(c);
+        Landscape(c, centre, r, 0.45f);
+        Raylib.DrawRing(centre, r, r + 14, 0, 360, 64, c.Fade(Ink.Outline));
+        var near = c.Part(340f / 1280, 40f / 770, 600f / 1280, 700f / 770);
+        Monkey(c, new Vector2(near.X + (near.Width / 2), near.Y + (near.Height * 0.98f)), Math.Min(near.Width, near.Height));
+    }
+
+    /// <summary>A monkey standing with its feet at <paramref name="feet"/>; raging while the rampage animator is on.</summary>
+    private static void Monkey(in DrawContext c, Vector2 feet, float size)
+    {
+        if (MonkeyGone(c))
+        {
+            return;
+        }
+
+        var (state, since) = c.Animator("TelescopeMonky1Animator");
+        var raging = state == "On";
+        var t = (float)(raging ? since : c.Now);
+        var jump = raging ? MathF.Abs(MathF.Sin(t * 7f)) * size * 0.3f : 0;
+        var shake = raging ? MathF.Sin(t * 40f) * size * 0.05f : 0;
+        var box = new Rectangle(feet.X - (size / 2) + shake, feet.Y - size - jump, size, size);
+        RoomInk.Monkey(c, box, armsUp: raging, angry: raging);
+    }
+
+    /// <summary>
+    /// The monkey eating the medicine: chewing while <c>TelescopeMonkyEatAnimator</c> is on, and
+    /// shrinking little by little. Nothing shows it but the animation, so it draws nothing
+    /// until the animator is on; the layout can keep it shown in the lens view.
+    /// </summary>
+    [Drawing("imageZoomMonkyEat")]
+    private static void EatingMonkey(in DrawContext c)
+    {
+        var (state, since) = c.Animator("TelescopeMonkyEatAnimator");
+        if (state != "On")
+        {
+            return;
+        }
+
+        var t = (float)since;
+        var chew = (MathF.Sin(t * 12f) + 1) / 2;
+        var size = Math.Min(c.W, c.H) * (1 - (0.4f * Math.Clamp(t / 4f, 0, 1)));
+        var box = new Rectangle(c.X + ((c.W - size) / 2), c.Y + c.H - size, size, size);
+        RoomInk.Monkey(c, box, armsUp: false, angry: false, chew);
+    }
+
+    /// <summary>How far a throw has flown, 0 to 1 over its seconds; mid-flight when the host gives no time.</summary>
+    private static float Progress(in DrawContext c, double seconds) =>
+        double.IsFinite(c.ShownFor) ? (float)Math.Clamp(c.ShownFor / seconds, 0, 1) : 0.5f;
+
+    /// <summary>A point of a throw from the element's own place to the target, on an arc.</summary>
+    private static Vector2 Along(in DrawContext c, Vector2? target, float t)
+    {
+        var from = c.At(0.5f, 0.5f);
+        var to = target ?? c.At(1.5f, -1f);
+        var arc = new Vector2(0, -MathF.Sin(t * MathF.PI) * Vector2.Distance(from, to) * 0.3f);
+        return Vector2.Lerp(from, to, t) + arc;
+    }
+
+    /// <summary>A dart flying from the bottom of the view to where it lands, getting smaller (2 seconds).</summary>
+    [Drawing("imageZoomDartsMove")]
+    private static void DartFlying(in DrawContext c)
+    {
+        var t = Progress(c, 2);
+        var at = Along(c, CentreOf(c, "imageZoomDarts"), t);
+        var length = c.W * (0.8f - (0.5f * t));
+        Dart(c, at + new Vector2(length * 0.4f, 0), length, -0.5f);
+    }
+
+    /// <summary>The dart stuck in the tree right beside the monkey.</summary>
+    [Drawing("imageZoomDarts")]
+    private static void DartLanded(in DrawContext c) => Dart(c, c.At(0.85f, 0.25f), c.W * 0.8f, -0.5f);
+
+    private static void Dart(in DrawContext c, Vector2 tip, float length, float angle)
+    {
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var side = new Vector2(-dir.Y, dir.X);
+        var back = tip - (dir * length);
+        RoomInk.Limb(c, back, tip - (dir * length * 0.2f), length * 0.1f, RoomInk.Red);
+        RoomInk.Triangle(c, tip, tip - (dir * length * 0.25f) + (side * length * 0.07f), tip - (dir * length * 0.25f) - (side * length * 0.07f), RoomInk.Grey);
+        RoomInk.Triangle(c, back, back + (dir * length * 0.3f), back + (side * length * 0.18f), RoomInk.Yellow);
+        RoomInk.Triangle(c, back, back - (side * length * 0.18f), back + (dir * length * 0.3f), RoomInk.Yellow);
+    }
+
+    /// <summary>The paper plane gliding from the bottom of the view to where it lands (2 seconds).</summary>
+    [Drawing("imageZoomPlaneMove")]
+    private static void PlaneFlying(in DrawContext c)
+    {
+        var t = Progress(c, 2);
+        var at = Along(c, CentreOf(c, "imageZoomPlane"), t);
+        var w = c.W * (0.9f - (0.4f * t));
+        Wall1Pictures.PlaneIn(c, new Rectangle(at.X - (w / 2), at.Y - (w * 0.25f), w, w * 0.5f), MathF.Sin(t * 10f) * 0.1f);
+    }
+
+    /// <summary>The paper plane landed in the monkey's tree.</summary>
+    [Drawing("imageZoomPlane")]
+    private static void PlaneLanded(in DrawContext c) => Wall1Pictures.PlaneIn(c, c.Part(0.05f, 0.2f, 0.9f, 0.6f), 0.2f);
+
+    /// <summary>The medicine bottle tumbling into the monkey's mouth (2.5 seconds).</summary>
+    [Drawing("imageZoomMedicineMove")]
+    private static void MedicineFlying(in DrawContext c)
+    {
+        var t = Progress(c, 2.5);
+        var at = Along(c, CentreOf(c, "telescopeMouthTarget"), t);
+        Medicine(c, at, c.H * (0.9f - (0.4f * t)), t * 8f);
+    }
+
+    internal static void Medicine(in DrawContext c, Vector2 centre, float size, float turn)
+    {
+        var dir = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
+        RoomInk.Limb(c, centre - (dir * size * 0.25f), centre + (dir * size * 0.25f), size * 0.6f, RoomInk.Pink);
+        RoomInk.Limb(c, centre + (dir * size * 0.45f), centre + (dir * size * 0.55f), size * 0.3f, RoomInk.Red);
+        Raylib.DrawCircleV(centre, size * 0.12f, c.Fade(RoomInk.White));
+    }
+}

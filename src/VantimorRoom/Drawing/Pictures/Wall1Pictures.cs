@@ -1,0 +1,294 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>Wall 1, the cat's room: the lady, the cat, the apple plate, the paintings, the pink shelf.</summary>
+internal static class Wall1Pictures
+{
+    private static readonly Color LadyDress = new(190, 150, 220, 255);
+    private static readonly Color LadyHair = new(120, 80, 70, 255);
+    private static readonly Color CatFur = new(250, 236, 220, 255);
+    private static readonly Color ShelfPink = new(248, 190, 206, 255);
+
+    // The petals of the two flower parts, as their item pictures have them: part 1 pink, part 2 blue.
+    internal static readonly Color Parts1Petal = new(250, 150, 180, 255);
+    internal static readonly Color Parts2Petal = new(150, 190, 250, 255);
+
+    [Drawing("imageLadyNormal")]
+    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
+
+    [Drawing("imageLadySad")]
+    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
+
+    /// <summary>The cat, sitting; its tail is the second cat picture beside it.</summary>
+    [Drawing("imageCat1")]
+    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, 0, tail: false);
+
+    /// <summary>The cat's tail, curling up from the floor and swishing slowly.</summary>
+    [Drawing("imageCat2")]
+    private static void Cat2(in DrawContext c)
+    {
+        var swing = MathF.Sin((float)c.Now * 2f) * c.W * 0.15f;
+        var root = c.At(0.05f, 0.9f);
+        var bend = c.At(0.95f, 0.7f);
+        var tip = c.At(0.55f, 0.12f) + new Vector2(swing, 0);
+        var width = c.W * 0.2f;
+        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width + (Ink.OutlineWidth * 2), c.Fade(Ink.Outline));
+        Raylib.DrawCircleV(tip, (width / 2) + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width, c.Fade(CatFur));
+        Raylib.DrawCircleV(tip, width / 2, c.Fade(CatFur));
+    }
+
+    [Drawing("imageCatBoots")]
+    private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
+
+    /// <summary>The little round table under the apple plate.</summary>
+    [Drawing("appleTable")]
+    private static void AppleTable(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.43f, 0.12f, 0.14f, 0.8f), RoomInk.DarkWood, 0.3f);
+        RoomInk.Oval(c, c.At(0.5f, 0.93f), c.W * 0.24f, c.H * 0.05f, RoomInk.DarkWood);
+        RoomInk.Oval(c, c.At(0.5f, 0.12f), c.W * 0.48f, c.H * 0.08f, RoomInk.Wood);
+    }
+
+    /// <summary>The plate where the swallow leaves the apples.</summary>
+    [Drawing("imageAppleDish")]
+    private static void ApplePlate(in DrawContext c)
+    {
+        RoomInk.Oval(c, c.At(0.5f, 0.55f), c.W * 0.47f, c.H * 0.36f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.52f), c.W * 0.32f, c.H * 0.2f, RoomInk.Sky with { A = 120 });
+    }
+
+    /// <summary>The close-up of the plate: the table top seen from near, a big plate on it.</summary>
+    [Drawing("imageZoomAppleDish")]
+    private static void AppleDishCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
+        RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.32f, c.H * 0.3f, RoomInk.Wood);
+        RoomInk.Oval(c, c.At(0.5f, 0.47f), c.W * 0.26f, c.H * 0.2f, RoomInk.White);
+        RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.19f, c.H * 0.13f, RoomInk.Sky with { A = 110 });
+    }
+
+    /// <summary>The soft shadow an apple casts on the plate in the close-up.</summary>
+    [Drawing("imageZoomApple")]
+    private static void AppleShadow(in DrawContext c) =>
+        RoomInk.Spot(c, c.At(0.5f, 0.72f), c.W * 0.3f, c.H * 0.12f, new Color(60, 50, 70, 50));
+
+    /// <summary>An apple, sitting on the plate (the element lies over the plate).</summary>
+    [Drawing("imageApple")]
+    [Drawing("buttonApple2")]
+    [Drawing("buttonApple4")]
+    [Drawing("buttonApple5")]
+    [Drawing("imagePaint2Apple")]
+    [Drawing("imageZoomPaint2Apple")]
+    private static void Apple(in DrawContext c) => AppleIn(c, c.Bounds);
+
+    internal static void AppleIn(in DrawContext c, Rectangle box)
+    {
+        var r = Math.Min(box.Width, box.Height) * 0.38f;
+        var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.58f));
+        RoomInk.Limb(c, centre + new Vector2(0, -r * 0.8f), centre + new Vector2(r * 0.15f, -r * 1.25f), r * 0.12f, RoomInk.Brown);
+        RoomInk.Oval(c, centre + new Vector2(r * 0.4f, -r * 1.05f), r * 0.35f, r * 0.16f, RoomInk.Leaf);
+        RoomInk.Oval(c, centre + new Vector2(-r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
+        RoomInk.Oval(c, centre + new Vector2(r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.3f, 0), r * 0.62f, r * 0.77f, RoomInk.Red);
+        RoomInk.Spot(c, centre + new Vector2(r * 0.45f, r * 0.2f), r * 0.3f, r * 0.45f, Ink.Shade(RoomInk.Red, 0.12f));
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.45f, -r * 0.35f), r * 0.14f, r * 0.2f, RoomInk.White with { A = 200 });
+    }
+
+    /// <summary>The frame of a painting on wall 1; the panels inside are drawn over it.</summary>
+    private static void PaintingFrame(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.Gold, 0.08f);
+        var inset = Math.Min(c.W, c.H) * 0.09f;
+        var inner = new Rectangle(c.X + inset, c.Y + inset, c.W - (2 * inset), c.H - (2 * inset));
+        Ink.RoundBox(c, inner, RoomInk.Cream, 0.05f);
+        Raylib.DrawRectangleLinesEx(new Rectangle(c.X + (inset / 2), c.Y + (inset / 2), c.W - inset, c.H - inset), 2, c.Fade(Ink.Shade(RoomInk.Gold, 0.25f)));
+    }
+
+    /// <summary>The left painting: the seashell poster, the milk bottle and the register over three slots (the shape panel).</summary>
+    [Drawing("imageShapePainting")]
+    private static void ShapePainting(in DrawContext c)
+    {
+        PaintingFrame(c);
+        Wall2Pictures.Seashell(c, c.Part(0.2f, 0.28f, 0.2f, 0.26f));
+        Ink.RoundBox(c, c.Part(0.45f, 0.24f, 0.1f, 0.34f), RoomInk.White, 0.4f);
+        Ink.RoundBox(c, c.Part(0.47f, 0.2f, 0.06f, 0.06f), RoomInk.Sky, 0.4f);
+        Ink.RoundBox(c, c.Part(0.6f, 0.38f, 0.22f, 0.2f), RoomInk.Pink, 0.2f);
+        Ink.RoundBox(c, c.Part(0.64f, 0.28f, 0.14f, 0.1f), RoomInk.Cream, 0.2f);
+        for (var i = 0; i < 3; i++)
+        {
+            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
+        }
+    }
+
+    /// <summary>The right painting: a bowl of cherry, pear and banana (the fruits panel's picture).</summary>
+    [Drawing("imageFruitsPainting")]
+    private static void FruitsPainting(in DrawContext c)
+    {
+        PaintingFrame(c);
+        FruitPictures.Cherry(c, c.Part(0.2f, 0.28f, 0.2f, 0.3f));
+        FruitPictures.Pear(c, c.Part(0.4f, 0.25f, 0.2f, 0.33f));
+        FruitPictures.Banana(c, c.Part(0.6f, 0.28f, 0.22f, 0.3f));
+        for (var i = 0; i < 3; i++)
+        {
+            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
+        }
+    }
+
+    /// <summary>The pink shelf, closed: two drawers with flower-shaped recesses.</summary>
+    [Drawing("imageShelf")]
+    private static void Shelf(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
+        RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(ShelfPink, 0.08f), 0.1f);
+        Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.08f);
+        Raylib.DrawLineEx(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
+        FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+    }
+
+    private static void FlowerRecess(in DrawContext c, Vector2 centre, float r)
+    {
+        var hole = Ink.Shade(ShelfPink, 0.3f);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = ((i * 72) - 90) * MathF.PI / 180;
+            Raylib.DrawCircleV(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), r * 0.45f, c.Fade(Ink.Outline));
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            var a = ((i * 72) - 90) * MathF.PI / 180;
+            Raylib.DrawCircleV(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), (r * 0.45f) - 4, c.Fade(hole));
+        }
+
+        Raylib.DrawCircleV(centre, r * 0.5f, c.Fade(hole));
+    }
+
+    /// <summary>A flower part set into its recess (the same flower, part 1 blue and part 2 yellow).</summary>
+    [Drawing("imageSetParts1")]
+    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts1Petal);
+
+    [Drawing("imageSetParts2")]
+    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts2Petal);
+
+    internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a = ((i * 72) - 90) * MathF.PI / 180;
+            Ink.Disc(c, centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.58f), r * 0.42f, petal);
+        }
+
+        Ink.Disc(c, centre, r * 0.38f, RoomInk.Orange);
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.1f, -r * 0.1f), r * 0.12f, r * 0.12f, Ink.Light(RoomInk.Orange, 0.5f));
+    }
+
+    /// <summary>
+    /// The close-up of the pink shelf: the two drawer fronts with their flower recesses, where
+    /// the layout puts the recess buttons (centred at 35.5 % and 64.5 % across, 36 % down).
+    /// </summary>
+    [Drawing("imageZoomShelf")]
+    private static void ShelfCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
+        Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
+        Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
+        var r = Math.Min(c.W, c.H) * 0.11f;
+        FlowerRecess(c, c.At(0.355f, 0.364f), r);
+        FlowerRecess(c, c.At(0.645f, 0.364f), r);
+        Ink.Disc(c, c.At(0.47f, 0.58f), r * 0.12f, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.53f, 0.58f), r * 0.12f, RoomInk.Gold);
+    }
+
+    /// <summary>The shelf opened in its close-up: the drawers swung aside and a deep lit inside, for the music box and the plane.</summary>
+    [Drawing("imageShelfOpen")]
+    private static void ShelfOpen(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.04f, 0.0f, 0.92f, 1f), ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.12f, 0.08f, 0.76f, 0.84f), Ink.Shade(ShelfPink, 0.3f), 0.05f);
+        RoomInk.Fill(c, c.Part(0.14f, 0.8f, 0.72f, 0.1f), Ink.Shade(ShelfPink, 0.4f), 0.3f);
+        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
+        Ink.RoundBox(c, c.Part(0.9f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
+    }
+
+    /// <summary>The music box in the open shelf; its lid shows note, star, moon, clover (the house door's answer).</summary>
+    [Drawing("imageMusicBox")]
+    private static void MusicBoxAlone(in DrawContext c) => MusicBox(c, c.Part(0.04f, 0.05f, 0.9f, 0.9f));
+
+    internal static void MusicBox(in DrawContext c, Rectangle box)
+    {
+        var body = new Rectangle(box.X, box.Y + (box.Height * 0.42f), box.Width, box.Height * 0.58f);
+        Ink.RoundBox(c, body, RoomInk.Wood, 0.15f);
+        RoomInk.Limb(c, new Vector2(box.X + box.Width, body.Y + (body.Height * 0.5f)), new Vector2(box.X + (box.Width * 1.06f), body.Y + (body.Height * 0.5f)), 6, RoomInk.Gold);
+        var lid = new Rectangle(box.X - (box.Width * 0.03f), box.Y, box.Width * 1.06f, box.Height * 0.46f);
+        Ink.RoundBox(c, lid, RoomInk.DarkWood, 0.2f);
+        var size = Math.Min(lid.Width / 4.6f, lid.Height * 0.8f) * 0.42f;
+        for (var i = 0; i < 4; i++)
+        {
+            var centre = new Vector2(lid.X + (lid.Width * (0.14f + (i * 0.24f))), lid.Y + (lid.Height * 0.5f));
+            Ink.Disc(c, centre, size * 1.25f, RoomInk.Cream);
+            RoomSymbols.Draw(c, MusicBoxSymbols[i], centre, size);
+        }
+    }
+
+    private static readonly RoomSymbols.Kind[] MusicBoxSymbols = [RoomSymbols.Kind.Note, RoomSymbols.Kind.Star, RoomSymbols.Kind.Moon, RoomSymbols.Kind.Clover];
+
+    /// <summary>The paper plane lying in the open shelf.</summary>
+    [Drawing("imagePaperPlane")]
+    [Drawing("imageZoomPaperPlane")]
+    private static void PaperPlane(in DrawContext c) => PlaneIn(c, c.Bounds, 0);
+
+    internal static void PlaneIn(in DrawContext c, Rectangle box, float tilt)
+    {
+        var nose = new Vector2(box.X + box.Width, box.Y + (box.Height * (0.35f + tilt)));
+        var tailTop = new Vector2(box.X, box.Y + (box.Height * 0.1f));
+        var tailBottom = new Vector2(box.X + (box.Width * 0.1f), box.Y + (box.Height * 0.9f));
+        var fold = new Vector2(box.X + (box.Width * 0.25f), box.Y + (box.Height * 0.55f));
+        RoomInk.Triangle(c, nose, tailTop, fold, RoomInk.White);
+        RoomInk.Triangle(c, nose, fold, tailBottom, Ink.Shade(RoomInk.White, 0.12f));
+    }
+
+    /// <summary>The milk bottle, with a hexagon printed on it (the shape clue 6).</summary>
+    [Drawing("imageMilkBottle")]
+    private static void Milk(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.32f, 0.02f, 0.36f, 0.1f), RoomInk.Sky, 0.4f);
+        Ink.RoundBox(c, c.Part(0.36f, 0.1f, 0.28f, 0.16f), RoomInk.White, 0.3f);
+        Ink.RoundBox(c, c.Part(0.18f, 0.22f, 0.64f, 0.76f), RoomInk.White, 0.35f);
+        RoomInk.Fill(c, c.Part(0.6f, 0.3f, 0.12f, 0.6f), Ink.Shade(RoomInk.White, 0.08f), 0.6f);
+        var centre = c.At(0.5f, 0.6f);
+        var r = Math.Min(c.W * 0.22f, c.H * 0.14f);
+        Raylib.DrawPoly(centre, 6, r, 0, c.Fade(RoomInk.Sky));
+        Raylib.DrawPolyLinesEx(centre, 6, r, 0, Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>The title plate of wall 1: one, two, three flowers as the story goes on.</summary>
+    [Drawing("imageStage1Title1")]
+    private static void Title1(in DrawContext c) => TitlePlate(c, 1, RoomInk.Pink);
+
+    [Drawing("imageStage1Title2")]
+    private static void Title2(in DrawContext c) => TitlePlate(c, 2, RoomInk.Pink);
+
+    [Drawing("imageStage1Title3")]
+    private static void Title3(in DrawContext c) => TitlePlate(c, 3, RoomInk.Pink);
+
+    /// <summary>A small wooden plate with one to three stars lit; the rest shown as empty stars.</summary>
+    internal static void TitlePlate(in DrawContext c, int lit, Color accent)
+    {
+        RoomInk.Limb(c, c.At(0.3f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
+        RoomInk.Limb(c, c.At(0.7f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
+        Ink.RoundBox(c, c.Bounds, RoomInk.Wood, 0.35f);
+        Ink.RoundBox(c, c.Part(0.05f, 0.12f, 0.9f, 0.76f), accent, 0.35f);
+        var r = Math.Min(c.W * 0.11f, c.H * 0.3f);
+        for (var i = 0; i < 3; i++)
+        {
+            RoomInk.Star(c, c.At(0.25f + (i * 0.25f), 0.52f), r, i < lit ? RoomInk.Yellow : Ink.Light(accent, 0.5f));
+        }
+    }
+}

@@ -1,0 +1,430 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>Wall 2, the three brothers: their houses, the huge monkey, the posters, the seashell poster.</summary>
+internal static class Wall2Pictures
+{
+    private static readonly Color OlderShirt = new(120, 170, 230, 255);
+    private static readonly Color MiddleShirt = new(240, 150, 110, 255);
+    private static readonly Color YoungerShirt = new(150, 210, 130, 255);
+    private static readonly Color BrotherHair = new(90, 70, 60, 255);
+    private static readonly Color Roof1 = new(222, 110, 100, 255);
+    private static readonly Color Roof2 = new(110, 150, 210, 255);
+    private static readonly Color Roof3 = new(170, 120, 200, 255);
+    private static readonly Color Plaster = new(255, 244, 222, 255);
+
+    [Drawing("imageOlderBrother")]
+    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+
+    [Drawing("imageOlderBrotherNormal")]
+    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy));
+
+    [Drawing("imageOlderBrotherSad")]
+    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Sad));
+
+    [Drawing("imageBrother")]
+    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+
+    [Drawing("imageBrotherNormal")]
+    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Happy));
+
+    [Drawing("imageBrotherSad")]
+    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Sad));
+
+    // The younger brother waiting in the shop on wall 4, before his house is begun.
+    [Drawing("imageYoungerBrotherIn4")]
+    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal));
+
+    /// <summary>The younger brother at work: a hammer swinging in his hand.</summary>
+    [Drawing("imageYoungerBrother")]
+    private static void YoungerBuilding(in DrawContext c)
+    {
+        var hand = RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+        var swing = MathF.Sin((float)c.Now * 8f) * 0.5f;
+        Hammer(c, hand, c.W * 0.35f, -0.6f + swing);
+    }
+
+    [Drawing("imageYoungerBrotherLeft")]
+    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Happy, RoomInk.Arms.Cheer));
+
+    /// <summary>A hammer held at the grip, turned by an angle (radians, 0 = head up).</summary>
+    internal static void Hammer(in DrawContext c, Vector2 grip, float length, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var side = new Vector2(-dir.Y, dir.X);
+        var head = grip + (dir * length);
+        RoomInk.Limb(c, grip - (dir * length * 0.1f), head, length * 0.12f, RoomInk.Wood);
+        Span<Vector2> box =
+        [
+            head + (side * length * 0.32f) + (dir * length * 0.14f),
+            head - (side * length * 0.22f) + (dir * length * 0.14f),
+            head - (side * length * 0.22f) - (dir * length * 0.14f),
+            head + (side * length * 0.32f) - (dir * length * 0.14f),
+        ];
+        RoomInk.PolyPoints(c, box, RoomInk.Grey);
+    }
+
+    /// <summary>The first house: five round windows in a row, large, medium, large, small, medium (the scale box's answer).</summary>
+    [Drawing("imageHouse1")]
+    private static void House1(in DrawContext c)
+    {
+        House(c, c.Bounds, Roof1, Plaster);
+        var y = c.Y + (c.H * 0.56f);
+        var unit = c.W * 0.05f;
+        for (var i = 0; i < House1Windows.Length; i++)
+        {
+            var r = unit * House1Windows[i];
+            var centre = new Vector2(c.X + (c.W * (0.18f + (i * 0.16f))), y);
+            Ink.Disc(c, centre, r, RoomInk.Sky);
+            Raylib.DrawLineEx(centre - new Vector2(r - 3, 0), centre + new Vector2(r - 3, 0), 3, c.Fade(Ink.Outline));
+            Raylib.DrawLineEx(centre - new Vector2(0, r - 3), centre + new Vector2(0, r - 3), 3, c.Fade(Ink.Outline));
+        }
+
+        Door(c, c.Part(0.43f, 0.7f, 0.14f, 0.3f), RoomInk.DarkWood);
+    }
+
+    // Window radii in units: large 1.35, medium 0.95, small 0.6.
+    private static readonly float[] House1Windows = [1.35f, 0.95f, 1.35f, 0.6f, 0.95f];
+
+    [Drawing("imageHouse2")]
+    private static void House2(in DrawContext c)
+    {
+        House(c, c.Bounds, Roof2, new Color(236, 246, 255, 255));
+        Ink.RoundBox(c, c.Part(0.16f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
+        Ink.RoundBox(c, c.Part(0.66f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
+        Door(c, c.Part(0.42f, 0.66f, 0.16f, 0.34f), RoomInk.Wood);
+        WallPictures2.Planks(c, c.Part(0.06f, 0.42f, 0.88f, 0.58f));
+    }
+
+    [Drawing("imageHouse1Broken")]
+    private static void House1Broken(in DrawContext c) => Ruin(c, Roof1, Plaster);
+
+    [Drawing("imageHouse2Broken")]
+    private static void House2Broken(in DrawContext c) => Ruin(c, Roof2, new Color(236, 246, 255, 255));
+
+    /// <summary>The third house rising: a frame, then walls, then the roof on the scaffold.</summary>
+    [Drawing("imageHouse3Middle1")]
+    private static void House3Stage1(in DrawContext c) => Rising(c, 1);
+
+    [Drawing("imageHouse3Middle2")]
+    private static void House3Stage2(in DrawContext c) => Rising(c, 2);
+
+    [Drawing("imageHouse3Middle3")]
+    private static void House3Stage3(in DrawContext c) => Rising(c, 3);
+
+    /// <summary>The finished third house, with a round door that has a place for an emblem.</summary>
+    [Drawing("imageHouse3")]
+    private static void House3(in DrawContext c)
+    {
+        House(c, c.Bounds, Roof3, new Color(255, 236, 246, 255));
+        Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, RoomInk.Sky);
+        Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, RoomInk.Sky);
+        House3DoorShape(c, c.Part(0.327f, 0.613f, 0.346f, 0.387f), RoomInk.DarkWood);
+        Ink.Disc(c, c.At(0.5f, 0.565f), c.W * 0.085f, Ink.Shade(RoomInk.Wood, 0.3f));
+        Raylib.DrawPoly(c.At(0.5f, 0.565f), 8, c.W * 0.06f, 22.5f, c.Fade(Ink.Shade(RoomInk.Wood, 0.5f)));
+    }
+
+    /// <summary>A round-topped door filling the box.</summary>
+    private static void House3DoorShape(in DrawContext c, Rectangle door, Color fill)
+    {
+        Ink.RoundBox(c, door, fill, 0.5f);
+        Raylib.DrawRectangleRec(new Rectangle(door.X + 2, door.Y + (door.Height * 0.5f), door.Width - 4, (door.Height * 0.5f) - 2), c.Fade(fill));
+        Raylib.DrawLineEx(new Vector2(door.X, door.Y + (door.Height * 0.5f)), new Vector2(door.X, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Raylib.DrawLineEx(new Vector2(door.X + door.Width, door.Y + (door.Height * 0.5f)), new Vector2(door.X + door.Width, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>The emblem set into the door of the third house (the element lies over the door).</summary>
+    [Drawing("imageHouse3Emblem")]
+    [Drawing("imageEmblem")]
+    private static void EmblemPicture(in DrawContext c) => Emblem(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.45f);
+
+    internal static void Emblem(in DrawContext c, Vector2 centre, float r)
+    {
+        Raylib.DrawPoly(centre, 8, r + 2, 22.5f, c.Fade(Ink.Outline));
+        Raylib.DrawPoly(centre, 8, r - 2, 22.5f, c.Fade(RoomInk.Gold));
+        Ink.Disc(c, centre, r * 0.62f, Ink.Light(RoomInk.Gold, 0.4f));
+        RoomInk.Star(c, centre, r * 0.45f, RoomInk.Rose);
+    }
+
+    /// <summary>The door of the third house swung open (the element lies over the door): warm light and the last wall beyond.</summary>
+    [Drawing("imageHouse3OpenDoor")]
+    private static void House3Open(in DrawContext c)
+    {
+        var light = new Color(255, 246, 190, 255);
+        House3DoorShape(c, c.Bounds, light);
+        Ink.RoundBox(c, c.Part(0.22f, 0.3f, 0.56f, 0.7f), Ink.WallLast, 0.3f);
+        RoomInk.Poly(c, c.Bounds, OpenLeaf, RoomInk.DarkWood);
+    }
+
+    private static readonly Vector2[] OpenLeaf = [new(0f, 0.12f), new(0.2f, 0.02f), new(0.2f, 1f), new(0f, 0.92f)];
+
+    /// <summary>A plain house: walls, a triangular roof with a chimney.</summary>
+    internal static void House(in DrawContext c, Rectangle box, Color roof, Color walls)
+    {
+        var body = new Rectangle(box.X + (box.Width * 0.06f), box.Y + (box.Height * 0.4f), box.Width * 0.88f, box.Height * 0.6f);
+        Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.68f), box.Y + (box.Height * 0.06f), box.Width * 0.1f, box.Height * 0.25f), RoomInk.Brown, 0.1f);
+        Ink.RoundBox(c, body, walls, 0.04f);
+        RoomInk.Fill(c, new Rectangle(body.X + 4, body.Y + (body.Height * 0.9f), body.Width - 8, (body.Height * 0.1f) - 4), Ink.Shade(walls, 0.08f), 0);
+        RoomInk.Poly(c, box, RoofShape, roof);
+    }
+
+    private static readonly Vector2[] RoofShape = [new(0f, 0.44f), new(0.5f, 0.04f), new(1f, 0.44f)];
+
+    private static void Door(in DrawContext c, Rectangle door, Color fill)
+    {
+        Ink.RoundBox(c, door, fill, 0.25f);
+        Raylib.DrawCircleV(new Vector2(door.X + (door.Width * 0.78f), door.Y + (door.Height * 0.55f)), door.Width * 0.08f, c.Fade(RoomInk.Gold));
+    }
+
+    /// <summary>A broken house: a tilted roof lying on a heap of walls and beams.</summary>
+    private static void Ruin(in DrawContext c, Color roof, Color walls)
+    {
+        RoomInk.Poly(c, c.Bounds, RuinWalls, walls);
+        RoomInk.Limb(c, c.At(0.12f, 0.9f), c.At(0.55f, 0.55f), c.W * 0.03f, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.5f, 0.95f), c.At(0.92f, 0.62f), c.W * 0.03f, RoomInk.Wood);
+        RoomInk.Poly(c, c.Bounds, RuinRoof, roof);
+        Ink.Disc(c, c.At(0.3f, 0.85f), c.W * 0.05f, RoomInk.Grey);
+        Ink.Disc(c, c.At(0.75f, 0.9f), c.W * 0.04f, RoomInk.Grey);
+        Raylib.DrawLineEx(c.At(0.35f, 0.72f), c.At(0.45f, 0.82f), 3, c.Fade(Ink.Outline));
+        Raylib.DrawLineEx(c.At(0.45f, 0.82f), c.At(0.4f, 0.92f), 3, c.Fade(Ink.Outline));
+    }
+
+    private static readonly Vector2[] RuinWalls = [new(0.04f, 1f), new(0.1f, 0.68f), new(0.3f, 0.62f), new(0.62f, 0.7f), new(0.94f, 0.78f), new(0.98f, 1f)];
+    private static readonly Vector2[] RuinRoof = [new(0.2f, 0.66f), new(0.62f, 0.38f), new(0.86f, 0.74f)];
+
+    private static void Rising(in DrawContext c, int stage)
+    {
+        var frame = RoomInk.Wood;
+        if (stage >= 2)
+        {
+            Ink.RoundBox(c, c.Part(0.06f, 0.4f, 0.88f, 0.6f), new Color(255, 236, 246, 255), 0.04f);
+        }
+
+        if (stage >= 3)
+        {
+            RoomInk.Poly(c, c.Bounds, RoofShape, Roof3);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 0.08f + (i * 0.28f);
+            RoomInk.Limb(c, c.At(x, 0.3f), c.At(x, 1f), c.W * 0.025f, frame);
+        }
+
+        RoomInk.Limb(c, c.At(0.06f, 0.42f), c.At(0.94f, 0.42f), c.W * 0.025f, frame);
+        RoomInk.Limb(c, c.At(0.06f, 0.7f), c.At(0.94f, 0.7f), c.W * 0.025f, frame);
+        RoomInk.Limb(c, c.At(0.08f, 0.98f), c.At(0.36f, 0.42f), c.W * 0.018f, frame);
+        RoomInk.Limb(c, c.At(0.64f, 0.42f), c.At(0.92f, 0.98f), c.W * 0.018f, frame);
+    }
+
+    /// <summary>A poster: what a brother wants, drawn big on paper pinned to the wall.</summary>
+    [Drawing("imagePosterHammaer")]
+    private static void PosterHammer(in DrawContext c)
+    {
+        Poster(c, RoomInk.Yellow);
+        Hammer(c, c.At(0.42f, 0.78f), c.H * 0.5f, 0.5f);
+    }
+
+    [Drawing("imagePosterWood")]
+    private static void PosterWood(in DrawContext c)
+    {
+        Poster(c, RoomInk.Green);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.38f + (i * 0.16f);
+            Ink.RoundBox(c, c.Part(0.18f, y, 0.64f, 0.12f), RoomInk.Wood, 0.5f);
+            RoomInk.Oval(c, c.At(0.76f, y + 0.06f), c.W * 0.05f, c.H * 0.055f, Ink.Light(RoomInk.Wood, 0.4f));
+        }
+    }
+
+    internal static void Poster(in DrawContext c, Color accent)
+    {
+        Ink.RoundBox(c, c.Part(0.04f, 0.04f, 0.92f, 0.92f), RoomInk.Cream, 0.06f);
+        RoomInk.Fill(c, c.Part(0.1f, 0.1f, 0.8f, 0.14f), accent, 0.4f);
+        Raylib.DrawCircleV(c.At(0.5f, 0.06f), 7, c.Fade(RoomInk.Rose));
+        Raylib.DrawRing(c.At(0.5f, 0.06f), 6, 9, 0, 360, 16, c.Fade(Ink.Outline));
+        RoomInk.Star(c, c.At(0.5f, 0.17f), c.H * 0.05f, RoomInk.White);
+    }
+
+    /// <summary>The seashell poster on wall 2, with a circle on it (the shape clue 0).</summary>
+    [Drawing("imageSeashellPoster")]
+    private static void SeashellPoster(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
+        Ink.RoundBox(c, c.Part(0.06f, 0.06f, 0.88f, 0.88f), new Color(236, 248, 255, 255), 0.05f);
+        Seashell(c, c.Part(0.15f, 0.12f, 0.7f, 0.62f));
+        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
+    }
+
+    /// <summary>A scallop shell: a fan of ribs over a small hinge.</summary>
+    internal static void Seashell(in DrawContext c, Rectangle box)
+    {
+        var shell = new Color(255, 190, 170, 255);
+        var hinge = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.92f));
+        var r = Math.Min(box.Width * 0.5f, box.Height * 0.85f);
+        RoomInk.Poly(c, new Rectangle(hinge.X - (r * 0.25f), hinge.Y - (r * 0.1f), r * 0.5f, r * 0.18f), HingeShape, shell);
+        Raylib.DrawCircleSector(hinge, r + 2, 180, 360, 32, c.Fade(Ink.Outline));
+        Raylib.DrawCircleSector(hinge, r - 2, 182, 358, 32, c.Fade(shell));
+        for (var i = 1; i < 7; i++)
+        {
+            var a = (180 + (i * 180 / 7f)) * MathF.PI / 180;
+            Raylib.DrawLineEx(hinge, hinge + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.96f), 3, c.Fade(Ink.Shade(shell, 0.3f)));
+        }
+
+        Raylib.DrawLineEx(hinge - new Vector2(r, 0), hinge + new Vector2(r, 0), Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    private static readonly Vector2[] HingeShape = [new(0, 0), new(1, 0), new(0.8f, 1), new(0.2f, 1)];
+
+    /// <summary>The cork board the nine covered stickers are stuck on.</summary>
+    [Drawing("stickerBoard")]
+    private static void StickerBoard(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.Wood, 0.05f);
+        Ink.RoundBox(c, c.Part(0.03f, 0.03f, 0.94f, 0.94f), new Color(222, 186, 140, 255), 0.04f);
+        for (var i = 0; i < 14; i++)
+        {
+            var p = c.At(0.08f + ((i * 0.29f) % 0.84f), 0.08f + ((i * 0.17f) % 0.84f));
+            Raylib.DrawCircleV(p, 3, c.Fade(Ink.Shade(new Color(222, 186, 140, 255), 0.2f)));
+        }
+    }
+
+    /// <summary>The bare building site: a patch of earth, stakes and a string.</summary>
+    [Drawing("buildingSite")]
+    private static void BuildingSite(in DrawContext c)
+    {
+        RoomInk.Oval(c, c.At(0.5f, 0.6f), c.W * 0.5f, c.H * 0.38f, new Color(196, 160, 120, 255));
+        RoomInk.Spot(c, c.At(0.3f, 0.55f), c.W * 0.08f, c.H * 0.12f, new Color(176, 140, 104, 255));
+        RoomInk.Spot(c, c.At(0.7f, 0.7f), c.W * 0.1f, c.H * 0.1f, new Color(176, 140, 104, 255));
+        RoomInk.Limb(c, c.At(0.08f, 0.1f), c.At(0.08f, 0.6f), 6, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.92f, 0.1f), c.At(0.92f, 0.6f), 6, RoomInk.Wood);
+        Raylib.DrawLineEx(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
+    }
+
+    /// <summary>The poster opened: the tiles swung away, a hollow where the glasses lay.</summary>
+    [Drawing("imagePicturePanelOpen")]
+    private static void PicturePanelOpen(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.1f, 0.8f, 0.8f), Ink.Shade(RoomInk.Sky, 0.4f), 0.05f);
+        Ink.RoundBox(c, c.Part(0.25f, 0.4f, 0.5f, 0.2f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
+    }
+
+    /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
+    [Drawing("imageBigMonky")]
+    private static void BigMonkey(in DrawContext c)
+    {
+        var fur = new Color(176, 120, 84, 255);
+        var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
+        var hip = c.At(0.38f, 0.82f);
+        var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
+        RoomInk.Limb(c, hip, foot, c.W * 0.09f, fur);
+        RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, new Color(246, 210, 170, 255));
+        RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
+    }
+
+    /// <summary>
+    /// The monkey running wild over all of wall 2: it stamps up and down, the picture shakes,
+    /// and dust puffs rise where its feet land.
+    /// </summary>
+    [Drawing("imageBigMonkyAnimation")]
+    private static void BigMonkeyRampage(in DrawContext c)
+    {
+        var t = (float)c.Now;
+        var shake = new Vector2(MathF.Sin(t * 47f) * c.W * 0.006f, MathF.Cos(t * 39f) * c.H * 0.006f);
+        var stamp = MathF.Abs(MathF.Sin(t * 5f));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(120, 90, 80, 60)));
+        var size = Math.Min(c.W * 0.5f, c.H * 0.9f);
+        var box = new Rectangle(c.X + ((c.W - size) / 2) + shake.X, c.Y + (c.H * 0.05f) - (stamp * c.H * 0.06f) + shake.Y, size, size);
+        RoomInk.Monkey(c, box, armsUp: true, angry: true);
+        for (var i = 0; i < 5; i++)
+        {
+            var phase = ((t * 1.3f) + (i * 0.2f)) % 1f;
+            var p = new Vector2(c.X + (c.W * (0.2f + (i * 0.15f))), c.Y + (c.H * (0.95f - (phase * 0.15f))));
+            RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), new Color((byte)226, (byte)214, (byte)200, (byte)(255 * (1 - phase))));
+        }
+    }
+
+    /// <summary>The monkey after the medicine: small, sitting happily, holding out the emblem.</summary>
+    [Drawing("imageSmallMonky")]
+    private static void SmallMonkey(in DrawContext c)
+    {
+        var hop = MathF.Abs(MathF.Sin((float)c.Now * 3f)) * c.H * 0.03f;
+        RoomInk.Monkey(c, new Rectangle(c.X, c.Y - hop, c.W, c.H), armsUp: false, angry: false, chew: 0.6f);
+    }
+
+    /// <summary>The leaves the huge monkey sits in.</summary>
+    [Drawing("imageLeafs")]
+    private static void Leaves(in DrawContext c)
+    {
+        for (var i = 0; i < LeafSpots.Length; i++)
+        {
+            var p = LeafSpots[i];
+            RoomInk.Oval(c, c.At(p.X, p.Y), c.W * 0.14f, c.H * 0.2f, i % 2 == 0 ? RoomInk.Leaf : RoomInk.Green);
+        }
+    }
+
+    private static readonly Vector2[] LeafSpots = [new(0.15f, 0.6f), new(0.32f, 0.45f), new(0.5f, 0.62f), new(0.68f, 0.42f), new(0.85f, 0.6f), new(0.3f, 0.75f), new(0.7f, 0.75f)];
+
+    /// <summary>The small monkey waving after handing over the emblem.</summary>
+    [Drawing("imageAfterPicture")]
+    private static void AfterPicture(in DrawContext c)
+    {
+        RoomInk.Monkey(c, c.Bounds, armsUp: true, angry: false, chew: 1f);
+        RoomInk.Twinkle(c, c.At(0.1f, 0.1f), c.W * 0.08f, RoomInk.Yellow);
+        RoomInk.Twinkle(c, c.At(0.9f, 0.2f), c.W * 0.06f, RoomInk.Yellow);
+    }
+
+    /// <summary>The guitar lying in the ruin of the first house.</summary>
+    [Drawing("imageGuitar")]
+    private static void Guitar(in DrawContext c) => GuitarIn(c, c.Bounds, -0.5f);
+
+    internal static void GuitarIn(in DrawContext c, Rectangle box, float angle)
+    {
+        var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2));
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var len = Math.Max(box.Width, box.Height) * 0.45f;
+        var body = centre - (dir * len * 0.35f);
+        RoomInk.Limb(c, body, centre + (dir * len), len * 0.12f, RoomInk.DarkWood);
+        Ink.Disc(c, centre + (dir * len), len * 0.1f, RoomInk.Brown);
+        Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, RoomInk.Orange);
+        Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, RoomInk.Orange);
+        Raylib.DrawCircleV(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(RoomInk.Orange));
+        Ink.Disc(c, body, len * 0.1f, RoomInk.Brown);
+    }
+
+    /// <summary>Flower part 2 in the finished second house.</summary>
+    [Drawing("imageParts2")]
+    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Wall1Pictures.Parts2Petal);
+
+    /// <summary>The pencil lying in the ruin of the second house.</summary>
+    [Drawing("imagePen")]
+    private static void Pen(in DrawContext c) => Pencil(c, c.At(0.1f, 0.8f), c.At(0.9f, 0.2f), Math.Min(c.W, c.H) * 0.16f);
+
+    internal static void Pencil(in DrawContext c, Vector2 back, Vector2 tip, float width)
+    {
+        var dir = Vector2.Normalize(tip - back);
+        var woodStart = tip - (dir * width * 1.6f);
+        RoomInk.Limb(c, back, woodStart, width, RoomInk.Yellow);
+        RoomInk.Limb(c, back, back + (dir * width * 0.5f), width, RoomInk.Pink);
+        var side = new Vector2(-dir.Y, dir.X) * (width / 2);
+        RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(RoomInk.Wood, 0.4f));
+        Raylib.DrawCircleV(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
+    }
+}
+
+/// <summary>Small shared bits of the walls.</summary>
+internal static class WallPictures2
+{
+    /// <summary>Faint plank lines over a wooden wall.</summary>
+    internal static void Planks(in DrawContext c, Rectangle box)
+    {
+        for (var i = 1; i < 5; i++)
+        {
+            var y = box.Y + (box.Height * i / 5f);
+            Raylib.DrawLineEx(new Vector2(box.X + 6, y), new Vector2(box.X + box.Width - 6, y), 2, c.Fade(new Color(0, 0, 0, 24)));
+        }
+    }
+}

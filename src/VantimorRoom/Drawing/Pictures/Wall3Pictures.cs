@@ -1,0 +1,301 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>
+/// Wall 3, the painter boy: the boy in pieces (body, face, hands, pencil) that the story
+/// swaps, the easel and its paintings, the stack, the telescope, the colour box and the dog.
+/// The boy's pieces are drawn for the rectangle of the whole boy, so they line up when the
+/// layout gives them the same rectangle as <c>imageBoy</c>.
+/// </summary>
+internal static class Wall3Pictures
+{
+    private static readonly RoomFigure Boy = new(new Color(250, 200, 110, 255), new Color(230, 90, 90, 255), RoomInk.HairStyle.Beret, RoomInk.Mood.Normal, RoomInk.Arms.Down, new Color(110, 130, 190, 255));
+
+    /// <summary>The boy without his right arm (his hands are pictures of their own), before the glasses.</summary>
+    [Drawing("imageBoyNomal")]
+    private static void BoyPlain(in DrawContext c) => RoomInk.Person(c, c.Bounds, Boy, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
+
+    /// <summary>The boy wearing the glasses, happy to see again.</summary>
+    [Drawing("imageBoyGrass")]
+    private static void BoyGlasses(in DrawContext c) =>
+        RoomInk.Person(c, c.Bounds, Boy with { Mood = RoomInk.Mood.Happy, Glasses = true }, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
+
+    /// <summary>The resting hand: the right arm hanging from the boy's side (its box starts at the shoulder's side).</summary>
+    [Drawing("imageBoyHand")]
+    private static void BoyRestingHand(in DrawContext c)
+    {
+        var width = c.W * 0.3f;
+        var hand = c.At(0.45f, 0.72f);
+        RoomInk.Limb(c, c.At(0.32f, 0.0f), hand, width, Boy.Shirt);
+        Ink.Disc(c, hand, width * 0.62f, RoomInk.Skin);
+    }
+
+    /// <summary>The drawing hand: the arm reaching out to the easel, the pencil moving in little strokes.</summary>
+    [Drawing("imageBoyWrightingHand")]
+    private static void BoyDrawingHand(in DrawContext c)
+    {
+        var t = (float)c.Now;
+        var hand = c.At(0.72f, 0.42f) + new Vector2(MathF.Sin(t * 9f) * c.W * 0.04f, MathF.Cos(t * 7f) * c.H * 0.05f);
+        var width = c.W * 0.21f;
+        RoomInk.Limb(c, c.At(0.12f, 0.12f), hand, width, Boy.Shirt);
+        Wall2Pictures.Pencil(c, hand + new Vector2(-c.W * 0.05f, c.H * 0.12f), hand + new Vector2(c.W * 0.2f, -c.H * 0.14f), c.W * 0.07f);
+        Ink.Disc(c, hand, width * 0.62f, RoomInk.Skin);
+    }
+
+    /// <summary>The pencil, held ready in the boy's other hand.</summary>
+    [Drawing("imageBoyPen")]
+    private static void BoyPen(in DrawContext c)
+    {
+        var hand = c.At(0.14f, 0.62f);
+        Wall2Pictures.Pencil(c, hand + new Vector2(0, c.H * 0.06f), hand + new Vector2(-c.W * 0.02f, -c.H * 0.12f), c.W * 0.06f);
+        RoomInk.Oval(c, hand, c.W * 0.05f, c.W * 0.05f, RoomInk.Skin);
+    }
+
+    /// <summary>The easel; the canvases stand on it as their own pictures.</summary>
+    [Drawing("imageEasel")]
+    private static void Easel(in DrawContext c)
+    {
+        RoomInk.Limb(c, c.At(0.5f, 0.02f), c.At(0.15f, 0.98f), c.W * 0.05f, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.5f, 0.02f), c.At(0.85f, 0.98f), c.W * 0.05f, RoomInk.Wood);
+        RoomInk.Limb(c, c.At(0.5f, 0.1f), c.At(0.5f, 0.98f), c.W * 0.04f, RoomInk.DarkWood);
+        Ink.RoundBox(c, c.Part(0.06f, 0.545f, 0.88f, 0.045f), RoomInk.DarkWood, 0.5f);
+    }
+
+    /// <summary>A canvas on its stretcher: the blank one, and the frame of every painting.</summary>
+    [Drawing("imagePaint0")]
+    private static void Blank(in DrawContext c) => Canvas(c, c.Bounds);
+
+    internal static Rectangle Canvas(in DrawContext c, Rectangle box)
+    {
+        Ink.RoundBox(c, box, RoomInk.Wood, 0.04f);
+        var inset = Math.Min(box.Width, box.Height) * 0.05f;
+        var inner = new Rectangle(box.X + inset, box.Y + inset, box.Width - (2 * inset), box.Height - (2 * inset));
+        Ink.RoundBox(c, inner, RoomInk.White, 0.03f);
+        return inner;
+    }
+
+    /// <summary>A close-up of a painting: the room dimmed, the canvas large in the middle.</summary>
+    [Drawing("imageZoomPaint1")]
+    private static void ZoomSketch(in DrawContext c) => Sketch(Zoomed(c));
+
+    [Drawing("imageZoomPaint2")]
+    private static void ZoomStillLife(in DrawContext c) => StillLife(Zoomed(c));
+
+    [Drawing("imageZoomPaint3")]
+    private static void ZoomCatPortrait(in DrawContext c) => CatPortrait(Zoomed(c));
+
+    [Drawing("imageZoomPaint4")]
+    private static void ZoomShip(in DrawContext c) => ShipUnderMoons(Zoomed(c));
+
+    /// <summary>Dims the view and gives back a context for the canvas in the middle (its apple sits on the bowl there).</summary>
+    private static DrawContext Zoomed(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 150)));
+        return c with { Bounds = c.Part(0.25f, 0.05f, 0.5f, 0.7f) };
+    }
+
+    /// <summary>The boy's sketch: 4 cherries, 4 pears and 2 bananas in three clear rows (the fruits clue).</summary>
+    [Drawing("imagePaint1")]
+    [Drawing("imageZoomUnderPaint1")]
+    private static void Sketch(in DrawContext c)
+    {
+        var inner = Canvas(c, c.Bounds);
+        var cellW = inner.Width / 4.4f;
+        var cellH = inner.Height / 3.4f;
+        for (var i = 0; i < 4; i++)
+        {
+            FruitPictures.Cherry(c, new Rectangle(inner.X + (cellW * (0.2f + (i * 1.0f))) + (cellW * 0.1f), inner.Y + (cellH * 0.15f), cellW * 0.9f, cellH * 0.95f));
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            FruitPictures.Pear(c, new Rectangle(inner.X + (cellW * (0.2f + (i * 1.0f))) + (cellW * 0.1f), inner.Y + (cellH * 1.2f), cellW * 0.9f, cellH * 0.95f));
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            FruitPictures.Banana(c, new Rectangle(inner.X + (cellW * (0.9f + (i * 1.4f))), inner.Y + (cellH * 2.3f), cellW * 1.2f, cellH * 0.9f));
+        }
+    }
+
+    /// <summary>The second painting: a table with a fruit bowl; its apple is a picture of its own.</summary>
+    [Drawing("imagePaint2")]
+    [Drawing("imageZoomUnderPaint2")]
+    private static void StillLife(in DrawContext c)
+    {
+        var inner = Canvas(c, c.Bounds);
+        var box = inner;
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height * 0.6f), c.Fade(new Color(255, 236, 220, 255)));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.6f), box.Width, box.Height * 0.4f), c.Fade(new Color(230, 190, 150, 255)));
+        Raylib.DrawLineEx(new Vector2(box.X, box.Y + (box.Height * 0.6f)), new Vector2(box.X + box.Width, box.Y + (box.Height * 0.6f)), 3, c.Fade(Ink.Outline));
+        var bowl = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.66f));
+        var bowlR = Math.Min(box.Width * 0.28f, box.Height * 0.3f);
+        Raylib.DrawCircleSector(bowl, bowlR + Ink.OutlineWidth, 0, 180, 32, c.Fade(Ink.Outline));
+        Raylib.DrawCircleSector(bowl, bowlR, 0, 180, 32, c.Fade(RoomInk.Sky));
+        RoomInk.Oval(c, bowl, bowlR * 1.07f, box.Height * 0.05f, Ink.Light(RoomInk.Sky, 0.3f));
+        Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.12f), box.Y + (box.Height * 0.12f), box.Width * 0.22f, box.Height * 0.3f), RoomInk.Sky, 0.1f);
+        Raylib.DrawLineEx(new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.12f)), new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.42f)), 3, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>The third painting: the cat wearing glass boots, the lady smiling beside it (the boots' clue).</summary>
+    [Drawing("imagePaint3")]
+    [Drawing("imageZoomUnderPaint3")]
+    private static void CatPortrait(in DrawContext c)
+    {
+        var inner = Canvas(c, c.Bounds);
+        Raylib.DrawRectangleRec(inner, c.Fade(new Color(255, 232, 238, 255)));
+        RoomInk.Cat(c, new Rectangle(inner.X + (inner.Width * 0.35f), inner.Y + (inner.Height * 0.2f), inner.Width * 0.5f, inner.Height * 0.75f), new Color(250, 236, 220, 255), boots: true, 0);
+        RoomInk.Twinkle(c, new Vector2(inner.X + (inner.Width * 0.2f), inner.Y + (inner.Height * 0.25f)), inner.Width * 0.08f, RoomInk.Yellow);
+        RoomInk.Twinkle(c, new Vector2(inner.X + (inner.Width * 0.86f), inner.Y + (inner.Height * 0.8f)), inner.Width * 0.06f, RoomInk.Yellow);
+    }
+
+    /// <summary>The fourth painting: a ship at night under three moons, in the phases of the moon box's answer.</summary>
+    [Drawing("imagePaint4")]
+    private static void ShipUnderMoons(in DrawContext c)
+    {
+        var inner = Canvas(c, c.Bounds);
+        ShipScene(c, inner, night: true);
+        var r = Math.Min(inner.Width * 0.09f, inner.Height * 0.12f);
+        for (var i = 0; i < 3; i++)
+        {
+            RoomSymbols.PhaseMoon(c, new Vector2(inner.X + (inner.Width * (0.22f + (i * 0.28f))), inner.Y + (inner.Height * 0.2f)), r, RoomSymbols.AnswerMoonPhases[i]);
+        }
+    }
+
+    /// <summary>A sailing ship on waves; at night the sky is dark, by day (the door) it is pale.</summary>
+    internal static void ShipScene(in DrawContext c, Rectangle box, bool night)
+    {
+        var sky = night ? RoomInk.Night : new Color(120, 130, 190, 255);
+        Raylib.DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)(box.Height * 0.7f), c.Fade(sky), c.Fade(Ink.Light(sky, 0.3f)));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.68f), box.Width, box.Height * 0.32f), c.Fade(new Color(70, 120, 190, 255)));
+        for (var i = 0; i < 6; i++)
+        {
+            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.16f) + 0.1f)), box.Y + (box.Height * 0.72f)), box.Width * 0.05f, new Color(90, 140, 210, 255));
+        }
+
+        var hull = new Rectangle(box.X + (box.Width * 0.28f), box.Y + (box.Height * 0.52f), box.Width * 0.44f, box.Height * 0.16f);
+        RoomInk.Poly(c, hull, HullShape, RoomInk.DarkWood);
+        RoomInk.Limb(c, new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.55f)), new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.3f)), box.Width * 0.012f, RoomInk.Brown);
+        RoomInk.Triangle(c, new Vector2(box.X + (box.Width * 0.51f), box.Y + (box.Height * 0.31f)), new Vector2(box.X + (box.Width * 0.66f), box.Y + (box.Height * 0.5f)), new Vector2(box.X + (box.Width * 0.51f), box.Y + (box.Height * 0.5f)), RoomInk.Cream);
+        RoomInk.Triangle(c, new Vector2(box.X + (box.Width * 0.49f), box.Y + (box.Height * 0.34f)), new Vector2(box.X + (box.Width * 0.49f), box.Y + (box.Height * 0.5f)), new Vector2(box.X + (box.Width * 0.37f), box.Y + (box.Height * 0.5f)), RoomInk.Cream);
+        for (var i = 0; i < 4; i++)
+        {
+            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.26f) + 0.11f)), box.Y + (box.Height * 0.87f)), box.Width * 0.06f, new Color(110, 160, 220, 255));
+        }
+
+        Raylib.DrawRectangleLinesEx(box, 2, c.Fade(Ink.Outline));
+    }
+
+    private static readonly Vector2[] HullShape = [new(0, 0), new(1, 0), new(0.85f, 1), new(0.15f, 1)];
+
+    /// <summary>The stack of finished paintings leaning beside the easel: one, two, three canvases.</summary>
+    [Drawing("imageUnderPaint1")]
+    private static void Stack1(in DrawContext c) => Stack(c, 1);
+
+    [Drawing("imageUnderPaint2")]
+    private static void Stack2(in DrawContext c) => Stack(c, 2);
+
+    [Drawing("imageUnderPaint3")]
+    private static void Stack3(in DrawContext c) => Stack(c, 3);
+
+    private static void Stack(in DrawContext c, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var box = c.Part(0.05f + (i * 0.1f), 0.1f + (i * 0.08f), 0.75f, 0.85f - (i * 0.08f));
+            Ink.RoundBox(c, box, i % 2 == 0 ? RoomInk.Wood : RoomInk.DarkWood, 0.05f);
+            Ink.RoundBox(c, new Rectangle(box.X + 8, box.Y + 8, box.Width - 16, box.Height - 16), StackColours[i], 0.04f);
+        }
+    }
+
+    private static readonly Color[] StackColours = [new(255, 250, 240, 255), new(255, 236, 220, 255), new(255, 232, 238, 255)];
+
+    /// <summary>The close-up of the stack: a table for the finished paintings laid out.</summary>
+    [Drawing("imageZoomUnderPaint")]
+    private static void StackCloseUp(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
+        Ink.RoundBox(c, c.Part(0.05f, 0.08f, 0.9f, 0.84f), Ink.Wall3, 0.04f);
+        Ink.RoundBox(c, c.Part(0.05f, 0.8f, 0.9f, 0.12f), RoomInk.Wood, 0.1f);
+    }
+
+    /// <summary>The telescope on its tripod, its big end up to the left where the lens goes.</summary>
+    [Drawing("imageTelescope")]
+    private static void Telescope(in DrawContext c)
+    {
+        var pivot = c.At(0.58f, 0.42f);
+        RoomInk.Limb(c, pivot, c.At(0.22f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        RoomInk.Limb(c, pivot, c.At(0.9f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        RoomInk.Limb(c, pivot, c.At(0.6f, 0.98f), c.W * 0.05f, RoomInk.DarkWood);
+        Span<Vector2> tube = [c.At(0.14f, 0.1f), c.At(0.52f, 0.15f), c.At(0.9f, 0.5f), c.At(0.7f, 0.58f)];
+        RoomInk.PolyPoints(c, tube, RoomInk.Blue);
+        Span<Vector2> eye = [c.At(0.74f, 0.52f), c.At(0.84f, 0.48f), c.At(0.96f, 0.6f), c.At(0.86f, 0.64f)];
+        RoomInk.PolyPoints(c, eye, RoomInk.Gold);
+        RoomInk.Oval(c, c.At(0.327f, 0.125f), c.W * 0.14f, c.H * 0.035f, RoomInk.Sky);
+        Ink.Disc(c, pivot, c.W * 0.06f, RoomInk.Gold);
+    }
+
+    /// <summary>The lens fitted on the telescope's big end (the element lies over it).</summary>
+    [Drawing("imageLensSet")]
+    private static void LensSet(in DrawContext c)
+    {
+        var r = Math.Min(c.W, c.H) * 0.42f;
+        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.72f, RoomInk.Glass);
+        RoomInk.Spot(c, c.At(0.4f, 0.38f), r * 0.14f, r * 0.22f, RoomInk.White);
+    }
+
+    /// <summary>In the lens view: the lens as a small round control, to take it back off.</summary>
+    [Drawing("buttonLensSet")]
+    private static void LensControl(in DrawContext c)
+    {
+        var r = Math.Min(c.W, c.H) * 0.46f;
+        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Cream);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.62f, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.45f, RoomInk.Glass);
+        RoomInk.Arc(c, c.At(0.5f, 0.5f), r * 0.82f, 200, 320, 6);
+        RoomInk.Triangle(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.5f, -r * 0.78f), c.At(0.5f, 0.5f) + new Vector2(r * 0.78f, -r * 0.32f), c.At(0.5f, 0.5f) + new Vector2(r * 0.28f, -r * 0.4f), Ink.Outline, outline: false);
+    }
+
+    /// <summary>The yellow colour box on its stand, closed, four colour windows on its front.</summary>
+    [Drawing("imageColorBox")]
+    private static void ColourBox(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.04f, 0.2f, 0.92f, 0.78f), RoomInk.Yellow, 0.12f);
+        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 1f, 0.2f), Ink.Shade(RoomInk.Yellow, 0.1f), 0.3f);
+        for (var i = 0; i < 4; i++)
+        {
+            Ink.RoundBox(c, c.Part(0.12f + (i * 0.2f), 0.45f, 0.16f, 0.3f), RoomInk.White, 0.3f);
+        }
+
+        RoomInk.Oval(c, c.At(0.5f, 0.18f), c.W * 0.08f, c.H * 0.05f, RoomInk.Gold);
+    }
+
+    [Drawing("imageDog")]
+    private static void Dog(in DrawContext c) => RoomInk.Dog(c, c.Bounds, happy: false);
+
+    /// <summary>The dog with its guitar, strumming happily.</summary>
+    [Drawing("imageDogGuitar")]
+    private static void DogGuitar(in DrawContext c)
+    {
+        RoomInk.Dog(c, c.Bounds, happy: true);
+        var strum = MathF.Sin((float)c.Now * 6f) * 0.08f;
+        Wall2Pictures.GuitarIn(c, c.Part(0.2f, 0.45f, 0.6f, 0.5f), -1.0f + strum);
+        for (var i = 0; i < 2; i++)
+        {
+            var phase = (((float)c.Now * 0.6f) + (i * 0.5f)) % 1f;
+            RoomSymbols.Draw(c with { Alpha = c.Alpha * (1 - phase) }, RoomSymbols.Kind.Note, c.At(0.8f + (i * 0.08f), 0.35f - (phase * 0.25f)), c.W * 0.06f);
+        }
+    }
+
+    [Drawing("imageStage3Title1")]
+    private static void Title1(in DrawContext c) => Wall1Pictures.TitlePlate(c, 1, RoomInk.Sky);
+
+    [Drawing("imageStage3Title2")]
+    private static void Title2(in DrawContext c) => Wall1Pictures.TitlePlate(c, 2, RoomInk.Sky);
+
+    [Drawing("imageStage3Title3")]
+    private static void Title3(in DrawContext c) => Wall1Pictures.TitlePlate(c, 3, RoomInk.Sky);
+}

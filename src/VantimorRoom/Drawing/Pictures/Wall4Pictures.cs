@@ -1,0 +1,413 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantimorRoom.Drawing.Pictures;
+
+/// <summary>Wall 4, the shop: the swallow at the register, the shopkeeper, the catalogue, the product shelf, the glass case, the window tree.</summary>
+internal static class Wall4Pictures
+{
+    private static readonly Color Apron = new(120, 190, 170, 255);
+    private static readonly Color Scarf = new(236, 120, 140, 255);
+
+    /// <summary>How far a flight has gone, 0 to 1, over its seconds; mid-flight when the host gives no time.</summary>
+    internal static float Flight(in DrawContext c, double seconds) =>
+        double.IsFinite(c.ShownFor) ? (float)Math.Clamp(c.ShownFor / seconds, 0, 1) : 0.5f;
+
+    /// <summary>Wings beat a few times a second.</summary>
+    private static bool WingsUp(in DrawContext c) => ((int)(c.Now * 8)) % 2 == 0;
+
+    [Drawing("imageBird4")]
+    [Drawing("imageBird1")]
+    private static void SwallowSitting(in DrawContext c)
+    {
+        var bob = MathF.Sin((float)c.Now * 2.5f) * c.H * 0.02f;
+        RoomInk.Swallow(c, new Rectangle(c.X, c.Y + bob, c.W, c.H), wingsUp: false, folded: true);
+    }
+
+    /// <summary>The swallow leaves the register: it glides up and away to the right over two seconds.</summary>
+    [Drawing("imageBird4Flying")]
+    private static void SwallowLeaving(in DrawContext c) => Glide(c, c.Bounds, Flight(c, 2), leftToRight: true);
+
+    /// <summary>The swallow leaves the plate again after dropping the apple, gliding off to the left.</summary>
+    [Drawing("imageBird1Flying")]
+    private static void SwallowGoingBack(in DrawContext c) => Glide(c, c.Bounds, Flight(c, 2), leftToRight: false);
+
+    private static void Glide(in DrawContext c, Rectangle area, float t, bool leftToRight)
+    {
+        var size = Math.Min(area.Height * 0.7f, area.Width * 0.45f);
+        var eased = t * t * (3 - (2 * t));
+        var x = leftToRight ? area.X + ((area.Width - size) * eased) : area.X + ((area.Width - size) * (1 - eased));
+        var y = area.Y + ((area.Height - size) * (1 - eased)) + (MathF.Sin(t * MathF.PI * 3) * size * 0.1f);
+        var faded = c with { Alpha = c.Alpha * Math.Clamp((1 - t) * 4, 0, 1) };
+        RoomInk.Swallow(faded, new Rectangle(x, y, size, size * 0.8f), WingsUp(c), flipped: !leftToRight);
+    }
+
+    /// <summary>The shopkeeper: a smiling figure in an apron and a scarf.</summary>
+    [Drawing("imageBirdMan")]
+    private static void Shopkeeper(in DrawContext c)
+    {
+        RoomInk.Person(c, c.Bounds, new RoomFigure(Apron, new Color(60, 60, 80, 255), RoomInk.HairStyle.Cap, RoomInk.Mood.Happy, RoomInk.Arms.Waving, new Color(90, 90, 120, 255)));
+        var (head, r) = RoomInk.HeadOf(c.Bounds);
+        Ink.RoundBox(c, new Rectangle(head.X - (r * 1.0f), head.Y + (r * 0.95f), r * 2.0f, r * 0.4f), Scarf, 0.6f);
+    }
+
+    /// <summary>The shopkeeper's apron, folded on the counter while the swallow keeps the shop.</summary>
+    [Drawing("imageBirdManCloth1")]
+    private static void ApronFolded(in DrawContext c) => Folded(c, Apron);
+
+    /// <summary>The shopkeeper's scarf, folded beside it.</summary>
+    [Drawing("imageBirdManCloth2")]
+    private static void ScarfFolded(in DrawContext c)
+    {
+        Folded(c, Scarf);
+        for (var i = 0; i < 4; i++)
+        {
+            Raylib.DrawLineEx(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
+        }
+    }
+
+    private static void Folded(in DrawContext c, Color cloth)
+    {
+        Ink.RoundBox(c, c.Part(0.05f, 0.62f, 0.9f, 0.3f), cloth, 0.4f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.38f, 0.8f, 0.28f), Ink.Light(cloth, 0.15f), 0.4f);
+        Ink.RoundBox(c, c.Part(0.15f, 0.16f, 0.7f, 0.26f), cloth, 0.4f);
+    }
+
+    /// <summary>The shop counter, its top at the height of the register's foot.</summary>
+    [Drawing("shopCounter")]
+    private static void Counter(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.02f, 0.08f, 0.96f, 0.92f), new Color(236, 170, 120, 255), 0.05f);
+        for (var i = 0; i < 3; i++)
+        {
+            Ink.RoundBox(c, c.Part(0.08f + (i * 0.3f), 0.28f, 0.24f, 0.6f), new Color(246, 196, 150, 255), 0.1f);
+        }
+
+        Ink.RoundBox(c, c.Part(0f, 0f, 1f, 0.1f), RoomInk.DarkWood, 0.4f);
+    }
+
+    /// <summary>The window frame round the tree (the tree pictures fill its pane).</summary>
+    [Drawing("shopWindow")]
+    private static void ShopWindow(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Bounds, RoomInk.White, 0.06f);
+        Ink.RoundBox(c, c.Part(0.06f, 0.07f, 0.88f, 0.86f), RoomInk.Sky, 0.02f);
+        Ink.RoundBox(c, c.Part(-0.03f, 0.9f, 1.06f, 0.1f), RoomInk.Wood, 0.4f);
+    }
+
+    /// <summary>A pair of ordinary shoes in the catalogue, not for sale.</summary>
+    [Drawing("catalogShoes")]
+    private static void Shoes(in DrawContext c)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var x = 0.08f + (i * 0.44f);
+            Ink.RoundBox(c, c.Part(x, 0.45f, 0.4f, 0.25f), RoomInk.Red, 0.6f);
+            Ink.RoundBox(c, c.Part(x, 0.4f, 0.2f, 0.2f), RoomInk.Red, 0.4f);
+            Raylib.DrawLineEx(c.At(x + 0.05f, 0.5f), c.At(x + 0.17f, 0.5f), 3, c.Fade(RoomInk.White));
+        }
+    }
+
+    /// <summary>The moon box on its plinth in the glass case: night blue, a crescent and stars on its lid.</summary>
+    [Drawing("moonBox")]
+    private static void MoonBox(in DrawContext c) => MoonBoxIn(c, c.Bounds);
+
+    private static void MoonBoxIn(in DrawContext c, Rectangle box)
+    {
+        Ink.RoundBox(c, box, RoomInk.Night, 0.15f);
+        Ink.RoundBox(c, new Rectangle(box.X, box.Y, box.Width, box.Height * 0.25f), Ink.Light(RoomInk.Night, 0.2f), 0.3f);
+        var r = Math.Min(box.Width, box.Height) * 0.16f;
+        RoomSymbols.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
+        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.65f), box.Y + (box.Height * 0.5f)), r * 0.6f, RoomInk.Yellow);
+        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.75f), box.Y + (box.Height * 0.75f)), r * 0.4f, RoomInk.Yellow);
+    }
+
+    /// <summary>The cash register on the counter, a triangle on its front (the shape clue 3).</summary>
+    [Drawing("imageRegister")]
+    private static void Register(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.0f, 0.7f, 1f, 0.3f), RoomInk.DarkWood, 0.15f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.32f, 0.8f, 0.42f), RoomInk.Pink, 0.15f);
+        Ink.RoundBox(c, c.Part(0.25f, 0.05f, 0.5f, 0.3f), RoomInk.Cream, 0.2f);
+        Ink.RoundBox(c, c.Part(0.32f, 0.1f, 0.36f, 0.14f), new Color(170, 220, 170, 255), 0.2f);
+        for (var i = 0; i < 3; i++)
+        {
+            Ink.Disc(c, c.At(0.22f + (i * 0.09f), 0.45f), c.W * 0.03f, RoomInk.White);
+            Ink.Disc(c, c.At(0.22f + (i * 0.09f), 0.6f), c.W * 0.03f, RoomInk.White);
+        }
+
+        var centre = c.At(0.7f, 0.54f);
+        var r = Math.Min(c.W * 0.1f, c.H * 0.12f);
+        Raylib.DrawPoly(centre, 3, r, -90, c.Fade(RoomInk.Yellow));
+        Raylib.DrawPolyLinesEx(centre, 3, r, -90, Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>The catalogue on its stand; its cover shows the rule by example: a square and the number 4.</summary>
+    [Drawing("imageCatalog")]
+    private static void CatalogueCover(in DrawContext c)
+    {
+        RoomInk.Limb(c, c.At(0.5f, 0.8f), c.At(0.5f, 1f), c.W * 0.08f, RoomInk.DarkWood);
+        Ink.RoundBox(c, c.Part(0.05f, 0.02f, 0.9f, 0.8f), RoomInk.Orange, 0.08f);
+        Ink.RoundBox(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f), RoomInk.Cream, 0.06f);
+        var side = Math.Min(c.W * 0.3f, c.H * 0.26f);
+        var square = new Rectangle(c.X + (c.W * 0.5f) - (side / 2), c.Y + (c.H * 0.14f), side, side);
+        Ink.RoundBox(c, square, RoomInk.Sky, 0.05f);
+        Raylib.DrawLineEx(c.At(0.3f, 0.46f), c.At(0.7f, 0.46f), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        RoomInk.Number(c, "4"u8, c.At(0.5f, 0.6f), c.H * 0.22f);
+    }
+
+    /// <summary>The catalogue opened: four goods in a row (18.5 %, 34.5 %, 50.5 %, 66.5 % across), the three for sale priced in apples.</summary>
+    [Drawing("imageZoomCatalog")]
+    private static void CatalogueOpen(in DrawContext c)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
+        var page = c.Part(0.15f, 0.13f, 0.7f, 0.6f);
+        Ink.RoundBox(c, page, RoomInk.Orange, 0.04f);
+        var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
+        Ink.RoundBox(c, inner, RoomInk.Cream, 0.03f);
+        Raylib.DrawLineEx(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = c.Part(0.185f + (i * 0.16f), 0.204f, 0.145f, 0.293f);
+            Ink.RoundBox(c, slot, RoomInk.White, 0.08f);
+            if (i == 3)
+            {
+                continue;
+            }
+
+            var priceY = c.Y + (c.H * 0.56f);
+            var cx = slot.X + (slot.Width / 2);
+            var apple = c.H * 0.06f;
+            Wall1Pictures.AppleIn(c, new Rectangle(cx - (apple * 1.1f), priceY - (apple / 2), apple, apple));
+            RoomInk.Number(c, i == 1 ? "1"u8 : "2"u8, new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
+        }
+    }
+
+    /// <summary>The hammer, the lens and the glass boots as the catalogue shows them.</summary>
+    [Drawing("imageHammer")]
+    private static void Hammer(in DrawContext c) => Wall2Pictures.Hammer(c, c.At(0.35f, 0.85f), Math.Min(c.W, c.H) * 0.6f, 0.6f);
+
+    [Drawing("imageLens")]
+    private static void Lens(in DrawContext c)
+    {
+        var r = Math.Min(c.W, c.H) * 0.3f;
+        RoomInk.Limb(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.6f, r * 0.6f), c.At(0.5f, 0.5f) + new Vector2(r * 1.3f, r * 1.3f), r * 0.3f, RoomInk.DarkWood);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Gold);
+        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.78f, RoomInk.Glass);
+        RoomInk.Spot(c, c.At(0.5f, 0.5f) - new Vector2(r * 0.3f, r * 0.3f), r * 0.15f, r * 0.22f, RoomInk.White);
+    }
+
+    [Drawing("imageGrassBoots")]
+    private static void GlassBoots(in DrawContext c)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var x = 0.12f + (i * 0.42f);
+            Ink.RoundBox(c, c.Part(x, 0.15f, 0.26f, 0.6f), RoomInk.Glass, 0.3f);
+            Ink.RoundBox(c, c.Part(x, 0.58f, 0.36f, 0.26f), RoomInk.Glass, 0.5f);
+            Raylib.DrawLineEx(c.At(x + 0.07f, 0.25f), c.At(x + 0.07f, 0.6f), 5, c.Fade(RoomInk.White));
+        }
+    }
+
+    /// <summary>A sold-out mark: a red stamp with a cross, over the good in the catalogue.</summary>
+    [Drawing("imageSoldoutHammer")]
+    [Drawing("imageSoldoutLens")]
+    [Drawing("imageSoldoutBoots")]
+    [Drawing("imageSoldoutShoes")]
+    private static void SoldOut(in DrawContext c)
+    {
+        var centre = c.At(0.5f, 0.5f);
+        var r = Math.Min(c.W, c.H) * 0.45f;
+        var red = RoomInk.Red with { A = 220 };
+        Raylib.DrawRing(centre, r * 0.82f, r, 0, 360, 40, c.Fade(red));
+        var d = r * 0.5f;
+        Raylib.DrawLineEx(centre - new Vector2(d, d), centre + new Vector2(d, d), r * 0.18f, c.Fade(red));
+        Raylib.DrawLineEx(centre + new Vector2(-d, d), centre + new Vector2(d, -d), r * 0.18f, c.Fade(red));
+    }
+
+    /// <summary>The product shelf's first stock: two rows of jars and boxes, standing on the shelf's boards.</summary>
+    [Drawing("imageShelfFirstItem")]
+    private static void ShelfFirst(in DrawContext c) => Stock(c, second: false);
+
+    /// <summary>The shelf restocked: new goods in other colours.</summary>
+    [Drawing("imageShelfSecondItem")]
+    private static void ShelfSecond(in DrawContext c) => Stock(c, second: true);
+
+    /// <summary>The product shelf: a cabinet with boards under the goods (at 29 % and 49 % down) and under the scale box.</summary>
+    [Drawing("imageProductShelf")]
+    private static void ShelfFrame(in DrawContext c)
+    {
+        var body = c.Part(0.02f, 0.03f, 0.96f, 0.95f);
+        Ink.RoundBox(c, body, RoomInk.Wood, 0.04f);
+        Ink.RoundBox(c, new Rectangle(body.X + 14, body.Y + 14, body.Width - 28, body.Height - 28), Ink.Shade(RoomInk.Wood, 0.25f), 0.03f);
+        foreach (var y in ShelfBoards)
+        {
+            Ink.RoundBox(c, new Rectangle(body.X + 6, c.Y + (c.H * y) - 6, body.Width - 12, 14), RoomInk.Wood, 0.5f);
+        }
+    }
+
+    private static readonly float[] ShelfBoards = [0.29f, 0.49f, 0.94f];
+
+    private static void Stock(in DrawContext c, bool second)
+    {
+        for (var row = 0; row < 2; row++)
+        {
+            var floor = c.Y + (c.H * (row + 1) / 2f) - 2;
+            var rowH = (c.H / 2f) - 14;
+            for (var i = 0; i < 4; i++)
+            {
+                var x = c.X + 10 + (i * (c.W - 20) / 4f);
+                var w = ((c.W - 20) / 4f) - 12;
+                var colour = Goods[((row * 4) + i + (second ? 5 : 0)) % Goods.Length];
+                if ((i + row + (second ? 1 : 0)) % 2 == 0)
+                {
+                    Ink.RoundBox(c, new Rectangle(x, floor - (rowH * 0.8f), w, rowH * 0.8f), colour, 0.3f);
+                    Ink.RoundBox(c, new Rectangle(x + (w * 0.15f), floor - (rowH * 0.95f), w * 0.7f, rowH * 0.2f), Ink.Shade(colour, 0.2f), 0.4f);
+                }
+                else
+                {
+                    Ink.RoundBox(c, new Rectangle(x, floor - (rowH * 0.65f), w, rowH * 0.65f), colour, 0.1f);
+                    Ink.Disc(c, new Vector2(x + (w / 2), floor - (rowH * 0.33f)), w * 0.16f, RoomInk.White);
+                }
+            }
+        }
+    }
+
+    private static readonly Color[] Goods =
+    [
+        new(250, 200, 200, 255), new(200, 230, 250, 255), new(250, 236, 180, 255), new(200, 240, 200, 255),
+        new(230, 210, 250, 255), new(255, 220, 190, 255), new(190, 220, 220, 255),
+    ];
+
+    /// <summary>
+    /// The four-coloured diamond: its quarters, read clockwise from the top, are purple, red,
+    /// orange and yellow (the colour box's answer 5, 0, 1, 2), each with its colour's symbol.
+    /// </summary>
+    [Drawing("imageDiamond")]
+    private static void DiamondAlone(in DrawContext c) => Diamond(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.48f);
+
+    internal static void Diamond(in DrawContext c, Vector2 centre, float r)
+    {
+        var top = centre + new Vector2(0, -r);
+        var right = centre + new Vector2(r * 0.8f, 0);
+        var bottom = centre + new Vector2(0, r);
+        var left = centre + new Vector2(-r * 0.8f, 0);
+        // The lines join the middles of opposite edges, so each quarter holds one corner:
+        // the top, right, bottom and left quarters are read clockwise from the top.
+        Span<Vector2> corners = [top, right, bottom, left];
+        for (var q = 0; q < 4; q++)
+        {
+            var before = (corners[(q + 3) % 4] + corners[q]) / 2;
+            var after = (corners[q] + corners[(q + 1) % 4]) / 2;
+            Span<Vector2> quarter = [centre, before, corners[q], after];
+            RoomInk.PolyPoints(c, quarter, RoomSymbols.BoxColours[DiamondColours[q]]);
+        }
+
+        for (var q = 0; q < 4; q++)
+        {
+            RoomSymbols.ColourSymbol(c, DiamondColours[q], centre + ((corners[q] - centre) * 0.5f), r * 0.17f);
+        }
+    }
+
+    private static readonly int[] DiamondColours = [5, 0, 1, 2];
+
+    /// <summary>The scale box standing on the shop shelf, closed.</summary>
+    [Drawing("imageScaleBox")]
+    private static void ScaleBox(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.02f, 0.25f, 0.96f, 0.73f), RoomInk.Green, 0.15f);
+        Ink.RoundBox(c, c.Part(0.0f, 0.12f, 1f, 0.2f), Ink.Shade(RoomInk.Green, 0.12f), 0.3f);
+        for (var i = 0; i < 5; i++)
+        {
+            Ink.Disc(c, c.At(0.14f + (i * 0.18f), 0.6f), Math.Min(c.W * 0.06f, c.H * 0.15f), RoomInk.White);
+        }
+    }
+
+    /// <summary>The glass case on its plinth, the moon box inside.</summary>
+    [Drawing("imageGrassCase")]
+    private static void GlassCase(in DrawContext c)
+    {
+        CasePlinth(c);
+        MoonBoxIn(c, c.Part(0.265f, 0.425f, 0.47f, 0.375f));
+        Ink.RoundBox(c, c.Part(0.08f, 0.04f, 0.84f, 0.78f), RoomInk.Glass, 0.06f);
+        Raylib.DrawLineEx(c.At(0.2f, 0.12f), c.At(0.3f, 0.3f), 6, c.Fade(RoomInk.White));
+        Raylib.DrawLineEx(c.At(0.26f, 0.1f), c.At(0.32f, 0.2f), 4, c.Fade(RoomInk.White));
+    }
+
+    /// <summary>The glass case broken: jagged shards left standing and on the floor; the moon box is its child picture.</summary>
+    [Drawing("imageGrassCaseBroken")]
+    private static void GlassCaseBroken(in DrawContext c)
+    {
+        CasePlinth(c);
+        RoomInk.Poly(c, c.Part(0.08f, 0.4f, 0.16f, 0.4f), ShardLeft, RoomInk.Glass);
+        RoomInk.Poly(c, c.Part(0.76f, 0.5f, 0.16f, 0.3f), ShardRight, RoomInk.Glass);
+        RoomInk.Triangle(c, c.At(0.1f, 0.98f), c.At(0.18f, 0.9f), c.At(0.22f, 0.99f), RoomInk.Glass);
+        RoomInk.Triangle(c, c.At(0.8f, 0.99f), c.At(0.86f, 0.92f), c.At(0.94f, 0.98f), RoomInk.Glass);
+    }
+
+    private static readonly Vector2[] ShardLeft = [new(0, 1), new(0, 0), new(0.6f, 0.3f), new(1f, 1f)];
+    private static readonly Vector2[] ShardRight = [new(0, 1), new(0.4f, 0), new(1f, 0.2f), new(1f, 1f)];
+
+    private static void CasePlinth(in DrawContext c) => Ink.RoundBox(c, c.Part(0.02f, 0.8f, 0.96f, 0.19f), RoomInk.Purple, 0.2f);
+
+    /// <summary>The shop window and its tree: bare, budding, in leaf, in blossom.</summary>
+    [Drawing("imageTree1")]
+    private static void Tree1(in DrawContext c) => WindowTree(c, 1);
+
+    [Drawing("imageTree2")]
+    private static void Tree2(in DrawContext c) => WindowTree(c, 2);
+
+    [Drawing("imageTree3")]
+    private static void Tree3(in DrawContext c) => WindowTree(c, 3);
+
+    [Drawing("imageTree4")]
+    private static void Tree4(in DrawContext c) => WindowTree(c, 4);
+
+    private static void WindowTree(in DrawContext c, int step)
+    {
+        var pane = c.Bounds;
+        Raylib.DrawRectangleGradientV((int)pane.X, (int)pane.Y, (int)pane.Width, (int)pane.Height, c.Fade(new Color(170, 214, 250, 255)), c.Fade(new Color(224, 242, 255, 255)));
+        Raylib.DrawRectangleRec(new Rectangle(pane.X, pane.Y + (pane.Height * 0.82f), pane.Width, pane.Height * 0.18f), c.Fade(RoomInk.Green));
+        var trunkBase = new Vector2(pane.X + (pane.Width * 0.5f), pane.Y + (pane.Height * 0.9f));
+        var fork = new Vector2(pane.X + (pane.Width * 0.5f), pane.Y + (pane.Height * 0.5f));
+        RoomInk.Limb(c, trunkBase, fork, pane.Width * 0.07f, RoomInk.Brown);
+        for (var i = 0; i < Branches.Length; i++)
+        {
+            RoomInk.Limb(c, fork, new Vector2(pane.X + (pane.Width * Branches[i].X), pane.Y + (pane.Height * Branches[i].Y)), pane.Width * 0.03f, RoomInk.Brown);
+        }
+
+        for (var i = 0; i < Crown.Length; i++)
+        {
+            var p = new Vector2(pane.X + (pane.Width * Crown[i].X), pane.Y + (pane.Height * Crown[i].Y));
+            switch (step)
+            {
+                case 2:
+                    Ink.Disc(c, p, pane.Width * 0.04f, new Color(180, 220, 120, 255));
+                    break;
+                case 3:
+                    Ink.Disc(c, p, pane.Width * 0.09f, i % 2 == 0 ? RoomInk.Leaf : RoomInk.Green);
+                    break;
+                case 4:
+                    Ink.Disc(c, p, pane.Width * 0.09f, i % 2 == 0 ? RoomInk.Leaf : RoomInk.Green);
+                    Wall1Pictures.Flower(c, p + new Vector2(pane.Width * 0.03f, -pane.Width * 0.02f), pane.Width * 0.065f, RoomInk.Pink);
+                    break;
+            }
+        }
+
+        Raylib.DrawLineEx(new Vector2(pane.X + (pane.Width / 2), pane.Y), new Vector2(pane.X + (pane.Width / 2), pane.Y + pane.Height), 8, c.Fade(RoomInk.White));
+        Raylib.DrawLineEx(new Vector2(pane.X, pane.Y + (pane.Height / 2)), new Vector2(pane.X + pane.Width, pane.Y + (pane.Height / 2)), 8, c.Fade(RoomInk.White));
+        Raylib.DrawRectangleLinesEx(pane, Ink.OutlineWidth, c.Fade(Ink.Outline));
+    }
+
+    private static readonly Vector2[] Branches = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f)];
+    private static readonly Vector2[] Crown = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f), new(0.4f, 0.24f), new(0.6f, 0.3f), new(0.5f, 0.38f)];
+
+    [Drawing("imageStage4Title1")]
+    private static void Title1(in DrawContext c) => Wall1Pictures.TitlePlate(c, 1, RoomInk.Yellow);
+
+    [Drawing("imageStage4Title2")]
+    private static void Title2(in DrawContext c) => Wall1Pictures.TitlePlate(c, 2, RoomInk.Yellow);
+
+    [Drawing("imageStage4Title3")]
+    private static void Title3(in DrawContext c) => Wall1Pictures.TitlePlate(c, 3, RoomInk.Yellow);
+}

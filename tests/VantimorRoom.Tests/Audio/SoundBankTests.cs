@@ -1,0 +1,132 @@
+using VantimorRoom.Audio;
+
+namespace VantimorRoom.Tests.Audio;
+
+public class SoundBankTests
+{
+    // Every event the game scene posts and every parameter it sets.
+    private static readonly string[] GameEvents =
+    [
+        "Set_Normal", "Play_VantimorBGM", "Set_Bridge", "Set_End", "All_Stop", "Play_Click", "Play_Good",
+        "Play_Kati", "Play_KatiEf", "Play_Door", "Play_Po", "Play_Register", "Play_Kirakira", "Play_Wing1",
+        "Play_Wing2", "Play_Hammer1", "Play_Hammer2", "Stop_Hammer2", "Play_Painting", "Stop_Painting",
+        "Play_Darts", "Play_Earthquake", "Play_EarthquakeMonkey", "Play_Eating", "Play_Small", "Play_Umi",
+        "Play_LastDoor", "Play_Goal",
+    ];
+
+    public static TheoryData<string> GameParameters =>
+    [
+        "vol_Vantimor_MasterBGM", "vol_Vantimor_MasterSE", "vol_Vantimor_PreBGM", "vol_Vantimor_Hammer2", "vol_Vantimor_Painting",
+    ];
+
+    [Fact]
+    public void The_bank_holds_exactly_the_28_events_of_the_game()
+    {
+        Assert.Equal(28, GameEvents.Distinct().Count());
+        Assert.Equal(GameEvents.Order(StringComparer.Ordinal), Listening.Bank.Events.Select(e => e.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(GameParameters))]
+    public void Each_game_parameter_drives_a_bus(string name)
+    {
+        var index = Listening.Bank.ParameterIndex(name);
+        Assert.True(index >= 0, $"{name} is not in the bank");
+        Assert.InRange(Listening.Bank.Parameters[index].Bus, 1, Listening.Bank.Buses.Count - 1);
+    }
+
+    [Theory]
+    [InlineData("vol_Vantimor_MasterBGM", "music", 100)]
+    [InlineData("vol_Vantimor_PreBGM", "music", 60)]
+    [InlineData("vol_Vantimor_MasterSE", "effects", 100)]
+    [InlineData("vol_Vantimor_Hammer2", "hammering", 0)]
+    [InlineData("vol_Vantimor_Painting", "drawing", 0)]
+    public void Parameters_start_where_the_game_starts_them_and_drive_their_bus(string name, string bus, float start)
+    {
+        var parameter = Listening.Bank.Parameters[Listening.Bank.ParameterIndex(name)];
+        Assert.Equal(bus, Listening.Bank.Buses[parameter.Bus].Name);
+        Assert.Equal(start, parameter.Default);
+    }
+
+    [Theory]
+    [InlineData("hammering")]
+    [InlineData("drawing")]
+    public void The_two_loops_sit_under_the_effects_bus(string bus)
+    {
+        var buses = Listening.Bank.Buses;
+        var loop = buses.Single(b => b.Name == bus);
+        Assert.Equal("effects", buses[loop.Parent].Name);
+    }
+
+    [Fact]
+    public void Every_sound_of_the_bank_is_built_finite_audible_and_within_full_scale()
+    {
+        foreach (var name in Listening.Bank.SoundNames())
+        {
+            var samples = Listening.Sounds[name].Span;
+            Assert.True(samples.Length > 0, name);
+            Assert.True(float.IsFinite(Listening.Peak(samples)), name);
+            Assert.InRange(Listening.Peak(samples), 0.2f, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData("hammering_loop")]
+    [InlineData("drawing_loop")]
+    [InlineData("music_normal")]
+    [InlineData("music_bridge")]
+    [InlineData("music_end")]
+    public void Loops_join_without_a_jump(string name)
+    {
+        var samples = Listening.Sounds[name].Span;
+        var typicalStep = 0.0;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            typicalStep = Math.Max(typicalStep, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
+        // The step from the last sample back to the first is no bigger than any step inside.
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= typicalStep, $"{name}: seam {Math.Abs(samples[0] - samples[^1])} > {typicalStep}");
+    }
+
+    [Fact]
+    public void The_three_music_states_are_of_one_length()
+    {
+        var lengths = Listening.Bank.Music.States.Values.Select(s => Listening.Sounds[s].Length).Distinct();
+        Assert.Single(lengths);
+    }
+
+    private const string Good = """
+        { "buses": [ { "name": "master" }, { "name": "effects", "parent": "master" } ],
+          "parameters": [ { "name": "p", "bus": "effects" } ],
+          "music": { "bus": "master", "states": { "a": "music_normal" }, "startState": "a" },
+          "events": { "E": { "action": "play", "sound": "click", "bus": "effects" } } }
+        """;
+
+    [Theory]
+    [InlineData("\"bus\": \"effects\" } } }", "\"bus\": \"nowhere\" } } }", "no bus named 'nowhere'")]
+    [InlineData("\"action\": \"play\"", "\"action\": \"explode\"", "the action 'explode' is not one of play, startLoop")]
+    [InlineData("\"action\": \"play\", \"sound\": \"click\",", "\"action\": \"stopLoop\", \"sound\": \"click\",", "no event starts the loop 'click'")]
+    [InlineData("\"action\": \"play\", \"sound\": \"click\", \"bus\": \"effects\"", "\"action\": \"musicState\", \"state\": \"b\"", "no music state named 'b'")]
+    [InlineData("\"startState\": \"a\"", "\"startState\": \"z\"", "start state 'z'")]
+    [InlineData("{ \"name\": \"effects\", \"parent\": \"master\" }", "{ \"name\": \"effects\", \"parent\": \"later\" }", "must be a bus listed before it")]
+    [InlineData("\"bus\": \"effects\" } ],", "\"bus\": \"effects\", \"default\": 150 } ],", "0..100")]
+    [InlineData("\"events\"", "\"oops", "bad.json: ")]
+    public void A_bad_bank_is_refused_with_a_message_naming_the_fault(string find, string replace, string expected)
+    {
+        Assert.NotNull(SoundBank.Parse(Good, "good.json"));
+        var bad = Good.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(Good, bad);
+        var error = Record.Exception(() => SoundBank.Parse(bad, "bad.json"));
+        Assert.True(error is SoundBankException, $"got {error?.GetType().Name ?? "no error"}");
+        Assert.Contains(expected, error!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bank_naming_a_sound_the_synthesiser_cannot_build_is_refused()
+    {
+        var bank = SoundBank.Parse(Good.Replace("\"click\"", "\"trombone\"", StringComparison.Ordinal), "bank.json");
+        var error = Assert.Throws<SoundBankException>(() => SoundEngine.Create(bank, new RecordingLog()));
+        Assert.Contains("'trombone'", error.Message, StringComparison.Ordinal);
+    }
+}

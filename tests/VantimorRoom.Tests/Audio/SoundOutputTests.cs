@@ -1,0 +1,150 @@
+using VantimorRoom.Audio;
+using VantimorRoom.Desktop;
+
+namespace VantimorRoom.Tests.Audio;
+
+/// <summary>
+/// The output to the audio device, through a stand-in device and through the real one. The
+/// output keeps the playing mixer for raylib's callback in one place per process, so these
+/// tests run one after another in this one class.
+/// </summary>
+public class SoundOutputTests
+{
+    [Fact]
+    public void Without_a_device_the_game_runs_silently_and_says_so_once()
+    {
+        var log = new RecordingLog();
+        var device = new StandInDevice(opens: false);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            Assert.False(output.Open());
+            Assert.False(output.Open());
+            Assert.False(output.IsPlaying);
+        }
+
+        Assert.Equal(["info " + RaylibSoundOutput.SilentMessage], log.Lines);
+        Assert.Equal(["open", "open"], device.Calls);
+    }
+
+    [Fact]
+    public void The_real_device_either_plays_or_reports_silence_once()
+    {
+        var log = new RecordingLog();
+        using var output = new RaylibSoundOutput(log);
+        if (output.Open())
+        {
+            Assert.True(output.Play(Listening.Engine().Mixer));
+            Assert.True(output.IsPlaying);
+        }
+        else
+        {
+            Assert.Equal(["info " + RaylibSoundOutput.SilentMessage], log.Lines);
+        }
+    }
+
+    [Fact]
+    public void A_device_that_gives_no_stream_is_closed_and_the_game_runs_silently()
+    {
+        var log = new RecordingLog();
+        var device = new StandInDevice(opens: true, streams: false);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            Assert.True(output.Open());
+            Assert.False(output.Play(Listening.Engine().Mixer));
+            Assert.False(output.IsPlaying);
+        }
+
+        Assert.Equal(["open", "stream 48000 2", "close"], device.Calls);
+        Assert.Equal(["info " + RaylibSoundOutput.SilentMessage], log.Lines);
+    }
+
+    [Fact]
+    public void While_playing_the_callback_hears_the_mixer_and_after_disposal_only_silence()
+    {
+        var device = new StandInDevice(opens: true);
+        var engine = Listening.Engine();
+        var buffer = new float[2400 * AudioFormat.Channels];
+        using (var output = new RaylibSoundOutput(new RecordingLog(), device))
+        {
+            Assert.True(output.Open());
+            Assert.True(output.Play(engine.Mixer));
+
+            engine.PostEvent("Play_Good");
+            RaylibSoundOutput.Render(buffer);
+            Assert.True(Listening.Peak(buffer) > 0.05f);
+
+            // One device per process: a second output cannot take over the callback.
+            using var second = new RaylibSoundOutput(new RecordingLog(), new StandInDevice(opens: true));
+            Assert.True(second.Open());
+            Assert.Throws<InvalidOperationException>(() => second.Play(Listening.Engine().Mixer));
+        }
+
+        Assert.Equal(["open", "stream 48000 2", "stop", "close"], device.Calls);
+        engine.PostEvent("Play_Good");
+        Array.Fill(buffer, 1f);
+        RaylibSoundOutput.Render(buffer);
+        Assert.Equal(0f, Listening.Peak(buffer));
+    }
+
+    [Fact]
+    public void Playing_before_the_device_is_open_is_a_programming_error()
+    {
+        using var output = new RaylibSoundOutput(new RecordingLog(), new StandInDevice(opens: true));
+        Assert.Throws<InvalidOperationException>(() => output.Play(Listening.Engine().Mixer));
+    }
+
+    [Fact]
+    public void Start_hands_the_game_a_playing_engine_with_the_mute_applied()
+    {
+        var device = new StandInDevice(opens: true);
+        using var output = new RaylibSoundOutput(new RecordingLog(), device);
+
+        var engine = output.Start(muted: true, () => Listening.Engine());
+
+        Assert.Same(output.Engine, engine);
+        Assert.True(output.Engine!.Muted);
+        Assert.True(output.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, true, "info " + RaylibSoundOutput.SilentMessage)]
+    [InlineData(true, false, "info " + RaylibSoundOutput.SilentMessage)]
+    [InlineData(true, true, "warn sound: bank.json: broken. Running silently.")]
+    public void Start_falls_back_to_silence_when_the_device_or_the_bank_fails(bool opens, bool streams, string line)
+    {
+        var log = new RecordingLog();
+        var device = new StandInDevice(opens, streams);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            var engine = output.Start(muted: false, () => opens && streams ? throw new SoundBankException("bank.json: broken.") : Listening.Engine());
+
+            Assert.IsType<VantimorRoom.Runtime.Services.NullSoundEngine>(engine);
+            Assert.Null(output.Engine);
+            Assert.False(output.IsPlaying);
+        }
+
+        Assert.Equal([line], log.Lines);
+        Assert.Equal(opens ? 1 : 0, device.Calls.Count(c => c == "close"));
+    }
+
+    private sealed class StandInDevice(bool opens, bool streams = true) : IAudioDevice
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool Open()
+        {
+            Calls.Add("open");
+            return opens;
+        }
+
+        public void Close() => Calls.Add("close");
+
+        public bool StartStream(int sampleRate, int channels)
+        {
+            Calls.Add($"stream {sampleRate} {channels}");
+            return streams;
+        }
+
+        public void StopStream() => Calls.Add("stop");
+    }
+}
