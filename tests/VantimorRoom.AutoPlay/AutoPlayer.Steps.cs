@@ -105,7 +105,9 @@ public sealed partial class AutoPlayer
         Open("telescope", "imageZoomTelescope");
         if (!Reachable(target) && Reachable("buttonLensSet"))
         {
+            // The lens comes back to the bar with its item close-up open over the view.
             Tap("buttonLensSet");
+            CloseItemCloseUp();
         }
 
         Tap(target);
