@@ -5,8 +5,11 @@ namespace VantimorRoom.AutoPlay;
 /// <summary>The story steps in the order of the game's hints, and how each is done by taps.</summary>
 public sealed partial class AutoPlayer
 {
-    /// <summary>A step of the story: its flag (null for the last door, which has none) and one attempt at it.</summary>
-    public sealed record Step(string Name, Func<VantimorGameManager, int>? Done, Action<AutoPlayer> Perform);
+    /// <summary>
+    /// A step of the story: its flag (null for the last door, which has none), one attempt at it,
+    /// and, where the step can wait for later ones, whether it can be done now.
+    /// </summary>
+    public sealed record Step(string Name, Func<VantimorGameManager, int>? Done, Action<AutoPlayer> Perform, Func<VantimorGameManager, bool>? Ready = null);
 
     /// <summary>A panel puzzle: where it is, how it is opened, its panels and picture array, and the answer.</summary>
     private sealed record Puzzle(int Wall, string Opener, string View, string Panels, string Pictures, int[] Answer, Func<VantimorGameManager, int> Solved);
@@ -27,7 +30,7 @@ public sealed partial class AutoPlayer
         new("Apple2", static m => m.doesHaveApple2, static p => p.SwallowTrip(1)),
         new("Grass", static m => m.doesHaveGrass, static p => p.Solve(PicturePanel)),
         new("SetGrass", static m => m.doesHaveSetGrass, static p => p.Use(3, "Grass", "imageBoyNomal")),
-        new("GetHammer", static m => m.doesHaveGetHammer, static p => p.Buy("imageHammer")),
+        new("GetHammer", static m => m.doesHaveGetHammer, static p => p.Buy("imageHammer"), static m => m.AppleCount >= 2),
         new("SetHammer", static m => m.doesHaveSetHammer, static p => p.Use(2, "Hammer", "imageOlderBrother")),
         new("GetDarts", static m => m.doesHaveGetDarts, static p => p.Solve(ScaleBox)),
         new("SetDarts", static m => m.doesHaveSetDarts, static p => p.Throw("Darts", "telescopeDartTarget")),
@@ -43,12 +46,12 @@ public sealed partial class AutoPlayer
         new("Paper", static m => m.doesHavePaper, static p => p.Solve(ShapePanel)),
         new("SetPaper", static m => m.doesHaveSetPaper, static p => p.UseWhenOffered(3, "Paper", "buttonSetPaper")),
         new("Apple3", static m => m.doesHaveApple3, static p => p.PaintedApple()),
-        new("GetLens", static m => m.doesHaveGetLens, static p => p.Buy("imageLens")),
+        new("GetLens", static m => m.doesHaveGetLens, static p => p.Buy("imageLens"), static m => m.AppleCount >= 1),
         new("SetPlane", static m => m.doesHaveSetPlane, static p => p.Throw("PaperPlane", "telescopePlaneTarget")),
         new("GetPen", static m => m.doesHaveGetPen, static p => p.Take(2, "imagePen")),
         new("SetPen", static m => m.doesHaveSetPen, static p => p.WithPaintingSeen(2, () => p.UseWhenOffered(3, "Pen", "buttonSetPen"))),
         new("Apple5", static m => m.doesHaveApple5, static p => p.SwallowTrip(3)),
-        new("GetBoots", static m => m.doesHaveGetBoots, static p => p.Buy("imageGrassBoots")),
+        new("GetBoots", static m => m.doesHaveGetBoots, static p => p.Buy("imageGrassBoots"), static m => m.AppleCount >= 2),
         new("SetBoots", static m => m.doesHaveSetBoots, static p => p.WithPaintingSeen(3, () => p.Use(1, "Boots", "imageCat1"))),
         new("SetLens", static m => m.doesHaveSetLens, static p => p.SetLens()),
         new("SetMedicine", static m => m.doesHaveSetMedicine, static p => p.Use(3, "Medicine", "telescopeMouthTarget", "telescope", "imageZoomTelescope")),

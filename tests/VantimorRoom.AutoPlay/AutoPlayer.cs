@@ -35,6 +35,7 @@ public sealed partial class AutoPlayer
     private readonly long _frameTicks;
     private bool _endSeen;
     private Func<bool>? _pause;
+    private readonly bool[] _reported = new bool[Steps.Length];
 
     public AutoPlayer(GameSession session, long frameTicks = GameSession.FrameTicks)
     {
@@ -92,7 +93,6 @@ public sealed partial class AutoPlayer
 
     private void Play()
     {
-        var lastDone = -1;
         for (var action = 0; action < ActionLimit; action++)
         {
             if (!InGame)
@@ -120,13 +120,8 @@ public sealed partial class AutoPlayer
                 continue;
             }
 
+            ReportDoneSteps();
             var next = NextStep();
-            for (var done = lastDone + 1; done < next; done++)
-            {
-                StepDone?.Invoke(done);
-            }
-
-            lastDone = Math.Max(lastDone, next - 1);
             if (CloseMenu() || CloseItemCloseUp())
             {
                 continue;
@@ -150,19 +145,36 @@ public sealed partial class AutoPlayer
     {
     }
 
-    /// <summary>The first story step not yet done, as the hint chooser finds it; the last one is the last door.</summary>
+    /// <summary>
+    /// The first story step not yet done, as the hint chooser finds it, passing over a step that
+    /// cannot be done yet (a purchase without the apples, when they went on another one first);
+    /// the last one is the last door.
+    /// </summary>
     private int NextStep()
     {
         var game = Game;
         for (var i = 0; i < Steps.Length - 1; i++)
         {
-            if (Steps[i].Done!(game) == 0)
+            if (Steps[i].Done!(game) == 0 && Steps[i].Ready?.Invoke(game) != false)
             {
                 return i;
             }
         }
 
         return Steps.Length - 1;
+    }
+
+    private void ReportDoneSteps()
+    {
+        var game = Game;
+        for (var i = 0; i < Steps.Length - 1; i++)
+        {
+            if (!_reported[i] && Steps[i].Done!(game) == 1)
+            {
+                _reported[i] = true;
+                StepDone?.Invoke(i);
+            }
+        }
     }
 
     // ---- the title and the end screen ----
