@@ -186,8 +186,42 @@ internal static class WindowMeasures
             present += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         }
 
+        // The costliest drawings of the view, each timed alone: its geometry and the driver's taking of it.
+        var scene = session.Runtime.Scene;
+        var costs = new Dictionary<string, double>(StringComparer.Ordinal);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginTextureMode(canvas);
+        for (var i = 0; i < frames; i++)
+        {
+            foreach (var element in scene.DrawOrder)
+            {
+                if (!element.ActiveInHierarchy || element.Drawing is not { } drawing || !Drawing.DrawingCatalog.TryGet(drawing, out var routine))
+                {
+                    continue;
+                }
+
+                // Each drawing is flushed on its own, so that it pays for its own vertices and no other's.
+                var (x, y) = element.CanvasPosition;
+                Rlgl.DrawRenderBatchActive();
+                var start = Stopwatch.GetTimestamp();
+                routine(new Drawing.DrawContext(new Rectangle(x, y, element.Width, element.Height), element, scene, 100, 100, 1f));
+                Rlgl.DrawRenderBatchActive();
+                costs[drawing] = costs.GetValueOrDefault(drawing) + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Raylib.EndTextureMode();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Raylib.UnloadRenderTexture(canvas);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per frame: build {build / frames:0.00} ms, flush {flush / frames:0.00} ms, present {present / frames:0.00} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drawings of the shown elements: {costs.Values.Sum() / frames:0.00} ms and {allocated / frames} B per frame; costliest:"));
+        foreach (var (drawing, ms) in costs.OrderByDescending(c => c.Value).Take(12))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {drawing}: {ms / frames:0.000} ms"));
+        }
+
         return 0;
     }
 
