@@ -27,10 +27,12 @@ public sealed class SceneRenderer
 
     public void Draw()
     {
+        // Indexed loops here and below: through the lists' interface a foreach would box an enumerator per element, every frame.
         var scene = _runtime.Scene;
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            DrawTree(root, scene, 1f);
+            DrawTree(roots[i], scene, 1f);
         }
     }
 
@@ -56,9 +58,10 @@ public sealed class SceneRenderer
             DrawElement(element, scene, alpha);
         }
 
-        foreach (var child in element.Children)
+        var children = element.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(child, scene, alpha);
+            DrawTree(children[i], scene, alpha);
         }
     }
 
