@@ -204,9 +204,15 @@ internal static class WindowMeasures
                 var (x, y) = element.CanvasPosition;
                 Rlgl.DrawRenderBatchActive();
                 var start = Stopwatch.GetTimestamp();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 routine(new Drawing.DrawContext(new Rectangle(x, y, element.Width, element.Height), element, scene, 100, 100, 1f));
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 Rlgl.DrawRenderBatchActive();
                 costs[drawing] = costs.GetValueOrDefault(drawing) + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (bytes > 0 && i == frames - 1)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {drawing} allocates {bytes} B per frame"));
+                }
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -253,6 +259,7 @@ internal static class WindowMeasures
         }
 
         var times = new double[frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var all = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -262,6 +269,7 @@ internal static class WindowMeasures
         }
 
         var mean = all.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} B allocated per frame"));
         Array.Sort(times);
         return (times[frames / 2], mean);
     }
