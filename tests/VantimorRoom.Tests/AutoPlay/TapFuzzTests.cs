@@ -106,17 +106,24 @@ public class TapFuzzTests(ITestOutputHelper output)
         var player = new AutoPlayer(session);
         var fuzzer = new TapFuzzer(session, seed);
         var bursts = 0;
+        var finished = false;
         try
         {
-            for (; bursts < 400; bursts++)
+            // The bursts stay short whatever the count, so that the game moves on between them;
+            // a last uninterrupted stretch finishes it when the bursts run out first.
+            for (; bursts < Math.Max(40, TapsPerStart / 10) && !finished; bursts++)
             {
                 var until = player.Taps + random.Next(1, 25);
-                if (!player.PlayUntil(() => player.Taps >= until))
+                finished = !player.PlayUntil(() => player.Taps >= until);
+                if (!finished)
                 {
-                    break;
+                    fuzzer.Run(random.Next(1, 30));
                 }
+            }
 
-                fuzzer.Run(random.Next(1, Math.Max(2, TapsPerStart / 10)));
+            if (!finished)
+            {
+                player.PlayToTitle();
             }
         }
         catch (Exception error)
