@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Reflection;
+using VantimorRoom.Game.Game;
+using VantimorRoom.Game.Platform;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Tests.Support;
+
+namespace VantimorRoom.Tests.Layout;
+
+/// <summary>The game scene as its layout file builds it: what a new game shows and what a tap can reach.</summary>
+public class GameSceneLayoutTests
+{
+    private const string IntoNewGame = "tap buttonTitleStart\nwait 10.1\n";
+
+    private static ScriptedRun Play(string script, params string[] savedKeys) =>
+        ScriptedRun.Of(script, saved: savedKeys.ToDictionary(key => key, _ => 1)).AssertPassed();
+
+    private static Scene GameScene(ScriptedRun run)
+    {
+        Assert.Equal("VantimorGameScene", run.Runtime.Scene.Name);
+        return run.Runtime.Scene;
+    }
+
+    [Fact]
+    public void The_layout_builds_the_scene_with_every_element_the_manager_names_and_opens_on_wall_1()
+    {
+        var run = Play(IntoNewGame);
+        var scene = GameScene(run);
+        var manager = (VantimorGameManager)scene.Main.Controller;
+
+        var unbound = typeof(VantimorGameManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(field => field.FieldType == typeof(IElement) && field.GetValue(manager) is null)
+            .Select(field => field.Name);
+        Assert.Empty(unbound);
+        Assert.Equal(0, scene.FindElement("panelWalls")!.LocalX);
+        Assert.Equal(["wall1", "wall2", "wall3", "wall4"], scene.FindElement("panelWalls")!.Children.Select(wall => wall.Name));
+        Assert.Equal([0f, 2000f, 4000f, 6000f], scene.FindElement("panelWalls")!.Children.Select(wall => wall.LocalX));
+    }
+
+    [Theory]
+    [InlineData("shown", "imageOlderBrother")]
+    [InlineData("shown", "imagePosterHammaer")]
+    [InlineData("hidden", "imageHouse1")]
+    [InlineData("hidden", "imageGuitar")]
+    [InlineData("shown", "imageCat1")]
+    [InlineData("hidden", "imageCatBoots")]
+    [InlineData("shown", "imageLadyNormal")]
+    [InlineData("hidden", "imageApple")]
+    [InlineData("shown", "imagePaint0")]
+    [InlineData("shown", "imageBoyNomal")]
+    [InlineData("hidden", "buttonSetPaper")]
+    [InlineData("shown", "imageDog")]
+    [InlineData("shown", "imageBirdMan")]
+    [InlineData("hidden", "imageBird4")]
+    [InlineData("shown", "imageYoungerBrotherIn4")]
+    [InlineData("shown", "imageTree1")]
+    [InlineData("shown", "imageShelfFirstItem")]
+    [InlineData("hidden", "imageShelfSecondItem")]
+    [InlineData("shown", "imageGrassCase")]
+    [InlineData("shown", "imageStage1Title1")]
+    [InlineData("hidden", "imageStage1Title2")]
+    [InlineData("shown", "buttonLeft1")]
+    [InlineData("shown", "buttonMenu")]
+    [InlineData("hidden", "buttonItemIconUIApple")]
+    [InlineData("hidden", "imageWallLast")]
+    [InlineData("hidden", "imageBlockTouch")]
+    // Inside closed views and windows: their own state waits for the moment they open.
+    [InlineData("off", "imageSoldoutHammer")]
+    [InlineData("on", "imageSoldoutLens")]
+    [InlineData("on", "imageSoldoutBoots")]
+    [InlineData("on", "imageZoomColorBoxClose")]
+    [InlineData("off", "imageZoomColorBoxOpen")]
+    [InlineData("on", "imageZoomMonky")]
+    [InlineData("off", "imageZoomTelescopeVer2")]
+    [InlineData("on", "imageMenuWindow")]
+    [InlineData("on", "imageSoundBGM3")]
+    [InlineData("off", "imageSoundBGM1")]
+    [InlineData("on", "imageSoundSE3")]
+    public void A_new_game_opens_on_the_scene_of_the_story_start(string expectation, string element)
+    {
+        Play($"{IntoNewGame}expect {expectation} {element}");
+    }
+
+    [Fact]
+    public void The_swallow_waits_at_the_register_from_the_first_arrival_at_wall_4()
+    {
+        Play($"""
+            {IntoNewGame}
+            tap buttonLeft1
+            expect shown imageBird4
+            expect hidden imageBirdMan
+            expect shown imageBirdManCloth1
+            """);
+    }
+
+    [Fact]
+    public void The_arrows_go_round_the_room()
+    {
+        Play($"""
+            {IntoNewGame}
+            tap buttonRight1
+            expect field wallNo 2
+            tap buttonRight2
+            expect field wallNo 3
+            tap buttonRight3
+            expect field wallNo 4
+            tap buttonRight4
+            expect field wallNo 1
+            tap buttonLeft1
+            expect field wallNo 4
+            tap buttonLeft4
+            expect field wallNo 3
+            tap buttonLeft3
+            expect field wallNo 2
+            tap buttonLeft2
+            expect field wallNo 1
+            """);
+    }
+
+    [Theory]
+    [InlineData("imageZoomAppleDish", "wall1")]
+    [InlineData("imageZoomFruitsPanel", "wall1")]
+    [InlineData("imageZoomShapePanel", "wall1")]
+    [InlineData("imageZoomShelf", "wall1")]
+    [InlineData("imageZoomPicturePanel", "wall2")]
+    [InlineData("imageZoomHouse3Panel", "wall2")]
+    [InlineData("imageZoomLastKey", "imageWallLast")]
+    [InlineData("imageZoomColorBox", "wall3")]
+    [InlineData("imageZoomPaint1", "wall3")]
+    [InlineData("imageZoomPaint2", "wall3")]
+    [InlineData("imageZoomPaint3", "wall3")]
+    [InlineData("imageZoomPaint4", "wall3")]
+    [InlineData("imageZoomTelescope", "wall3")]
+    [InlineData("imageZoomUnderPaint", "wall3")]
+    [InlineData("imageZoomCatalog", "wall4")]
+    [InlineData("imageZoomScaleBox", "wall4")]
+    [InlineData("imageZoomMoonBox", "wall4")]
+    public void A_close_up_moves_with_its_wall_and_covers_the_screen_against_taps(string view, string wall)
+    {
+        var element = GameScene(Play(IntoNewGame)).FindElement(view)!;
+
+        Assert.Equal(wall, element.Parent!.Name);
+        Assert.True(element.BlocksTaps);
+        Assert.Equal((2000f, 1125f), (element.Width, element.Height));
+        Assert.Equal((0f, 0f), (element.LocalX, element.LocalY));
+    }
+
+    [Theory]
+    [InlineData("imageBlackOutShort")]
+    [InlineData("imageBlackOutLong")]
+    [InlineData("imageStartWaitOut")]
+    [InlineData("imageWhiteOutLong")]
+    [InlineData("imageBlackOutEnd")]
+    [InlineData("imageGoal")]
+    [InlineData("imageReviewAndroid")]
+    [InlineData("imageMenu")]
+    [InlineData("imageBlockTouch")]
+    public void A_cover_lies_over_the_room_and_the_item_bar_and_takes_every_tap(string cover)
+    {
+        var scene = GameScene(Play(IntoNewGame));
+        var element = scene.FindElement(cover)!;
+        var roots = scene.Roots.Select(root => root.Name).ToList();
+
+        Assert.Null(element.Parent);
+        Assert.True(element.BlocksTaps);
+        Assert.Equal((0f, 0f, 2000f, 1125f), (element.LocalX, element.LocalY, element.Width, element.Height));
+        Assert.True(roots.IndexOf(cover) > roots.IndexOf("itemBar"));
+        Assert.Equal("imageBlockTouch", roots[^1]);
+    }
+
+    [Fact]
+    public void The_goal_picture_lies_under_the_menu_so_about_us_shows_over_the_end_screen()
+    {
+        var roots = GameScene(Play(IntoNewGame)).Roots.Select(root => root.Name).ToList();
+
+        Assert.True(roots.IndexOf("imageGoal") < roots.IndexOf("imageWhiteOutLong"));
+        Assert.True(roots.IndexOf("imageReviewAndroid") < roots.IndexOf("imageMenu"));
+        Assert.True(roots.IndexOf("imageMenu") < roots.IndexOf("imageBlackOutEnd"));
+    }
+
+    [Fact]
+    public void Each_bar_icon_carries_its_lit_overlay_and_the_apple_its_count_marks()
+    {
+        var scene = GameScene(Play(IntoNewGame));
+        string[] items = ["Apple", "Hammer", "Wood", "Parts1", "Parts2", "Darts", "PaperPlane", "Grass", "Paper", "Guitar", "Lens", "Boots", "Pen", "Emblem", "Medicine", "LastKey"];
+
+        foreach (var item in items)
+        {
+            Assert.Equal($"buttonItemIconUI{item}", scene.FindElement($"buttonOnItemIconUI{item}")!.Parent!.Name);
+            Assert.Equal($"PushButtonItemIconUI{item}", scene.FindElement($"buttonItemIconUI{item}")!.TapHandler);
+            Assert.Equal("ClearButtons", scene.FindElement($"buttonCItemIconUI{item}")!.TapHandler);
+        }
+
+        for (var n = 1; n <= 3; n++)
+        {
+            Assert.Equal("buttonItemIconUIApple", scene.FindElement($"buttonItemIconUIAppleCount{n}")!.Parent!.Name);
+            Assert.Equal("buttonOnItemIconUIApple", scene.FindElement($"buttonOnItemIconUIAppleCount{n}")!.Parent!.Name);
+        }
+    }
+
+    [Theory]
+    [InlineData("buttonFPPanel", "buttonFPPanelPicture", 10, new[] { 0, 0, 0 })]
+    [InlineData("buttonSPPanel", "buttonSPPanelPicture", 10, new[] { 0, 0, 0 })]
+    [InlineData("buttonPPPanel", "buttonPPPanelPicture", 9, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData("buttonHPPanel", "buttonHPPanelPicture", 8, new[] { 4, 1, 3, 5 })]
+    [InlineData("buttonColorPanel", "buttonColorPanelPicture", 6, new[] { 0, 0, 0, 0 })]
+    [InlineData("buttonSCPanel", "buttonSCPanelPicture", 3, new[] { 1, 0, 1, 0, 1 })]
+    [InlineData("buttonMPPanel", "buttonMPPanelPicture", 14, new[] { 1, 5, 12 })]
+    public void A_puzzle_panel_starts_on_the_picture_of_its_start_value(string panels, string pictures, int pictureCount, int[] startValues)
+    {
+        var scene = GameScene(Play(IntoNewGame));
+        var drawings = scene.Layout.Pictures[pictures];
+
+        Assert.Equal(pictureCount, drawings.Distinct().Count());
+        for (var i = 0; i < startValues.Length; i++)
+        {
+            Assert.Equal(drawings[startValues[i]], scene.FindElement($"{panels}[{i}]")!.Drawing);
+        }
+    }
+
+    [Theory]
+    [InlineData("V_Wood", "tap fruitsPainting", "buttonFPPanel[0]", "imageZoomFruitsPanelOpen")]
+    [InlineData("V_Paper", "tap shapePainting", "buttonSPPanel[2]", "imageZoomShapePanelOpen")]
+    [InlineData("V_Grass", "tap buttonRight1\ntap seashellPoster", "buttonPPPanel[4]", "imageZoomPicturePanelOpen")]
+    [InlineData("V_Apple1", "tap buttonLeft1\ntap buttonLeft4\ntap colorBox", "buttonColorPanel[1]", "imageZoomColorBox")]
+    [InlineData("V_GetDarts", "tap buttonLeft1\ntap scaleBox", "buttonSCPanel[3]", "imageZoomScaleBox")]
+    [InlineData("V_GetLastKey", "tap buttonLeft1\ntap moonBox", "buttonMPPanel[0]", "imageZoomMoonBox")]
+    public void A_solved_puzzle_keeps_its_panels_out_of_reach(string solved, string route, string panel, string blocker)
+    {
+        // The moon box is reached through the broken glass case.
+        string[] saved = [solved, "V_SetEmblem"];
+
+        TappedThrough(saved, $"{IntoNewGame}{route}", panel, blocker);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "tap buttonTitleStart\nwait 5", "buttonMenu", "imageStartWaitOut")]
+    [InlineData(new string[0], IntoNewGame + "tap pinkShelf", "fruitsPainting", "imageZoomShelf")]
+    [InlineData(new string[0], IntoNewGame + "tap buttonMenu", "fruitsPainting", "imageMenu")]
+    [InlineData(new[] { "V_House3Build", "V_SetEmblem", "V_House3Open" }, IntoNewGame + "tap buttonRight1\ntap imageHouse3", "seashellPoster", "imageWallLast")]
+    public void A_view_in_front_takes_the_taps_meant_for_what_lies_behind_it(string[] saved, string setup, string behind, string blocker)
+    {
+        TappedThrough(saved, setup, behind, blocker);
+    }
+
+    [Fact]
+    public void The_apple_of_the_second_painting_can_still_be_taken_once_the_painting_is_stacked()
+    {
+        // Viewing the painting and leaving without the apple moves the painting off the easel
+        // on the next arrival; five apples are needed, so this one must stay within reach.
+        Play("""
+            tap buttonTitleStart
+            wait 10.1
+            tap buttonLeft1
+            tap buttonLeft4
+            expect hidden imagePaint2
+            expect hidden buttonPaint2
+            tap buttonUnderPaint2
+            expect shown imageZoomUnderPaint2
+            tap imagePaint2Apple
+            expect field AppleCount 1
+            expect pref V_Apple3 1
+            expect hidden imagePaint2Apple
+            """, "V_Grass", "V_SetGrass", "V_Paint1On", "V_Paint1Seen", "V_Paper", "V_SetPaper", "V_Paint2On", "V_Paint2Seen");
+    }
+
+    /// <summary>A tap at the centre of <paramref name="behind"/>, after the setup, is swallowed by <paramref name="blocker"/>.</summary>
+    private static void TappedThrough(string[] saved, string setup, string behind, string blocker)
+    {
+        var (x, y) = CentreOf(Play(setup, saved), behind);
+
+        var run = Play(string.Create(CultureInfo.InvariantCulture, $"{setup}\ntapat {x} {y}"), saved);
+
+        Assert.Equal($"blocked {blocker}", run.Events.Last(e => e.StartsWith("tap ", StringComparison.Ordinal) || e.StartsWith("blocked ", StringComparison.Ordinal)));
+    }
+
+    private static (float X, float Y) CentreOf(ScriptedRun run, string name)
+    {
+        var element = GameScene(run).FindElement(name)!;
+        var (left, top) = element.CanvasPosition;
+        return (left + element.Width / 2, top + element.Height / 2);
+    }
+}
