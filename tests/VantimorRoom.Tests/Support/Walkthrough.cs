@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+
+namespace VantimorRoom.Tests.Support;
+
+/// <summary>
+/// The walkthrough script cut at its numbered step headers (<c># 12. …</c>, <c># 25, 26. …</c>), so a
+/// test can play the game up to the end of any step and carry on from there.
+/// </summary>
+internal static partial class Walkthrough
+{
+    private static readonly Lazy<(string Preamble, IReadOnlyList<Step> Steps)> Cut = new(() => CutAtHeaders(Read("walkthrough.txt")));
+
+    /// <summary>One numbered section of the walkthrough: its title line and its lines.</summary>
+    public sealed record Step(string Title, string Lines)
+    {
+        public override string ToString() => Title;
+    }
+
+    /// <summary>Every numbered step, in play order; the end screen's lines after step 43 are the last entry's tail.</summary>
+    public static IReadOnlyList<Step> Steps => Cut.Value.Steps;
+
+    public static string Read(string script) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", script));
+
+    /// <summary>The script from the title up to and including the step with this title.</summary>
+    public static string Through(string title)
+    {
+        var (preamble, steps) = Cut.Value;
+        var last = steps.ToList().FindIndex(step => step.Title == title);
+        Assert.True(last >= 0, $"the walkthrough has no step '{title}'");
+        return preamble + string.Concat(steps.Take(last + 1).Select(step => step.Lines));
+    }
+
+    /// <summary>The script's lines after the step with this title, to the end.</summary>
+    public static string After(string title)
+    {
+        var steps = Cut.Value.Steps;
+        var last = steps.ToList().FindIndex(step => step.Title == title);
+        Assert.True(last >= 0, $"the walkthrough has no step '{title}'");
+        return string.Concat(steps.Skip(last + 1).Select(step => step.Lines));
+    }
+
+    private static (string, IReadOnlyList<Step>) CutAtHeaders(string text)
+    {
+        var preamble = new System.Text.StringBuilder();
+        var steps = new List<Step>();
+        System.Text.StringBuilder? current = null;
+        string? title = null;
+        foreach (var line in text.Split('\n'))
+        {
+            var header = StepHeader().Match(line);
+            if (header.Success)
+            {
+                if (title is not null)
+                {
+                    steps.Add(new Step(title, current!.ToString()));
+                }
+
+                title = header.Groups[1].Value;
+                current = new System.Text.StringBuilder();
+            }
+
+            (current ?? preamble).Append(line).Append('\n');
+        }
+
+        if (title is not null)
+        {
+            steps.Add(new Step(title, current!.ToString()));
+        }
+
+        return (preamble.ToString(), steps);
+    }
+
+    [GeneratedRegex(@"^# (\d+(?:, \d+)*)\.")]
+    private static partial Regex StepHeader();
+}
