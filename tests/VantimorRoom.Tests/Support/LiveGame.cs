@@ -10,16 +10,19 @@ namespace VantimorRoom.Tests.Support;
 /// exactly as a script's (a tap at an element's centre; it may be swallowed), so a test can look at
 /// the scene between its steps.
 /// </summary>
-internal sealed class LiveGame(GameRuntime runtime)
+internal sealed class LiveGame(ScriptedRun run)
 {
     private static readonly long Frame = GameTime.TicksPerSecond / 60;
 
-    public GameRuntime Runtime { get; } = runtime;
+    public GameRuntime Runtime { get; } = run.Runtime;
+
+    /// <summary>What the save store holds on disk: all that a restart of the program would find.</summary>
+    public IReadOnlyDictionary<string, int> Saved => run.Saved.Saved;
 
     public Scene Scene => Runtime.Scene;
 
     public static LiveGame After(string script, IReadOnlyDictionary<string, int>? saved = null) =>
-        new(ScriptedRun.Of(script, saved: saved).AssertPassed().Runtime);
+        new(ScriptedRun.Of(script, saved: saved).AssertPassed());
 
     public SceneElement Element(string name) => Scene.FindElement(name) ?? throw new InvalidOperationException($"no element '{name}'");
 
@@ -66,6 +69,15 @@ internal sealed class LiveGame(GameRuntime runtime)
 
     public void Call(string handler) => Runtime.Call(Scene.Main, handler);
 
+    /// <summary>Runs frames until the clock reaches this many seconds since the run started.</summary>
+    public void WaitUntil(double seconds)
+    {
+        while (Runtime.NowTicks < GameTime.FromSeconds(seconds))
+        {
+            Step(Frame);
+        }
+    }
+
     public void Wait(double seconds)
     {
         var total = GameTime.FromSeconds(seconds);
@@ -88,10 +100,21 @@ internal sealed class LiveGame(GameRuntime runtime)
         {
             TapAt(back);
         }
-
-        static bool IsBack(string handler) =>
-            handler == "PushButtonHouse3Out" || (handler.StartsWith("PushButtonZoom", StringComparison.Ordinal) && handler.EndsWith("Out", StringComparison.Ordinal));
     }
+
+    /// <summary>Closes every close-up that is open, on screen or on a wall out of view, with its own back handler.</summary>
+    public void CloseEveryCloseUp()
+    {
+        CloseCloseUps();
+        for (var closed = 0; Scene.DrawOrder.LastOrDefault(e => e.TapHandler is { } handler && IsBack(handler) && e.ActiveInHierarchy) is { } back; closed++)
+        {
+            Assert.True(closed < 20, $"{back.Name} stays open");
+            Runtime.Call(Scene.TapOwner(back), back.TapHandler!);
+        }
+    }
+
+    private static bool IsBack(string handler) =>
+        handler == "PushButtonHouse3Out" || (handler.StartsWith("PushButtonZoom", StringComparison.Ordinal) && handler.EndsWith("Out", StringComparison.Ordinal));
 
     /// <summary>The elements whose own shown flag differs: "+name" shown only in <paramref name="after"/>, "-name" only in <paramref name="before"/>.</summary>
     public static IEnumerable<string> Differences(IReadOnlyDictionary<string, bool> before, IReadOnlyDictionary<string, bool> after) =>

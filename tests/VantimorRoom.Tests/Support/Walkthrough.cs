@@ -30,6 +30,43 @@ internal static partial class Walkthrough
         return preamble + string.Concat(steps.Take(last + 1).Select(step => step.Lines));
     }
 
+    /// <summary>The script from the title up to and including the last time the step with this title has the line <paramref name="trigger"/>.</summary>
+    public static string UpTo(string title, string trigger)
+    {
+        var step = Steps.Single(s => s.Title == title);
+        var lines = step.Lines.Split('\n');
+        var last = Array.LastIndexOf(lines, trigger);
+        Assert.True(last >= 0, $"step {title} has no line '{trigger}'");
+        return Before(title) + string.Join('\n', lines.Take(last + 1)) + "\n";
+    }
+
+    /// <summary>The script from the title up to the start of the step with this title.</summary>
+    public static string Before(string title)
+    {
+        var (preamble, steps) = Cut.Value;
+        var index = steps.ToList().FindIndex(step => step.Title == title);
+        Assert.True(index >= 0, $"the walkthrough has no step '{title}'");
+        return preamble + string.Concat(steps.Take(index).Select(step => step.Lines));
+    }
+
+    /// <summary>The script's lines from the step with this title to the end.</summary>
+    public static string From(string title)
+    {
+        var steps = Cut.Value.Steps;
+        var index = steps.ToList().FindIndex(step => step.Title == title);
+        Assert.True(index >= 0, $"the walkthrough has no step '{title}'");
+        return string.Concat(steps.Skip(index).Select(step => step.Lines));
+    }
+
+    /// <summary>The title of the step after the one with this title.</summary>
+    public static string Next(string title)
+    {
+        var steps = Cut.Value.Steps;
+        var index = steps.ToList().FindIndex(step => step.Title == title);
+        Assert.True(index >= 0 && index + 1 < steps.Count, $"the walkthrough has no step after '{title}'");
+        return steps[index + 1].Title;
+    }
+
     /// <summary>The script's lines after the step with this title, to the end.</summary>
     public static string After(string title)
     {
