@@ -218,6 +218,80 @@ public class GameSceneLayoutTests
         }
     }
 
+    private const string ToWall3 = "tap buttonLeft1\ntap buttonLeft4\n";
+
+    [Theory]
+    [InlineData("", "tap applePlate", "imageZoomAppleDish", "zoomAppleDishBack")]
+    [InlineData("", "tap fruitsPainting", "imageZoomFruitsPanel", "imageZoomFruitsPanelBack")]
+    [InlineData("", "tap shapePainting", "imageZoomShapePanel", "imageZoomShapePanelBack")]
+    [InlineData("", "tap pinkShelf", "imageZoomShelf", "zoomShelfBack")]
+    [InlineData("", "tap buttonRight1\ntap seashellPoster", "imageZoomPicturePanel", "imageZoomPicturePanelBack")]
+    [InlineData("V_House3Build V_SetEmblem", "tap buttonRight1\ntap imageHouse3", "imageZoomHouse3Panel", "imageZoomHouse3PanelBack")]
+    [InlineData("V_House3Build V_SetEmblem V_House3Open", "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock", "imageZoomLastKey", "imageZoomLastKeyBack")]
+    [InlineData("", ToWall3 + "tap colorBox", "imageZoomColorBox", "imageZoomColorBoxBack")]
+    [InlineData("V_SetGrass V_Paint1On", ToWall3 + "tap buttonPaint1", "imageZoomPaint1", "zoomPaint1Back")]
+    [InlineData("V_SetPaper V_Paint2On", ToWall3 + "tap buttonPaint2", "imageZoomPaint2", "zoomPaint2Back")]
+    [InlineData("V_SetPen V_Paint3On", ToWall3 + "tap buttonPaint3", "imageZoomPaint3", "zoomPaint3Back")]
+    [InlineData("V_House3Open", ToWall3 + "tap buttonPaint4", "imageZoomPaint4", "zoomPaint4Back")]
+    [InlineData("", ToWall3 + "tap telescope", "imageZoomTelescope", "imageZoomTelescopeBack")]
+    [InlineData("V_SetGrass V_Paint1On V_Paint1Seen", ToWall3 + "tap buttonUnderPaint1", "imageZoomUnderPaint", "zoomUnderPaintBack")]
+    [InlineData("", "tap buttonLeft1\ntap catalog", "imageZoomCatalog", "zoomCatalogBack")]
+    [InlineData("", "tap buttonLeft1\ntap scaleBox", "imageZoomScaleBox", "imageZoomScaleBoxBack")]
+    [InlineData("V_SetEmblem", "tap buttonLeft1\ntap moonBox", "imageZoomMoonBox", "imageZoomMoonBoxBack")]
+    public void A_close_up_opens_from_its_thing_on_the_wall_and_closes_with_its_back_control(string saved, string route, string view, string back)
+    {
+        var run = Play($"""
+            {IntoNewGame}{route}
+            expect shown {view}
+            tap {back}
+            expect hidden {view}
+            """, saved.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        // The player can leave the wall again: its arrows, or the last wall's return control.
+        var wall = GameScene(run).FindElement(view)!.Parent!.Name;
+        var exits = wall == "imageWallLast" ? ["imageWallLastBack"] : new[] { $"buttonLeft{wall[^1]}", $"buttonRight{wall[^1]}" };
+        Assert.All(exits, exit => Assert.True(GameScene(run).FindElement(exit)!.ActiveInHierarchy, exit));
+    }
+
+    [Fact]
+    public void Every_window_of_the_menu_opens_and_closes_by_taps_and_every_link_answers()
+    {
+        var run = ScriptedRun.Of($"""
+            {IntoNewGame}
+            tap buttonMenu
+            tap menuHowToPlay
+            expect shown textHowToPlay
+            tap howToPlayClose
+            tap menuSound
+            tap buttonSoundBGM2
+            expect shown imageSoundBGM2
+            expect hidden imageSoundBGM3
+            tap buttonSoundSE1
+            expect shown imageSoundSE1
+            tap soundClose
+            tap menuTitle
+            expect text textTitle "タイトルに戻りますか？"
+            tap titleNo
+            tap menuTitle
+            tap titleClose
+            tap menuAboutUs
+            tap linkInstagram
+            tap linkTwitter
+            tap linkBandCamp
+            tap linkMusic
+            tap linkLine
+            tap linkGoods
+            tap aboutUsClose
+            expect shown imageMenuWindow
+            tap menuClose
+            expect hidden imageMenu
+            expect scene VantimorGameScene
+            """, SystemLanguage.Japanese).AssertPassed();
+
+        Assert.Equal(6, run.Links.Opened.Count);
+        Assert.DoesNotContain(run.Events, e => e.StartsWith("blocked ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("V_Wood", "tap fruitsPainting", "buttonFPPanel[0]", "imageZoomFruitsPanelOpen")]
     [InlineData("V_Paper", "tap shapePainting", "buttonSPPanel[2]", "imageZoomShapePanelOpen")]
@@ -262,6 +336,84 @@ public class GameSceneLayoutTests
             expect pref V_Apple3 1
             expect hidden imagePaint2Apple
             """, "V_Grass", "V_SetGrass", "V_Paint1On", "V_Paint1Seen", "V_Paper", "V_SetPaper", "V_Paint2On", "V_Paint2Seen");
+    }
+
+    [Fact]
+    public void Two_apples_brought_home_at_once_lie_side_by_side_and_both_can_be_taken()
+    {
+        Play("""
+            tap buttonTitleStart
+            wait 10.1
+            tap buttonRight1
+            tap buttonLeft2
+            tap applePlate
+            expect shown buttonApple2
+            expect shown buttonApple4
+            tap buttonApple4
+            wait 2
+            tap buttonCItemIconUIApple
+            tap buttonApple2
+            expect field AppleCount 2
+            expect pref V_Apple2 1
+            expect pref V_Apple4 1
+            """, "V_Bird1Go", "V_Bird2Go");
+    }
+
+    [Fact]
+    public void With_the_lens_on_the_paper_plane_is_thrown_once_the_lens_is_taken_off()
+    {
+        // The lens view covers the far view and its targets; the lens's own button takes it off.
+        Play("""
+            tap buttonTitleStart
+            wait 10.1
+            tap buttonLeft1
+            tap buttonLeft4
+            tap telescope
+            tap buttonItemIconUIPaperPlane
+            tap buttonLensSet
+            expect field doesHaveSetLens 0
+            expect hidden imageZoomTelescopeVer2
+            wait 1
+            tap buttonCItemIconUILens
+            tap telescopePlaneTarget
+            expect field doesHaveSetPlane 1
+            """, "V_GetDarts", "V_SetDarts", "V_GetPaperPlane", "V_GetLens", "V_SetLens");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, "shown")]
+    [InlineData(SystemLanguage.English, "hidden")]
+    [InlineData(SystemLanguage.Korean, "hidden")]
+    public void The_line_and_goods_buttons_of_about_us_are_there_for_japanese_only(SystemLanguage language, string expectation)
+    {
+        ScriptedRun.Of($"""
+            {IntoNewGame}
+            tap buttonMenu
+            tap menuAboutUs
+            expect shown linkInstagram
+            expect {expectation} linkLine
+            expect {expectation} linkGoods
+            """, language).AssertPassed();
+    }
+
+    public static TheoryData<string[], string, string> ShareButtons => new()
+    {
+        { [], "tap buttonMenu\ntap buttonShareMenu", "Just escaping VantimorRoom!" },
+        {
+            ["V_House3Build", "V_SetEmblem", "V_House3Open", "V_GetLastKey"],
+            "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock\ntap buttonItemIconUILastKey\ntap lastKeyHole\nwait 27\ntap reviewNo\ntap buttonShareClear",
+            "Congratulations! Just escaped from VantimorRoom."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShareButtons))]
+    public void Each_share_button_shares_through_its_own_controller(string[] saved, string route, string message)
+    {
+        var run = Play($"{IntoNewGame}{route}\nwait 0.2", saved);
+
+        var shared = Assert.Single(run.Shares.Shared);
+        Assert.StartsWith(message + "\n", shared.Text, StringComparison.Ordinal);
     }
 
     /// <summary>A tap at the centre of <paramref name="behind"/>, after the setup, is swallowed by <paramref name="blocker"/>.</summary>
