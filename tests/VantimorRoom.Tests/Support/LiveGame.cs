@@ -21,6 +21,9 @@ internal sealed class LiveGame(ScriptedRun run)
 
     public Scene Scene => Runtime.Scene;
 
+    /// <summary>What was handed to the share facility so far.</summary>
+    public IReadOnlyList<(string Text, string LinkText, string ImagePath)> Shares() => run.Shares.Shared;
+
     public static LiveGame After(string script, IReadOnlyDictionary<string, int>? saved = null) =>
         new(ScriptedRun.Of(script, saved: saved).AssertPassed());
 
