@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using VantimorRoom.Tests.Support;
 
@@ -11,8 +10,6 @@ namespace VantimorRoom.Tests.Story;
 /// </summary>
 public class LeavingMidSequenceTests
 {
-    private static readonly ConcurrentDictionary<string, int> WallBefore = new();
-
     public static TheoryData<string, double> Moments()
     {
         var moments = new TheoryData<string, double>();
@@ -48,6 +45,8 @@ public class LeavingMidSequenceTests
         game.WaitUntil(game.Runtime.NowSeconds + moment);
         var kept = sequence.SavedAt is { } savedAt && moment >= savedAt;
 
+        // Through the menu when a tap reaches it; otherwise the player can only close the program,
+        // which leaves what the store last saved.
         var menu = LiveGame.Centre(game.Element("buttonMenu"));
         if (LiveGame.OnScreen(game.Element("buttonMenu")) && game.Runtime.HitTest(menu.X, menu.Y)?.Name == "buttonMenu")
         {
@@ -61,36 +60,9 @@ public class LeavingMidSequenceTests
         }
 
         var resumeAt = kept ? sequence.ResumeOnceSaved ?? Walkthrough.Next(sequence.Step) : sequence.Step;
-        var resume = "tap buttonTitleStart\nwait 10.1\n" + WalkTo(WallBefore.GetOrAdd(resumeAt, WallAtStartOf))
-            + (resumeAt == "21" ? "tap pinkShelf\n" : string.Empty) + WithoutExpectations(Walkthrough.From(resumeAt), resumeAt);
-        var finish = ScriptedRun.Of(resume, saved: game.Saved);
+        var finish = ScriptedRun.Of(Walkthrough.ContinuedFrom(resumeAt), saved: game.Saved);
         Assert.True(
             finish.ExitCode == 0,
             string.Create(CultureInfo.InvariantCulture, $"left at {moment} s, going on from step {resumeAt}: {finish.Errors}"));
     }
-
-    /// <summary>
-    /// The walk to the step's wall is one more arrival, which the paintings and the third house
-    /// count; so the first step's own expectations of those counts are dropped, its taps kept.
-    /// </summary>
-    private static string WithoutExpectations(string lines, string step)
-    {
-        var next = Walkthrough.Steps[^1].Title == step ? null : $"# {Walkthrough.Next(step)}.";
-        var cut = next is null ? -1 : lines.IndexOf("\n" + next, StringComparison.Ordinal);
-        var first = cut < 0 ? lines : lines[..cut];
-        var kept = first.Split('\n').Where(line => !line.StartsWith("expect ", StringComparison.Ordinal));
-        return string.Join('\n', kept) + (cut < 0 ? "\n" : lines[cut..]);
-    }
-
-    // Before any move the wall in view is the layout's first, wall 1.
-    private static int WallAtStartOf(string step) => LiveGame.After(Walkthrough.Before(step)).Int("wallNo");
-
-    // A continued game opens on wall 1; the arrows lead round to the wall the step starts on.
-    private static string WalkTo(int wall) => wall switch
-    {
-        0 or 1 => string.Empty,
-        2 => "tap buttonRight1\n",
-        3 => "tap buttonRight1\ntap buttonRight2\n",
-        _ => "tap buttonLeft1\n",
-    };
 }

@@ -76,6 +76,41 @@ internal static partial class Walkthrough
         return string.Concat(steps.Skip(last + 1).Select(step => step.Lines));
     }
 
+    /// <summary>
+    /// The script that continues a saved game from the title and plays the walkthrough on from the
+    /// start of this step: a continued game opens on wall 1, so the arrows first lead round to
+    /// the wall the step starts on (and into the open shelf that step 21 starts in).
+    /// </summary>
+    public static string ContinuedFrom(string step) =>
+        "tap buttonTitleStart\nwait 10.1\n" + WalkTo(WallsAtStart.GetOrAdd(step, WallAtStartOf))
+        + (step == "21" ? "tap pinkShelf\n" : string.Empty) + WithoutFirstExpectations(From(step), step);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> WallsAtStart = new();
+
+    // Before any move the wall in view is the layout's first, wall 1.
+    private static int WallAtStartOf(string step) => LiveGame.After(Before(step)).Int("wallNo");
+
+    private static string WalkTo(int wall) => wall switch
+    {
+        0 or 1 => string.Empty,
+        2 => "tap buttonRight1\n",
+        3 => "tap buttonRight1\ntap buttonRight2\n",
+        _ => "tap buttonLeft1\n",
+    };
+
+    /// <summary>
+    /// The walk to the step's wall is one more arrival, which the paintings and the third house
+    /// count; so the first step's own expectations are dropped, its taps kept.
+    /// </summary>
+    private static string WithoutFirstExpectations(string lines, string step)
+    {
+        var next = Steps[^1].Title == step ? null : $"# {Next(step)}.";
+        var cut = next is null ? -1 : lines.IndexOf("\n" + next, StringComparison.Ordinal);
+        var first = cut < 0 ? lines : lines[..cut];
+        var kept = first.Split('\n').Where(line => !line.StartsWith("expect ", StringComparison.Ordinal));
+        return string.Join('\n', kept) + (cut < 0 ? "\n" : lines[cut..]);
+    }
+
     private static (string, IReadOnlyList<Step>) CutAtHeaders(string text)
     {
         var preamble = new System.Text.StringBuilder();
