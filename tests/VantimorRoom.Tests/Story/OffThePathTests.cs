@@ -69,6 +69,22 @@ public class OffThePathTests
         Assert.True(game.Shown("imageBlockTouch"), $"{right} on {spot} started nothing");
     }
 
+    /// <summary>
+    /// Playthroughs that take steps in another order than the walkthrough: each ends with the
+    /// progress the walkthrough has after the step named, and the game then plays on to the escape.
+    /// </summary>
+    [Theory]
+    [InlineData("shop-boots-before-lens.txt", "34")]
+    [InlineData("swallow-two-trips-at-once.txt", "34")]
+    public void Another_order_reaches_the_same_progress_and_the_game_can_be_finished(string script, string sameAsAfter)
+    {
+        var run = ScriptedRun.Of(Walkthrough.Read(script)).AssertPassed();
+        Assert.Equal(LiveGame.After(Walkthrough.Through(sameAsAfter)).Saved.Where(e => e.Value != 0).ToHashSet(), run.Saved.Saved.Where(e => e.Value != 0).ToHashSet());
+        Assert.DoesNotContain(run.Events, e => e.StartsWith("blocked ", StringComparison.Ordinal));
+
+        ScriptedRun.Of(Walkthrough.ContinuedFrom(Walkthrough.Next(sameAsAfter)), saved: run.Saved.Saved).AssertPassed();
+    }
+
     /// <summary>After every step, the menu's hint names the first step still open, in each language.</summary>
     [Theory]
     [InlineData(null, 1)]
