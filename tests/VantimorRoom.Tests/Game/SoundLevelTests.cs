@@ -82,9 +82,10 @@ public class SoundLevelTests
     [InlineData("PushButtonSE3", "show imageSoundSE3|sound Play_Click")]
     public void Level_buttons_click_before_or_after_the_change_and_the_lowest_effects_level_is_silent(string handler, string expected)
     {
-        var run = ScriptedRun.Of(EnterGame + $"call {handler}").AssertPassed();
+        // On the layout with every element hidden: the shipped one shows the level-3 marks already.
+        var run = GameSceneRun.Of($"call {handler}");
 
-        var afterCall = run.Events.SkipWhile(e => e != "show imageStartWaitOut").Skip(1)
+        var afterCall = run.Events
             .Where(e => e.StartsWith("sound", StringComparison.Ordinal) || e.StartsWith("show", StringComparison.Ordinal));
         Assert.Equal(expected.Split('|'), afterCall);
     }
