@@ -53,6 +53,16 @@ public partial class NoStuckPlayerTests
         AssertNoTapLeavesThePlayerStuck(script, "tap telescopeDartTarget", Sequence.Named("dart rampage").Length);
     }
 
+    /// <summary>
+    /// Starting a game is a sequence too: the white-out, then the start cover for five seconds,
+    /// while the panels of wall 1 lie unsolved right under it.
+    /// </summary>
+    [Fact]
+    public void Starting_a_game_ends_its_start_cover_whatever_is_tapped()
+    {
+        AssertNoTapLeavesThePlayerStuck(string.Empty, "tap buttonTitleStart", 10.5);
+    }
+
     /// <summary>For every moment of the sequence that <paramref name="trigger"/> starts after <paramref name="setup"/>, a run that taps every reachable panel then.</summary>
     private static void AssertNoTapLeavesThePlayerStuck(string setup, string trigger, double length)
     {
