@@ -85,6 +85,27 @@ public class OffThePathTests
         ScriptedRun.Of(Walkthrough.ContinuedFrom(Walkthrough.Next(sameAsAfter)), saved: run.Saved.Saved).AssertPassed();
     }
 
+    /// <summary>
+    /// The second painting needs only the glasses and the first painting viewed: steps 22 to 26
+    /// played before the fruits panel, with a restart in between, and the walkthrough's own steps
+    /// for the rest, reordered.
+    /// </summary>
+    [Fact]
+    public void The_second_painting_before_the_fruits_panel_plays_to_the_escape()
+    {
+        var paintingFirst = Walkthrough.Through("16") + "tap buttonRight3\ntap buttonRight4\n"
+            + string.Concat(new[] { "22", "23", "24", "25, 26" }.Select(Walkthrough.Lines));
+        var run = ScriptedRun.Of(paintingFirst).AssertPassed();
+
+        // Continued here, the first painting stays on view on the easel: the fruits' clue.
+        var fruits = Walkthrough.ContinuedFrom("17");
+        var rest = "tap buttonLeft1\ntap buttonLeft4\n" + Walkthrough.From("27");
+        var continued = fruits[..fruits.IndexOf("# 22.", StringComparison.Ordinal)] + rest;
+        ScriptedRun.Of("tap buttonTitleStart\nwait 10.1\ntap buttonRight1\ntap buttonRight2\ntap buttonPaint1\nexpect shown imageZoomPaint1\n", saved: run.Saved.Saved)
+            .AssertPassed();
+        ScriptedRun.Of(continued, saved: run.Saved.Saved).AssertPassed();
+    }
+
     /// <summary>After every step, the menu's hint names the first step still open, in each language.</summary>
     [Theory]
     [InlineData(null, 1)]

@@ -58,6 +58,9 @@ internal static partial class Walkthrough
         return string.Concat(steps.Skip(index).Select(step => step.Lines));
     }
 
+    /// <summary>The lines of the step with this title alone.</summary>
+    public static string Lines(string title) => Steps.Single(step => step.Title == title).Lines;
+
     /// <summary>The title of the step after the one with this title.</summary>
     public static string Next(string title)
     {
