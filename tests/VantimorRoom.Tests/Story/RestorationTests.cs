@@ -94,6 +94,22 @@ public partial class RestorationTests
     }
 
     [Fact]
+    public void Two_trips_home_at_once_with_one_apple_taken_bring_back_the_other()
+    {
+        var script = Walkthrough.Read("swallow-two-trips-at-once.txt");
+        // Each pick-up hides the plate's apple picture, though here a second apple lies on it;
+        // the restart shows the picture with the apple that is left.
+        var plate = new Accepted("the plate's picture went with the first of two apples", n => n is "imageApple" or "imageZoomApple");
+        var game = AssertRestoresAsLeft(script[..script.IndexOf("tap buttonApple5", StringComparison.Ordinal)] + "tap zoomAppleDishBack\n" + Settle, plate);
+
+        Assert.Equal(1, game.Int("AppleCount"));
+        game.Tap("applePlate");
+        Assert.False(game.Shown("buttonApple4"));
+        game.Tap("buttonApple5");
+        Assert.Equal(2, game.Int("AppleCount"));
+    }
+
+    [Fact]
     public void A_game_continued_after_the_escape_has_the_last_key_in_the_bar_and_no_apple()
     {
         var game = LiveGame.After(Walkthrough.Read("walkthrough.txt"));
@@ -111,7 +127,7 @@ public partial class RestorationTests
     /// Plays the script, closes what is open, then compares the scene with the one rebuilt after
     /// leaving and continuing: once straight away, once after an arrival at every wall in both.
     /// </summary>
-    private static LiveGame AssertRestoresAsLeft(string script)
+    private static LiveGame AssertRestoresAsLeft(string script, params Accepted[] alsoAccepted)
     {
         var live = LiveGame.After(script);
         live.CloseCloseUps();
@@ -125,13 +141,13 @@ public partial class RestorationTests
         game.LeaveByMenuAndContinue();
         Assert.Equal(apples, game.Int("AppleCount"));
         var restored = game.OwnFlags();
-        AssertOnlyAccepted(LiveGame.Differences(left, restored), game, [.. Always, .. UntilArrival]);
+        AssertOnlyAccepted(LiveGame.Differences(left, restored), game, [.. Always, .. UntilArrival, .. alsoAccepted]);
 
         var check = LiveGame.After(script);
         check.CloseCloseUps();
         check.LeaveByMenuAndContinue();
         Tour(check);
-        AssertOnlyAccepted(LiveGame.Differences(leftAfterTour, check.OwnFlags()), check, Always);
+        AssertOnlyAccepted(LiveGame.Differences(leftAfterTour, check.OwnFlags()), check, [.. Always, .. alsoAccepted]);
         return game;
     }
 
