@@ -13,6 +13,9 @@ namespace VantimorRoom.Desktop;
 /// <summary>Puts the program together from its options: the platform, the runtime, and a window or none.</summary>
 public static class GameProgram
 {
+    /// <summary>The exit status of a run that ended on a fault of the program itself.</summary>
+    public const int InternalError = 70;
+
     public static int Run(GameOptions options)
     {
         var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
@@ -60,16 +63,16 @@ public static class GameProgram
             {
                 var runtime = new GameRuntime(new RuntimeServices
                 {
-                Preferences = seeded,
-                DataFolder = dataFolder,
-                Language = language,
-                LinkSettings = links,
-                Sound = sound,
-                Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
-                CaptureWriter = window is null ? new BlankCaptureWriter() : window,
-                Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
-                Log = log,
-                Trace = trace,
+                    Preferences = seeded,
+                    DataFolder = dataFolder,
+                    Language = language,
+                    LinkSettings = links,
+                    Sound = sound,
+                    Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
+                    CaptureWriter = window is null ? new BlankCaptureWriter() : window,
+                    Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
+                    Log = log,
+                    Trace = trace,
                 });
                 window?.Attach(runtime);
                 return runtime;
@@ -84,6 +87,14 @@ public static class GameProgram
             runtime.Start();
             window!.RunInteractive(runtime);
             return 0;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // A fault of ours: say so plainly, keep the details in the log. Progress is saved
+            // step by step, so everything up to the last finished step is on disk already.
+            log.Warn($"Internal error: {error}");
+            Console.Error.WriteLine($"VantimorRoom stopped after an internal error ({error.GetType().Name}: {error.Message}). Your progress up to the last finished step is saved. Details are in {Path.Combine(dataFolder.Path, "VantimorRoom.log")}.");
+            return InternalError;
         }
         finally
         {

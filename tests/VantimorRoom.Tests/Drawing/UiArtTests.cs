@@ -68,6 +68,16 @@ public class UiArtTests
         Assert.Empty(missing);
     }
 
+    [Theory]
+    [InlineData("VantimorGameScene")]
+    [InlineData("VantimorTitleScene")]
+    public void Every_drawing_a_layout_asks_for_exists_whoever_draws_it(string scene)
+    {
+        var missing = DrawingNames(scene).Where(name => !DrawingCatalog.TryGet(name, out _)).Distinct().ToList();
+
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_seashell_tiles_form_the_picture_exactly_when_the_answer_is_entered()
     {

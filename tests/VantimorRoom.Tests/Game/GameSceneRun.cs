@@ -1,9 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using VantimorRoom.Game.Platform;
-using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Runtime.Services;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Game;
@@ -19,8 +15,6 @@ internal sealed class GameSceneRun
 {
     private const string ToGameScene = "tap buttonTitleStart\nwait 5\n";
     private const double LoadedAt = 5.0;
-
-    private static readonly Lazy<SceneLayout> HiddenGameScene = new(() => AllHidden(SceneNames.Game));
 
     private GameSceneRun(ScriptedRun run, int startupEnd)
     {
@@ -47,43 +41,13 @@ internal sealed class GameSceneRun
     public static GameSceneRun Of(string script, SystemLanguage language = SystemLanguage.English, params (string Key, int Value)[] saved)
     {
         var store = saved.ToDictionary(entry => entry.Key, entry => entry.Value);
-        var startupOnly = ScriptedRun.Of(ToGameScene, language, store, layouts: Layout).AssertPassed();
-        var run = ScriptedRun.Of(ToGameScene + script, language, store, layouts: Layout).AssertPassed();
+        var startupOnly = ScriptedRun.Of(ToGameScene, language, store, layouts: HiddenGameScene.Layouts).AssertPassed();
+        var run = ScriptedRun.Of(ToGameScene + script, language, store, layouts: HiddenGameScene.Layouts).AssertPassed();
         Assert.Equal(startupOnly.Trace, run.Trace.Take(startupOnly.Trace.Count));
         return new GameSceneRun(run, startupOnly.Trace.Count);
     }
 
     public static GameSceneRun Of(string script, params (string Key, int Value)[] saved) => Of(script, SystemLanguage.English, saved);
-
-    private static SceneLayout Layout(string scene) =>
-        scene == SceneNames.Game ? HiddenGameScene.Value : SceneLayouts.FromContentFolder(scene);
-
-    private static SceneLayout AllHidden(string scene)
-    {
-        var path = SceneLayouts.PathOf(scene);
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject();
-        HideAll(Member(root, "elements"));
-        return SceneLayout.Parse(root.ToJsonString(), path);
-    }
-
-    private static void HideAll(JsonArray? elements)
-    {
-        foreach (var element in elements?.OfType<JsonObject>() ?? [])
-        {
-            // The layout reads its names in any case: drop every spelling of the flag before setting it.
-            foreach (var key in element.Select(p => p.Key).Where(k => k.Equals("shown", StringComparison.OrdinalIgnoreCase)).ToList())
-            {
-                element.Remove(key);
-            }
-
-            element["shown"] = false;
-            HideAll(Member(element, "children"));
-        }
-    }
-
-    private static JsonArray? Member(JsonObject node, string name) =>
-        node.FirstOrDefault(p => p.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Value as JsonArray;
 
     private static bool IsParam(string line) => WithoutTime(line).StartsWith("param ", StringComparison.Ordinal);
 

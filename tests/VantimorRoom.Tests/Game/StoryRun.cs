@@ -1,10 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
-using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Runtime.Services;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Game;
@@ -31,39 +26,8 @@ internal static class StoryRun
             store[key] = value;
         }
 
-        return ScriptedRun.Of(IntoGame + script, saved: store, layouts: Layout).AssertPassed();
+        return ScriptedRun.Of(IntoGame + script, saved: store, layouts: HiddenGameScene.Layouts).AssertPassed();
     }
-
-    private static readonly Lazy<SceneLayout> HiddenGameScene = new(() => AllHidden(SceneNames.Game));
-
-    private static SceneLayout Layout(string scene) =>
-        scene == SceneNames.Game ? HiddenGameScene.Value : SceneLayouts.FromContentFolder(scene);
-
-    private static SceneLayout AllHidden(string scene)
-    {
-        var path = SceneLayouts.PathOf(scene);
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject();
-        Hide(ElementsOf(root));
-        return SceneLayout.Parse(root.ToJsonString(), path);
-    }
-
-    private static void Hide(JsonArray? elements)
-    {
-        foreach (var element in elements?.OfType<JsonObject>() ?? [])
-        {
-            foreach (var key in element.Select(p => p.Key).Where(k => k.Equals("shown", StringComparison.OrdinalIgnoreCase)).ToList())
-            {
-                element.Remove(key);
-            }
-
-            element["shown"] = false;
-            Hide(ElementsOf(element, "children"));
-        }
-    }
-
-    private static JsonArray? ElementsOf(JsonObject node, string name = "elements") =>
-        node.FirstOrDefault(p => p.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Value as JsonArray;
 
     /// <summary>The trace from <paramref name="from"/> seconds after <see cref="Start"/>, with times counted from that moment.</summary>
     public static IReadOnlyList<string> Timeline(this ScriptedRun run, double from = 0)

@@ -60,4 +60,20 @@ public class ScriptRunnerTests
 
         Assert.DoesNotContain(run.Events, e => e.StartsWith("pref", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Loading_a_scene_drops_every_pending_call_of_the_old_one()
+    {
+        // The game's start cover goes at 10 s; leaving for the title at 6 s must take that call along.
+        var run = ScriptedRun.Of("""
+            tap buttonTitleStart
+            wait 6
+            call PushbuttonTitleYes
+            expect scene VantimorTitleScene
+            wait 10
+            """).AssertPassed();
+
+        Assert.DoesNotContain(run.Events, e => e == "run StartOut");
+        Assert.Equal("scene VantimorTitleScene", run.Events.Last(e => e.StartsWith("scene", StringComparison.Ordinal)));
+    }
 }

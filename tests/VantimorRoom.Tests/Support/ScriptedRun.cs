@@ -40,7 +40,8 @@ public sealed class ScriptedRun
         SystemLanguage language = SystemLanguage.English,
         IReadOnlyDictionary<string, int>? saved = null,
         string? dataFolder = null,
-        Func<string, SceneLayout>? layouts = null)
+        Func<string, SceneLayout>? layouts = null,
+        ICaptureWriter? capture = null)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -62,6 +63,7 @@ public sealed class ScriptedRun
                 Share = shares,
                 Trace = trace,
                 Layouts = layouts ?? SceneLayouts.FromContentFolder,
+                CaptureWriter = capture ?? new BlankCaptureWriter(),
             }), presenter: null, errors);
             trace.Flush();
             return new ScriptedRun
