@@ -6,14 +6,32 @@ namespace VantimorRoom.Tests.AutoPlay;
 /// <summary>The autoplayer finishes the game by taps from a new game and from every point a player can come back to.</summary>
 public class AutoPlayerTests
 {
-    /// <summary>What the game had saved when each story step was done, in a run from a new game.</summary>
-    private static readonly Lazy<IReadOnlyList<(string Step, Dictionary<string, int> Saved)>> RestorationPoints = new(() =>
+    /// <summary>
+    /// Every distinct save of a run from a new game, named by the keys it changed: the story
+    /// steps and the steps between them (a trip, a finished painting, a restocked shelf).
+    /// </summary>
+    private static readonly Lazy<IReadOnlyList<(string Change, Dictionary<string, int> Saved)>> RestorationPoints = new(() =>
     {
         var points = new List<(string, Dictionary<string, int>)>();
         using var session = GameSession.Start();
         var player = new AutoPlayer(session);
-        player.StepDone += step => points.Add((AutoPlayer.Steps[step].Name, new Dictionary<string, int>(session.Saved.Saved)));
-        player.PlayToTitle();
+        var last = new Dictionary<string, int>();
+        var saves = -1;
+        player.PlayUntil(() =>
+        {
+            if (session.Saved.SaveCount != saves)
+            {
+                saves = session.Saved.SaveCount;
+                var changed = session.Saved.Saved.Where(kv => last.GetValueOrDefault(kv.Key) != kv.Value).Select(kv => kv.Key).ToList();
+                if (changed.Count > 0)
+                {
+                    last = new Dictionary<string, int>(session.Saved.Saved);
+                    points.Add((string.Join("+", changed), last));
+                }
+            }
+
+            return false;
+        });
         return points;
     });
 
@@ -22,7 +40,7 @@ public class AutoPlayerTests
         var data = new TheoryData<int, string>();
         for (var i = 0; i < RestorationPoints.Value.Count; i++)
         {
-            data.Add(i, RestorationPoints.Value[i].Step);
+            data.Add(i, RestorationPoints.Value[i].Change);
         }
 
         return data;
@@ -48,7 +66,7 @@ public class AutoPlayerTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void From_each_restoration_point_it_finishes_the_game(int point, string doneStep)
+    public void From_each_restoration_point_it_finishes_the_game(int point, string change)
     {
         var saved = RestorationPoints.Value[point].Saved;
         using var session = GameSession.Start(saved);
@@ -56,7 +74,7 @@ public class AutoPlayerTests
 
         player.PlayToTitle();
 
-        Assert.True(player.SawEndScreen, $"after {doneStep}");
+        Assert.True(player.SawEndScreen, $"after the save of {change}");
         Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
     }
 }
