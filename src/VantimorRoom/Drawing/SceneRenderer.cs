@@ -65,6 +65,14 @@ public sealed class SceneRenderer
         }
     }
 
+    // The walls out of view lie on the strip beside the canvas. Their drawings are skipped; the
+    // margin leaves room for what a drawing paints past its bounds and for the screen shake.
+    private const float OffCanvasMargin = 400f;
+
+    private static bool FarOffCanvas(Rectangle rect) =>
+        rect.X > Desktop.DesktopWindow.CanvasWidth + OffCanvasMargin || rect.X + rect.Width < -OffCanvasMargin
+        || rect.Y > Desktop.DesktopWindow.CanvasHeight + OffCanvasMargin || rect.Y + rect.Height < -OffCanvasMargin;
+
     private void DrawElement(SceneElement element, Scene scene, float alpha)
     {
         var (x, y) = element.CanvasPosition;
@@ -76,7 +84,7 @@ public sealed class SceneRenderer
                 x + (element.Width * (1 - press) / 2), y + (element.Height * (1 - press) / 2), element.Width * press, element.Height * press);
         }
 
-        if (element.Drawing is { } drawing)
+        if (element.Drawing is { } drawing && !FarOffCanvas(rect))
         {
             if (DrawingCatalog.TryGet(drawing, out var routine))
             {
