@@ -47,9 +47,9 @@ if (args.Length < 2)
 }
 
 var cells = new List<RoomPreview.Cell>();
-foreach (var spec in args.Skip(1))
+foreach (var request in args.Skip(1))
 {
-    var parts = spec.Split(',');
+    var parts = request.Split(',');
     var head = parts[0].Split('@');
     float w = 400, h = 400;
     if (head.Length > 1)
