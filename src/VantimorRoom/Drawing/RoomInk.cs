@@ -32,11 +32,11 @@ public static partial class RoomInk
     public static readonly Color PearGreen = new(200, 224, 96, 255);
 
     /// <summary>The lit and the dark part of a moon, the same as the moon panels'.</summary>
-    public static readonly Color MoonLit = new(255, 236, 150, 255);
-    public static readonly Color MoonDark = new(72, 76, 118, 255);
+    public static readonly Color MoonLit = Ink.MoonLit;
+    public static readonly Color MoonDark = Ink.MoonDark;
 
     /// <summary>The fill of colour-box colour 0 (red) to 5 (purple), as the room's clue shows it.</summary>
-    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColours[colour];
+    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColour(colour);
 
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)
