@@ -233,18 +233,17 @@ public static partial class RoomInk
     }
 
     /// <summary>
-    /// A number (a puzzle needs it) in the outline colour, centred. Takes a UTF-8 literal
-    /// ("4"u8, zero-terminated by the compiler), so drawing it builds no string per frame.
+    /// A number (a puzzle needs it) in the outline colour, centred, in the rounded stroke digits
+    /// of the puzzle panels. Takes a UTF-8 literal ("4"u8), so drawing it builds no string per frame.
     /// </summary>
-    public static unsafe void Number(in DrawContext c, ReadOnlySpan<byte> utf8Digits, Vector2 centre, float size)
+    public static void Number(in DrawContext c, ReadOnlySpan<byte> utf8Digits, Vector2 centre, float size)
     {
-        Span<byte> text = stackalloc byte[utf8Digits.Length + 1];
-        utf8Digits.CopyTo(text);
-        text[^1] = 0;
-        fixed (byte* bytes = text)
+        var advance = size * 0.75f;
+        var x = centre.X - (advance * (utf8Digits.Length - 1) / 2);
+        foreach (var digit in utf8Digits)
         {
-            var width = Raylib.MeasureText((sbyte*)bytes, (int)size);
-            Raylib.DrawText((sbyte*)bytes, (int)(centre.X - (width / 2f)), (int)(centre.Y - (size / 2)), (int)size, c.Fade(Outline));
+            Ink.StrokeDigit(c, digit - '0', new Vector2(x, centre.Y), size, Outline);
+            x += advance;
         }
     }
 }

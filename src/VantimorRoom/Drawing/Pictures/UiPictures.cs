@@ -431,7 +431,8 @@ internal static class UiPictures
 
         for (var i = 0; i < 5; i++)
         {
-            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.86f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
+            // Above the row of end-screen buttons, which would hide flowers lower down.
+            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.7f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
         }
 
         Raylib.EndScissorMode();
