@@ -32,11 +32,11 @@ public static partial class RoomInk
     public static readonly Color PearGreen = new(200, 224, 96, 255);
 
     /// <summary>The lit and the dark part of a moon, the same as the moon panels'.</summary>
-    public static readonly Color MoonLit = new(255, 236, 150, 255);
-    public static readonly Color MoonDark = new(72, 76, 118, 255);
+    public static readonly Color MoonLit = Ink.MoonLit;
+    public static readonly Color MoonDark = Ink.MoonDark;
 
     /// <summary>The fill of colour-box colour 0 (red) to 5 (purple), as the room's clue shows it.</summary>
-    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColours[colour];
+    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColour(colour);
 
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)
@@ -233,18 +233,17 @@ public static partial class RoomInk
     }
 
     /// <summary>
-    /// A number (a puzzle needs it) in the outline colour, centred. Takes a UTF-8 literal
-    /// ("4"u8, zero-terminated by the compiler), so drawing it builds no string per frame.
+    /// A number (a puzzle needs it) in the outline colour, centred, in the rounded stroke digits
+    /// of the puzzle panels. Takes a UTF-8 literal ("4"u8), so drawing it builds no string per frame.
     /// </summary>
-    public static unsafe void Number(in DrawContext c, ReadOnlySpan<byte> utf8Digits, Vector2 centre, float size)
+    public static void Number(in DrawContext c, ReadOnlySpan<byte> utf8Digits, Vector2 centre, float size)
     {
-        Span<byte> text = stackalloc byte[utf8Digits.Length + 1];
-        utf8Digits.CopyTo(text);
-        text[^1] = 0;
-        fixed (byte* bytes = text)
+        var advance = size * 0.75f;
+        var x = centre.X - (advance * (utf8Digits.Length - 1) / 2);
+        foreach (var digit in utf8Digits)
         {
-            var width = Raylib.MeasureText((sbyte*)bytes, (int)size);
-            Raylib.DrawText((sbyte*)bytes, (int)(centre.X - (width / 2f)), (int)(centre.Y - (size / 2)), (int)size, c.Fade(Outline));
+            Ink.StrokeDigit(c, digit - '0', new Vector2(x, centre.Y), size, Outline);
+            x += advance;
         }
     }
 }

@@ -21,19 +21,24 @@ public sealed class WindowRun
 
     public string Output { get; private set; } = string.Empty;
 
+    /// <summary>The trace of the run (every run writes one).</summary>
+    public string Trace => File.Exists(Path.Combine(Folder, "trace.txt")) ? File.ReadAllText(Path.Combine(Folder, "trace.txt")) : string.Empty;
+
     public string Log => File.Exists(Path.Combine(Folder, "data", "VantimorRoom.log")) ? File.ReadAllText(Path.Combine(Folder, "data", "VantimorRoom.log")) : string.Empty;
 
     /// <summary>Why window tests cannot run here, or null when a display is there.</summary>
     public static string? NoDisplayReason() =>
         DesktopWindow.DisplayAvailable() ? null : "no display (DISPLAY is unset): run the tests under a virtual display, e.g. xvfb-run -a dotnet test";
 
+    /// <param name="preferences">Saved flags to start from, written as <c>pref</c> lines before the script.</param>
     /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
     /// program then runs from a copy of itself with these layouts in its content folder.</param>
-    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null, int timeoutSeconds = 120)
+    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null, int timeoutSeconds = 120, IEnumerable<string>? preferences = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "script.txt"), script);
+        var prefs = string.Concat((preferences ?? []).Select(key => $"pref {key} 1\n"));
+        File.WriteAllText(Path.Combine(folder, "script.txt"), prefs + script);
         var programFolder = AppContext.BaseDirectory;
         if (layouts is not null)
         {
@@ -53,7 +58,7 @@ public sealed class WindowRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { program, "--script", "script.txt", "--data-dir", Path.Combine(folder, "data"), "--lang", language })
+        foreach (var argument in new[] { program, "--script", "script.txt", "--data-dir", Path.Combine(folder, "data"), "--lang", language, "--trace", "trace.txt" })
         {
             start.ArgumentList.Add(argument);
         }

@@ -129,6 +129,9 @@ internal static class ItemArt
         var left = centre + new Vector2(-size * 0.48f, 0);
         var right = centre + new Vector2(size * 0.48f, 0);
         Ink.OutlinedPath(c, [new(-0.15f, -0.08f), new(0, -0.16f), new(0.15f, -0.08f)], centre, new Vector2(size), size * 0.08f, frame);
+        // The temples, folded back at the outer edges, so the pair reads as glasses even small.
+        Ink.OutlinedPath(c, [new(-0.84f, -0.12f), new(-1.02f, -0.3f)], centre, new Vector2(size), size * 0.08f, frame);
+        Ink.OutlinedPath(c, [new(0.84f, -0.12f), new(1.02f, -0.3f)], centre, new Vector2(size), size * 0.08f, frame);
         foreach (var lens in (ReadOnlySpan<Vector2>)[left, right])
         {
             Raylib.DrawCircleV(lens, size * 0.4f + Ink.OutlineWidth, c.Fade(Ink.Outline));

@@ -68,6 +68,14 @@ internal static class LastWallPictures
             Raylib.DrawRectangleRec(ship, c.Fade(new Color(120, 130, 190, 255)));
             Raylib.DrawRectangleLinesEx(ship, 2, c.Fade(Ink.Outline));
         }
+
+        // The halves stand in front of the wall, so they take the same light as it brightens.
+        var (wall, lit) = c.Animator("LastWallAnimator");
+        if (wall == "On")
+        {
+            var glow = (float)Math.Clamp(lit / 3.0, 0, 1);
+            Raylib.DrawRectangleRec(box, c.Fade(new Color((byte)255, (byte)252, (byte)236, (byte)(230 * glow * glow))));
+        }
     }
 
     private static void Half(in DrawContext c, Rectangle box, bool left)

@@ -10,6 +10,9 @@ internal static partial class PanelPictures
     private static readonly Color Wood = new(214, 168, 120, 255);
     private static readonly Color Night = new(64, 70, 120, 255);
 
+    /// <summary>The fill of house-door symbol 0–7 on its panel (the music box lid uses the same).</summary>
+    internal static Color DoorSymbolFill(int symbol) => DoorSymbolFills[symbol];
+
     private static readonly Color[] DoorSymbolFills =
     [
         new(255, 214, 90, 255), new(246, 120, 140, 255), new(128, 200, 120, 255), new(120, 180, 240, 255),

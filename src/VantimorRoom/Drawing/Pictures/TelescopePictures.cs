@@ -66,9 +66,14 @@ internal static class TelescopePictures
         Raylib.DrawCircleSector(new Vector2(centre.X, y), r * 0.45f, 180, 360, 32, c.Fade(Hill));
     }
 
-    /// <summary>Once the monkey has taken the medicine it is no longer in the view (it sits small on wall 2).</summary>
+    /// <summary>
+    /// Once the monkey has taken the medicine it is no longer in the view (it sits small on wall 2).
+    /// The small monkey is shown the moment the medicine is thrown, so the one in the lens stays
+    /// until the medicine has reached it and the eating picture takes over.
+    /// </summary>
     private static bool MonkeyGone(in DrawContext c) =>
-        c.Animator("TelescopeMonkyEatAnimator").State == "On" || c.Scene.FindElement("imageSmallMonky") is { ActiveSelf: true };
+        c.Animator("TelescopeMonkyEatAnimator").State == "On"
+        || (c.Scene.FindElement("imageSmallMonky") is { ActiveSelf: true } && c.Scene.FindElement("imageZoomMedicineMove") is not { ActiveSelf: true });
 
     /// <summary>
     /// The monkey far away, sitting on its tree; while <c>TelescopeMonky1Animator</c> is on it

@@ -25,10 +25,6 @@ internal static class UiPictures
 
     private static float Unit(in DrawContext c) => Math.Min(c.W, c.H);
 
-    /// <summary>Seconds-based fade for covers: in over the first half second after being shown.</summary>
-    private static float FadeIn(in DrawContext c, double seconds = 0.5) =>
-        (float)Math.Clamp(c.ShownFor / seconds, 0, 1);
-
     // ---- buttons
 
     /// <summary>A raised pill button with a pictogram at its left third or centre.</summary>
@@ -375,18 +371,18 @@ internal static class UiPictures
         Raylib.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X + c.W, c.Y), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
-    // ---- covers
+    // ---- covers (the host fades them in and out through c.Alpha)
 
     [Drawing("imageBlackOutShort")]
     [Drawing("imageBlackOutLong")]
     [Drawing("imageBlackOutEnd")]
     private static void BlackOut(in DrawContext c) =>
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(12, 8, 18, (int)(255 * FadeIn(c)))));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(12, 8, 18, 255)));
 
     [Drawing("imageWhiteOutLong")]
     [Drawing("whiteOut")]
     private static void WhiteOut(in DrawContext c) =>
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(255, 255, 255, (int)(255 * FadeIn(c, 1.5)))));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Color.White));
 
     /// <summary>The start cover: a soft night-to-dawn veil with a few twinkles, fading in at once and out by the logic.</summary>
     [Drawing("imageStartWaitOut")]
@@ -435,7 +431,8 @@ internal static class UiPictures
 
         for (var i = 0; i < 5; i++)
         {
-            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.86f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
+            // Above the row of end-screen buttons, which would hide flowers lower down.
+            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.7f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
         }
 
         Raylib.EndScissorMode();

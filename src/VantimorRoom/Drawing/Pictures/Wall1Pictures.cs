@@ -25,12 +25,15 @@ internal static class Wall1Pictures
     [Drawing("imageCat1")]
     private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, 0, tail: false);
 
-    /// <summary>The cat's tail, curling up from the floor and swishing slowly.</summary>
+    /// <summary>
+    /// The cat's tail, curling up beside it and swishing slowly; the layout puts it behind the
+    /// cat with its root under the cat's body.
+    /// </summary>
     [Drawing("imageCat2")]
     private static void Cat2(in DrawContext c)
     {
         var swing = MathF.Sin((float)c.Now * 2f) * c.W * 0.15f;
-        var root = c.At(0.05f, 0.9f);
+        var root = c.At(0.05f, 0.75f);
         var bend = c.At(0.95f, 0.7f);
         var tip = c.At(0.55f, 0.12f) + new Vector2(swing, 0);
         var width = c.W * 0.2f;

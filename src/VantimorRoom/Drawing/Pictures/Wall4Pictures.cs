@@ -300,7 +300,7 @@ internal static class Wall4Pictures
             var before = (corners[(q + 3) % 4] + corners[q]) / 2;
             var after = (corners[q] + corners[(q + 1) % 4]) / 2;
             Span<Vector2> quarter = [centre, before, corners[q], after];
-            RoomInk.PolyPoints(c, quarter, RoomSymbols.BoxColours[DiamondColours[q]]);
+            RoomInk.PolyPoints(c, quarter, RoomSymbols.BoxColour(DiamondColours[q]));
         }
 
         for (var q = 0; q < 4; q++)

@@ -188,13 +188,19 @@ internal static class ZoomPictures
         }
     }
 
+    /// <summary>The board of the picture panel and the well its nine tiles fill exactly (the layout puts them there).</summary>
+    private static Rectangle TileWell(in DrawContext c, Rectangle card)
+    {
+        var board = Inset(card, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012);
+        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
+        return Inset(board, 30f / 760, 30f / 760, 700f / 760, 700f / 760);
+    }
+
     [Drawing("imageZoomPicturePanel")]
     private static void PicturePanel(in DrawContext c)
     {
         var card = Card(c, Ink.Wall2);
-        var board = Inset(card, 0.18f, 0.05f, 0.64f, 0.9f);
-        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
-        var well = Inset(board, 0.07f, 0.06f, 0.86f, 0.88f);
+        var well = TileWell(c, card);
         Ink.RoundBox(c, well, Ink.Shade(Ink.SeaBottom, 0.3f), 0.02f);
     }
 
@@ -202,9 +208,7 @@ internal static class ZoomPictures
     private static void PicturePanelOpen(in DrawContext c)
     {
         var card = Card(c, Ink.Wall2);
-        var board = Inset(card, 0.18f, 0.05f, 0.64f, 0.9f);
-        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
-        var well = Inset(board, 0.07f, 0.06f, 0.86f, 0.88f);
+        var well = TileWell(c, card);
         Ink.SeashellScene(c, well);
         Raylib.DrawRectangleLinesEx(well, Ink.OutlineWidth, c.Fade(Ink.Outline));
         var twinkle = (float)(0.5 + 0.5 * Math.Sin(c.Now * 5));

@@ -1,0 +1,43 @@
+#!/usr/bin/env bash
+# Takes the screenshots of the galleries with the game in its window, for looking it over:
+#   gallery/en, gallery/ja, gallery/ko  the title, the walls, close-ups and menu windows, and the
+#                                        end screen with its windows, in each language
+#   gallery/story                        the whole story: each wall as it changes, every puzzle
+#                                        before, entered and open, the sequences, the ending
+# Usage (from anywhere; needs a display, so under Xvfb on a server):
+#   xvfb-run -a tools/gallery.sh            or, with a display:   tools/gallery.sh
+# Every run starts from an empty save store of its own, so the player's saved game is untouched.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+scripts="$root/tests/VantimorRoom.Tests/scripts"
+out="$root/gallery"
+dotnet build "$root/src/VantimorRoom" --nologo -v quiet
+program="$root/src/VantimorRoom/bin/Debug/net10.0/VantimorRoom.dll"
+
+# run FOLDER LANGUAGE SCRIPT...: each script in turn, screenshots into gallery/FOLDER
+run() {
+    folder="$out/$1"
+    language=$2
+    shift 2
+    rm -rf "$folder"
+    mkdir -p "$folder"
+    for script in "$@"; do
+        data=$(mktemp -d)
+        (cd "$folder" && dotnet "$program" --script "$scripts/$script" --data-dir "$data" --lang "$language") \
+            || { echo "gallery: $script ($language) failed" >&2; rm -rf "$data"; return 1; }
+        rm -rf "$data"
+    done
+    echo "gallery: $folder"
+}
+
+# The four runs at once, each in its own window.
+pids=()
+run en en gallery.txt gallery-end.txt & pids+=($!)
+run ja ja gallery.txt gallery-end.txt & pids+=($!)
+run ko ko gallery.txt gallery-end.txt & pids+=($!)
+run story en gallery-story.txt & pids+=($!)
+status=0
+for pid in "${pids[@]}"; do
+    wait "$pid" || status=1
+done
+exit $status
