@@ -160,24 +160,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     }
 
     /// <summary>Writes the canvas of the last drawn frame, complete or not at all.</summary>
-    public void WriteFrame(string path)
-    {
-        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            unsafe
-            {
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                PngEncoder.WriteAtomically(path, pixels, image.Width, image.Height);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    public void WriteFrame(string path) => TexturePng.Write(_canvas.Texture, path);
 
     public void Dispose()
     {

@@ -78,24 +78,7 @@ public static class DrawingSheet
         return true;
     }
 
-    private static void WriteTexture(Texture2D texture, string path)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            unsafe
-            {
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                PngEncoder.WriteAtomically(Path.GetFullPath(path), pixels, image.Width, image.Height);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void WriteTexture(Texture2D texture, string path) => TexturePng.Write(texture, Path.GetFullPath(path));
 
     // A scene that only exists so drawings get a context; the title controller is the
     // smallest one there is, and it wants its three elements.

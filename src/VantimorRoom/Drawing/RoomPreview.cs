@@ -183,22 +183,5 @@ public static class RoomPreview
         }
     }
 
-    private static void Save(RenderTexture2D target, string path)
-    {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            unsafe
-            {
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                PngEncoder.WriteAtomically(Path.GetFullPath(path), pixels, image.Width, image.Height);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void Save(RenderTexture2D target, string path) => TexturePng.Write(target.Texture, Path.GetFullPath(path));
 }
