@@ -7,15 +7,7 @@ namespace VantimorRoom.Bench;
 /// <summary>Game sessions brought to the moments the benchmarks measure, by the autoplayer's taps.</summary>
 internal static class GameStates
 {
-    private static readonly Lazy<List<Dictionary<string, int>>> Saves = new(() =>
-    {
-        var saves = new List<Dictionary<string, int>>();
-        using var session = GameSession.Start();
-        var player = new AutoPlayer(session);
-        player.StepDone += _ => saves.Add(new Dictionary<string, int>(session.Saved.Saved));
-        player.PlayToTitle();
-        return saves;
-    });
+    private static readonly Lazy<List<Dictionary<string, int>>> Saves = new(AutoPlayer.SavesAfterEachStep);
 
     /// <summary>A new game on wall 1 with the start cover gone and the sound levels settled.</summary>
     public static GameSession SettledOnWall1()

@@ -69,6 +69,17 @@ public sealed partial class AutoPlayer
     /// </summary>
     public void PlayToTitle() => PlayUntil(null);
 
+    /// <summary>The saved flags after each story step of one game played from a new game to the title.</summary>
+    public static List<Dictionary<string, int>> SavesAfterEachStep()
+    {
+        var saves = new List<Dictionary<string, int>>();
+        using var session = GameSession.Start();
+        var player = new AutoPlayer(session);
+        player.StepDone += _ => saves.Add(new Dictionary<string, int>(session.Saved.Saved));
+        player.PlayToTitle();
+        return saves;
+    }
+
     /// <summary>
     /// Plays as <see cref="PlayToTitle"/> does, but stops as soon as <paramref name="pause"/>
     /// holds, checked after every tap and frame. True when it stopped there, false when the game was finished first.

@@ -17,15 +17,7 @@ public class TapFuzzTests(ITestOutputHelper output)
     private static readonly int BaseSeed = Setting("VANTIMOR_FUZZ_SEED", 20261223);
 
     /// <summary>The saves after each story step of one autoplayed game.</summary>
-    private static readonly Lazy<List<Dictionary<string, int>>> Saves = new(() =>
-    {
-        var saves = new List<Dictionary<string, int>>();
-        using var session = GameSession.Start();
-        var player = new AutoPlayer(session);
-        player.StepDone += _ => saves.Add(new Dictionary<string, int>(session.Saved.Saved));
-        player.PlayToTitle();
-        return saves;
-    });
+    private static readonly Lazy<List<Dictionary<string, int>>> Saves = new(AutoPlayer.SavesAfterEachStep);
 
     /// <summary>
     /// Moments inside a sequence: a new game played up to the moment a step's flag is set,
