@@ -303,13 +303,17 @@ internal static class Wall2Pictures
         Raylib.DrawLineEx(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
     }
 
-    /// <summary>The poster opened: the tiles swung away, a hollow where the glasses lay.</summary>
+    /// <summary>
+    /// The poster opened: the tiles swung away, a hollow where the glasses lay. Its circle stays
+    /// where the closed poster has it: the shape panel, solved after this one, counts its corners.
+    /// </summary>
     [Drawing("imagePicturePanelOpen")]
     private static void PicturePanelOpen(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.1f, 0.8f, 0.8f), Ink.Shade(RoomInk.Sky, 0.4f), 0.05f);
-        Ink.RoundBox(c, c.Part(0.25f, 0.4f, 0.5f, 0.2f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.08f, 0.8f, 0.66f), Ink.Shade(RoomInk.Sky, 0.4f), 0.05f);
+        Ink.RoundBox(c, c.Part(0.25f, 0.32f, 0.5f, 0.18f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
+        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
     }
 
     /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
