@@ -68,6 +68,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>Counts every change the logic makes to the scene (shown, text, picture, position, animator, a new scene), for the host's caches.</summary>
+    public long SceneChanges { get; private set; }
+
     /// <summary>Raised after a scene has been built and started.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -323,6 +326,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
             }
         }
 
+        SceneChanges++;
         SceneLoaded?.Invoke(Scene);
         return true;
     }
@@ -336,12 +340,14 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.ShownChanged(SceneElement element, bool shown)
     {
+        SceneChanges++;
         Trace(shown ? "show" : "hide", element.Name);
         ElementShownChanged?.Invoke(element, shown);
     }
 
     void ISceneObserver.TextSet(SceneElement element, string text)
     {
+        SceneChanges++;
         if (_trace is not null)
         {
             Trace("text", element.Name, TraceWriter.Quote(text));
@@ -350,6 +356,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.PictureSet(SceneElement element, Picture? picture)
     {
+        SceneChanges++;
         if (_trace is not null)
         {
             Trace("picture", element.Name, picture?.Index.ToString(CultureInfo.InvariantCulture) ?? "-");
@@ -360,6 +367,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.PositionSet(SceneElement element, float x, float y)
     {
+        SceneChanges++;
         if (_trace is not null)
         {
             Trace("position", element.Name, TraceWriter.Number(x), TraceWriter.Number(y));
@@ -368,6 +376,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.AnimatorTriggered(SceneAnimator animator, string trigger)
     {
+        SceneChanges++;
         Trace("anim", animator.Name, trigger);
         AnimatorTriggeredEvent?.Invoke(animator, trigger);
     }

@@ -102,6 +102,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     public void Attach(GameRuntime runtime)
     {
         _attached = runtime;
+        _renderer?.Dispose();
         _renderer = new SceneRenderer(runtime);
     }
 
@@ -127,11 +128,10 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
         FollowWindowSize();
         var shake = _renderer!.Motion.Shake();
+        _renderer.PrepareStillLayer(_canvas.Texture.Width, _canvas.Texture.Height, _pixelScale, shake != (0f, 0f));
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Color.RayWhite);
-        Raylib.BeginMode2D(new Camera2D(new Vector2(shake.X, shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
-        _renderer.Draw();
-        Raylib.EndMode2D();
+        _renderer.DrawFrame(new Camera2D(new Vector2(shake.X, shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
         if (ShareSheet.IsOpen)
         {
             Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, _pixelScale));
@@ -167,6 +167,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         if (_open)
         {
             ShareSheet.Dispose();
+            _renderer?.Dispose();
             TextPainter.Atlas = null;
             Atlas?.Dispose();
             Raylib.UnloadRenderTexture(_canvas);

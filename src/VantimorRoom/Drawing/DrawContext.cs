@@ -12,6 +12,33 @@ namespace VantimorRoom.Drawing;
 /// <param name="Alpha">Opacity to draw with, 0 to 1 (fades and after-images).</param>
 public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element, Scene Scene, double Now, double ShownFor, float Alpha)
 {
+    // Set when a drawing asks for the time: its picture moves, so the renderer keeps drawing it
+    // every frame instead of keeping it in the cached still layer.
+    [ThreadStatic]
+    private static bool t_timeRead;
+
+    public double Now
+    {
+        get
+        {
+            t_timeRead = true;
+            return field;
+        }
+
+        init => field = value;
+    } = Now;
+
+    public double ShownFor
+    {
+        get
+        {
+            t_timeRead = true;
+            return field;
+        }
+
+        init => field = value;
+    } = ShownFor;
+
     public float X => Bounds.X;
 
     public float Y => Bounds.Y;
@@ -32,11 +59,20 @@ public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element
     /// <summary>The state and trigger time of a scene animator, if the scene has it.</summary>
     public (string? State, double SecondsSince) Animator(string name)
     {
+        t_timeRead = true;
         if (Scene.Animators.TryGetValue(name, out var animator) && animator.State is not null)
         {
             return (animator.State, Now - Runtime.Scheduling.GameTime.ToSeconds(animator.TriggeredAtTick));
         }
 
         return (null, double.PositiveInfinity);
+    }
+
+    /// <summary>Whether a drawing read the time (<see cref="Now"/>, <see cref="ShownFor"/>, an animator) since the last call; clears it.</summary>
+    public static bool TakeTimeRead()
+    {
+        var read = t_timeRead;
+        t_timeRead = false;
+        return read;
     }
 }

@@ -36,6 +36,50 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void The_still_parts_kept_between_frames_follow_the_scene_when_it_changes()
+    {
+        Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
+
+        // The wall is kept from frame to frame; turning must redraw it, and turning back must
+        // give the first picture again (up to the few pixels of what moves with the clock).
+        var run = WindowRun.Of("""
+            press PushStartButton
+            wait 5.2
+            expect scene VantimorGameScene
+            wait 6
+            screenshot first.png
+            press PushButtonMove2
+            wait 1.5
+            screenshot turned.png
+            press PushButtonMove1
+            wait 1.5
+            screenshot back.png
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var first = PngReader.Read(run.PathOf("first.png"));
+        var turned = PngReader.Read(run.PathOf("turned.png"));
+        var back = PngReader.Read(run.PathOf("back.png"));
+        var pixels = first.Width * first.Height;
+        Assert.True(DifferentPixels(first, turned) > pixels / 4, "turning to the next wall left the picture as it was");
+        Assert.True(DifferentPixels(first, back) < pixels / 200, "turning back did not give the first wall again");
+    }
+
+    private static int DifferentPixels(PngReader a, PngReader b)
+    {
+        var count = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            if (a.Rgba.AsSpan(i, 4).SequenceEqual(b.Rgba.AsSpan(i, 4)) is false)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    [SkippableFact]
     public void The_walkthrough_plays_from_the_title_to_the_escape_and_back_in_the_window()
     {
         Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
