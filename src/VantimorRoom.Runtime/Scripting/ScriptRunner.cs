@@ -2,6 +2,7 @@ using System.Globalization;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
+using VantimorRoom.Runtime.Tracing;
 
 namespace VantimorRoom.Runtime.Scripting;
 
@@ -149,11 +150,11 @@ public sealed class ScriptRunner
                 return true;
             case "tap":
                 Expect(line, 1);
-                TapCentre(line, OnScreen(line, args[0]));
+                TapCentre(OnScreen(line, args[0]));
                 return true;
             case "press":
                 Expect(line, 1);
-                TapCentre(line, Pressable(line, args[0]));
+                TapCentre(Pressable(line, args[0]));
                 return true;
             case "tapat":
                 Expect(line, 2);
@@ -214,8 +215,8 @@ public sealed class ScriptRunner
                 break;
             case "text":
                 Expect(line, 3);
-                expected = Scripting.Quote(line.Arguments[2]);
-                actual = Scripting.Quote(Element(line, name).Text);
+                expected = TraceWriter.Quote(line.Arguments[2]);
+                actual = TraceWriter.Quote(Element(line, name).Text);
                 break;
             case "pref":
                 Expect(line, 3);
@@ -303,10 +304,9 @@ public sealed class ScriptRunner
         _runtime.EndFrame();
     }
 
-    private void TapCentre(ScriptLine line, SceneElement element)
+    private void TapCentre(SceneElement element)
     {
         var (x, y) = element.CanvasPosition;
-        _ = line;
         _runtime.Tap(x + element.Width / 2, y + element.Height / 2);
     }
 
@@ -371,9 +371,4 @@ public sealed class ScriptRunner
     }
 
     private ScriptException Fail(ScriptLine line, string reason) => new(_file, line.Number, reason);
-
-    private static class Scripting
-    {
-        public static string Quote(string text) => Tracing.TraceWriter.Quote(text);
-    }
 }
