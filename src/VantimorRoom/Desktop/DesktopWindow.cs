@@ -30,6 +30,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private RenderTexture2D _canvas;
     private float _pixelScale = 1f;
     private float _wantedScale = 1f;
+    private (float X, float Y) _shake;
     private double _wantedSince;
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
@@ -127,25 +128,24 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         FollowWindowSize();
+        var box = Letterbox();
         var shake = _renderer!.Motion.Shake();
-        _renderer.PrepareStillLayer(_canvas.Texture.Width, _canvas.Texture.Height, _pixelScale, shake != (0f, 0f));
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(Color.RayWhite);
-        _renderer.DrawFrame(new Camera2D(new Vector2(shake.X, shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
+        _renderer.PrepareFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, shaking: shake != (0f, 0f));
+        Raylib.BeginDrawing();
+        _renderer.DrawFrame(box, new Vector2(shake.X, shake.Y), Raylib.GetWindowScaleDPI().X);
         if (ShareSheet.IsOpen)
         {
-            Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, _pixelScale));
+            var zoom = box.Width / CanvasWidth;
+            var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, zoom);
+            CanvasClip.BeginPass(camera, box, Raylib.GetWindowScaleDPI().X);
+            Raylib.BeginMode2D(camera);
             ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
             Raylib.EndMode2D();
+            CanvasClip.EndPass();
         }
 
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(
-            _canvas.Texture, new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height), Letterbox(), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
+        _shake = shake;
     }
 
     public void SaveScreenshot(GameRuntime runtime, string path)
@@ -159,8 +159,33 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         WriteFrame(full);
     }
 
-    /// <summary>Writes the canvas of the last drawn frame, complete or not at all.</summary>
-    public void WriteFrame(string path) => TexturePng.Write(_canvas.Texture, path);
+    /// <summary>
+    /// Writes the last drawn frame, complete or not at all: drawn again, whole, at the canvas's own
+    /// size (the clock has not moved since), so a screenshot does not depend on the window's size.
+    /// </summary>
+    public void WriteFrame(string path)
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(SceneRenderer.Background);
+        _renderer.Draw(new Camera2D(new Vector2(_shake.X, _shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
+        if (ShareSheet.IsOpen)
+        {
+            var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, _pixelScale);
+            CanvasClip.BeginPass(camera, outer: null);
+            Raylib.BeginMode2D(camera);
+            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
+            Raylib.EndMode2D();
+            CanvasClip.EndPass();
+        }
+
+        Raylib.EndTextureMode();
+        TexturePng.Write(_canvas.Texture, path);
+    }
 
     public void Dispose()
     {

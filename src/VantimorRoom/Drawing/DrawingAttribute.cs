@@ -7,10 +7,46 @@ namespace VantimorRoom.Drawing;
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class DrawingAttribute : Attribute
 {
+    /// <summary>How far past its bounds an ordinary drawing may paint: outlines, shadows, a raised arm.</summary>
+    public const int DefaultReach = 8;
+
+    /// <summary>The reach of a drawing that may paint anywhere: something flying across the view, a glow over it.</summary>
+    public const int Anywhere = 1 << 20;
+
     public DrawingAttribute(string name)
     {
         Name = name;
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// How far, in canvas units, the drawing may paint outside its bounds on any side. The renderer
+    /// trusts it: what a drawing paints beyond its reach may be left out or drawn in the wrong order.
+    /// </summary>
+    public int Reach { get; set; } = DefaultReach;
+
+    /// <summary>The reach to the left when it differs from <see cref="Reach"/> (-1: as <see cref="Reach"/>).</summary>
+    public int ReachLeft { get; set; } = -1;
+
+    public int ReachTop { get; set; } = -1;
+
+    public int ReachRight { get; set; } = -1;
+
+    public int ReachBottom { get; set; } = -1;
+
+    /// <summary>The reach on each side.</summary>
+    public DrawingReach Reaches => new(Side(ReachLeft), Side(ReachTop), Side(ReachRight), Side(ReachBottom));
+
+    private int Side(int given) => given >= 0 ? given : Reach;
+}
+
+/// <summary>How far past each side of its bounds a drawing may paint, in canvas units.</summary>
+public readonly record struct DrawingReach(float Left, float Top, float Right, float Bottom)
+{
+    public static readonly DrawingReach Default = new(DrawingAttribute.DefaultReach, DrawingAttribute.DefaultReach, DrawingAttribute.DefaultReach, DrawingAttribute.DefaultReach);
+
+    /// <summary>The bounds grown by this reach: all the drawing may paint.</summary>
+    public Raylib_cs.Rectangle Around(Raylib_cs.Rectangle bounds) =>
+        new(bounds.X - Left, bounds.Y - Top, bounds.Width + Left + Right, bounds.Height + Top + Bottom);
 }

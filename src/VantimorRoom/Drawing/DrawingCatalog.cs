@@ -7,15 +7,20 @@ public static class DrawingCatalog
 {
     public delegate void DrawingRoutine(in DrawContext context);
 
-    private static readonly Lazy<IReadOnlyDictionary<string, DrawingRoutine>> All = new(Discover);
+    private static readonly Lazy<(Dictionary<string, DrawingRoutine> Routines, Dictionary<string, DrawingReach> Reaches)> All = new(Discover);
 
-    public static IReadOnlyDictionary<string, DrawingRoutine> Drawings => All.Value;
+    public static IReadOnlyDictionary<string, DrawingRoutine> Drawings => All.Value.Routines;
 
-    public static bool TryGet(string name, out DrawingRoutine routine) => All.Value.TryGetValue(name, out routine!);
+    public static bool TryGet(string name, out DrawingRoutine routine) => All.Value.Routines.TryGetValue(name, out routine!);
 
-    private static Dictionary<string, DrawingRoutine> Discover()
+    /// <summary>How far past its bounds the drawing may paint (see <see cref="DrawingAttribute.Reach"/>).</summary>
+    public static DrawingReach ReachOf(string? name) =>
+        name is not null && All.Value.Reaches.TryGetValue(name, out var reach) ? reach : DrawingReach.Default;
+
+    private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>) Discover()
     {
         var found = new Dictionary<string, DrawingRoutine>(StringComparer.Ordinal);
+        var reaches = new Dictionary<string, DrawingReach>(StringComparer.Ordinal);
         foreach (var type in typeof(DrawingCatalog).Assembly.GetTypes())
         {
             foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
@@ -26,10 +31,12 @@ public static class DrawingCatalog
                     {
                         throw new InvalidOperationException($"Two drawings are named '{mark.Name}'.");
                     }
+
+                    reaches[mark.Name] = mark.Reaches;
                 }
             }
         }
 
-        return found;
+        return (found, reaches);
     }
 }

@@ -59,12 +59,12 @@ public static partial class Ink
     {
         var colour = c.Fade(color);
         var previous = origin + unitPoints[0] * scale;
-        Raylib.DrawCircleV(previous, width / 2, colour);
+        Ink.Circle(previous, width / 2, colour);
         for (var i = 1; i < unitPoints.Length; i++)
         {
             var point = origin + unitPoints[i] * scale;
-            Raylib.DrawLineEx(previous, point, width, colour);
-            Raylib.DrawCircleV(point, width / 2, colour);
+            Ink.Segment(previous, point, width, colour);
+            Ink.Circle(point, width / 2, colour);
             previous = point;
         }
     }

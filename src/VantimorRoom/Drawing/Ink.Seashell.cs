@@ -36,7 +36,7 @@ public static partial class Ink
         Raylib.DrawRectangleRec(new Rectangle(r.X, sandTop, r.Width, r.Y + r.Height - sandTop), c.Fade(Sand));
         for (var i = 0; i < 6; i++)
         {
-            Raylib.DrawCircleV(new Vector2(r.X + r.Width * (i + 0.5f) / 6, sandTop + r.Height * 0.02f), r.Width / 11, c.Fade(Sand));
+            Ink.Circle(new Vector2(r.X + r.Width * (i + 0.5f) / 6, sandTop + r.Height * 0.02f), r.Width / 11, c.Fade(Sand));
         }
 
         var unit = Math.Min(r.Width, r.Height);
@@ -72,14 +72,14 @@ public static partial class Ink
         {
             var angle = MathF.PI + i * MathF.PI / ShellRibs;
             var tip = hinge + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * 0.9f;
-            Raylib.DrawLineEx(hinge, tip, OutlineWidth * 0.75f, c.Fade(Shade(fill, 0.35f)));
+            Ink.Segment(hinge, tip, OutlineWidth * 0.75f, c.Fade(Shade(fill, 0.35f)));
         }
 
         for (var i = 0; i < ShellRibs; i += 2)
         {
             var angle = MathF.PI + (i + 0.5f) * MathF.PI / ShellRibs;
             var spot = hinge + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * 0.62f;
-            Raylib.DrawCircleV(spot, radius * 0.05f, c.Fade(Shade(fill, 0.15f)));
+            Ink.Circle(spot, radius * 0.05f, c.Fade(Shade(fill, 0.15f)));
         }
 
         var ear = new Rectangle(hinge.X - radius * 0.22f, hinge.Y - radius * 0.06f, radius * 0.44f, radius * 0.16f);
@@ -90,9 +90,9 @@ public static partial class Ink
     {
         var body = new Color(255, 204, 110, 255);
         SymbolShape(c, TrianglePoints, centre + new Vector2(size * 1.1f, 0), size * 0.55f, body);
-        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size + OutlineWidth, size * 0.6f + OutlineWidth, c.Fade(Outline));
-        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size, size * 0.6f, c.Fade(body));
-        Raylib.DrawCircleV(centre + new Vector2(-size * 0.5f, -size * 0.1f), size * 0.12f, c.Fade(Outline));
+        Ink.Ellipse((int)centre.X, (int)centre.Y, size + OutlineWidth, size * 0.6f + OutlineWidth, c.Fade(Outline));
+        Ink.Ellipse((int)centre.X, (int)centre.Y, size, size * 0.6f, c.Fade(body));
+        Ink.Circle(centre + new Vector2(-size * 0.5f, -size * 0.1f), size * 0.12f, c.Fade(Outline));
     }
 
     public static void FruitCherry(in DrawContext c, Vector2 centre, float size)
@@ -104,9 +104,9 @@ public static partial class Ink
         OutlinedPath(c, [new(0.45f, 0.3f), new(0.35f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
         Disc(c, centre + new Vector2(-size * 0.42f, size * 0.45f), size * 0.36f, red);
         Disc(c, centre + new Vector2(size * 0.45f, size * 0.5f), size * 0.36f, red);
-        Raylib.DrawCircleV(centre + new Vector2(-size * 0.52f, size * 0.34f), size * 0.08f, c.Fade(SymbolCream));
-        Raylib.DrawCircleV(centre + new Vector2(size * 0.35f, size * 0.39f), size * 0.08f, c.Fade(SymbolCream));
-        Raylib.DrawEllipse((int)(top.X + size * 0.25f), (int)(top.Y + size * 0.05f), size * 0.25f, size * 0.12f, c.Fade(stem));
+        Ink.Circle(centre + new Vector2(-size * 0.52f, size * 0.34f), size * 0.08f, c.Fade(SymbolCream));
+        Ink.Circle(centre + new Vector2(size * 0.35f, size * 0.39f), size * 0.08f, c.Fade(SymbolCream));
+        Ink.Ellipse((int)(top.X + size * 0.25f), (int)(top.Y + size * 0.05f), size * 0.25f, size * 0.12f, c.Fade(stem));
     }
 
     public static void FruitPear(in DrawContext c, Vector2 centre, float size)
@@ -119,14 +119,14 @@ public static partial class Ink
         DiscOutlineOnly(c, bottom, size * 0.58f);
         DiscFillOnly(c, top, size * 0.36f, green);
         DiscFillOnly(c, bottom, size * 0.58f, green);
-        Raylib.DrawCircleV(bottom + new Vector2(-size * 0.25f, -size * 0.15f), size * 0.1f, c.Fade(Light(green, 0.5f)));
+        Ink.Circle(bottom + new Vector2(-size * 0.25f, -size * 0.15f), size * 0.1f, c.Fade(Light(green, 0.5f)));
     }
 
     public static void FruitBanana(in DrawContext c, Vector2 centre, float size)
     {
         var yellow = new Color(252, 222, 96, 255);
         OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, yellow);
-        Raylib.DrawCircleV(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(new Color(130, 96, 60, 255)));
+        Ink.Circle(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(new Color(130, 96, 60, 255)));
     }
 
     private static Vector2[] BuildShellEdge()

@@ -62,8 +62,8 @@ public static partial class Ink
         var outline = c.Fade(Outline);
         for (var i = 1; i < points.Length - 1; i++)
         {
-            Raylib.DrawLineEx(points[i], points[i + 1], OutlineWidth * 2, outline);
-            Raylib.DrawCircleV(points[i], OutlineWidth, outline);
+            Ink.Segment(points[i], points[i + 1], OutlineWidth * 2, outline);
+            Ink.Circle(points[i], OutlineWidth, outline);
         }
 
         fixed (Vector2* start = points)
@@ -74,10 +74,10 @@ public static partial class Ink
 
     /// <summary>A filled disc with the outline round it (drawn outline first, so discs can overlap cleanly in two passes).</summary>
     public static void DiscOutlineOnly(in DrawContext c, Vector2 centre, float radius) =>
-        Raylib.DrawCircleV(centre, radius + OutlineWidth, c.Fade(Outline));
+        Ink.Circle(centre, radius + OutlineWidth, c.Fade(Outline));
 
     public static void DiscFillOnly(in DrawContext c, Vector2 centre, float radius, Color fill) =>
-        Raylib.DrawCircleV(centre, radius, c.Fade(fill));
+        Ink.Circle(centre, radius, c.Fade(fill));
 
     /// <summary>The symbol of colour-box colour 0–5, in cream with the outline, about 2·radius across.</summary>
     public static void ColourSymbol(in DrawContext c, int colour, Vector2 centre, float radius)
@@ -95,7 +95,7 @@ public static partial class Ink
                     Line(c, centre, centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * 0.9f, OutlineWidth * 0.8f);
                 }
 
-                Raylib.DrawCircleV(centre, radius * 0.16f, c.Fade(Outline));
+                Ink.Circle(centre, radius * 0.16f, c.Fade(Outline));
                 break;
             case 2:
                 for (var i = 0; i < 8; i++)
@@ -193,11 +193,11 @@ public static partial class Ink
         var stemTop = centre + new Vector2(0.1f, -0.9f) * radius;
         var stemBottom = centre + new Vector2(0.1f, 0.5f) * radius;
         ReadOnlySpan<Vector2> flag = [new(0.1f, -0.9f), new(0.45f, -0.6f), new(0.6f, -0.2f), new(0.5f, 0.05f)];
-        Raylib.DrawEllipse((int)head.X, (int)head.Y, headSize.X + OutlineWidth, headSize.Y + OutlineWidth, c.Fade(Outline));
-        Raylib.DrawLineEx(stemTop, stemBottom, radius * 0.12f + OutlineWidth * 2, c.Fade(Outline));
+        Ink.Ellipse((int)head.X, (int)head.Y, headSize.X + OutlineWidth, headSize.Y + OutlineWidth, c.Fade(Outline));
+        Ink.Segment(stemTop, stemBottom, radius * 0.12f + OutlineWidth * 2, c.Fade(Outline));
         StrokePath(c, flag, centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
-        Raylib.DrawEllipse((int)head.X, (int)head.Y, headSize.X - OutlineWidth, headSize.Y - OutlineWidth, c.Fade(fill));
-        Raylib.DrawLineEx(stemTop, stemBottom, radius * 0.12f, c.Fade(fill));
+        Ink.Ellipse((int)head.X, (int)head.Y, headSize.X - OutlineWidth, headSize.Y - OutlineWidth, c.Fade(fill));
+        Ink.Segment(stemTop, stemBottom, radius * 0.12f, c.Fade(fill));
         StrokePath(c, flag, centre, new Vector2(radius), radius * 0.16f, fill);
     }
 
@@ -217,10 +217,10 @@ public static partial class Ink
         var outline = c.Fade(Outline);
         for (var i = 0; i < CrescentSteps; i++)
         {
-            Raylib.DrawLineEx(outer[i], outer[i + 1], OutlineWidth * 2, outline);
-            Raylib.DrawLineEx(inner[i], inner[i + 1], OutlineWidth * 2, outline);
-            Raylib.DrawCircleV(outer[i], OutlineWidth, outline);
-            Raylib.DrawCircleV(inner[i], OutlineWidth, outline);
+            Ink.Segment(outer[i], outer[i + 1], OutlineWidth * 2, outline);
+            Ink.Segment(inner[i], inner[i + 1], OutlineWidth * 2, outline);
+            Ink.Circle(outer[i], OutlineWidth, outline);
+            Ink.Circle(inner[i], OutlineWidth, outline);
         }
 
         var colour = c.Fade(fill);
@@ -261,7 +261,7 @@ public static partial class Ink
     {
         var lit = c.Fade(MoonLit);
         var dark = c.Fade(MoonDark);
-        Raylib.DrawCircleV(centre, radius, dark);
+        Ink.Circle(centre, radius, dark);
         var waxing = phase < 0.5f;
         // The lit half-disc, then the terminator ellipse: dark while a crescent, lit while gibbous.
         float from = waxing ? -90 : 90;
@@ -270,15 +270,15 @@ public static partial class Ink
         var crescent = phase is < 0.25f or > 0.75f;
         if (squeeze > 0.01f)
         {
-            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, radius * squeeze, radius, crescent ? dark : lit);
+            Ink.Ellipse((int)centre.X, (int)centre.Y, radius * squeeze, radius, crescent ? dark : lit);
         }
 
         if (phase is > 0.02f and < 0.98f)
         {
             // Craters on the lit side, so crescents read as moon rather than banana.
             var side = waxing ? 1 : -1;
-            Raylib.DrawCircleV(centre + new Vector2(side * radius * 0.55f, -radius * 0.25f), radius * 0.1f, c.Fade(Shade(MoonLit, 0.12f)));
-            Raylib.DrawCircleV(centre + new Vector2(side * radius * 0.62f, radius * 0.35f), radius * 0.07f, c.Fade(Shade(MoonLit, 0.12f)));
+            Ink.Circle(centre + new Vector2(side * radius * 0.55f, -radius * 0.25f), radius * 0.1f, c.Fade(Shade(MoonLit, 0.12f)));
+            Ink.Circle(centre + new Vector2(side * radius * 0.62f, radius * 0.35f), radius * 0.07f, c.Fade(Shade(MoonLit, 0.12f)));
         }
 
         Raylib.DrawRing(centre, radius - OutlineWidth / 2, radius + OutlineWidth / 2, 0, 360, 48, c.Fade(Outline));

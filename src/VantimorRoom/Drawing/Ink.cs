@@ -35,10 +35,10 @@ public static partial class Ink
 
     public static void Disc(in DrawContext c, Vector2 centre, float radius, Color fill)
     {
-        Raylib.DrawCircleV(centre, radius, c.Fade(fill));
-        Raylib.DrawRing(centre, radius - OutlineWidth / 2, radius + OutlineWidth / 2, 0, 360, 48, c.Fade(Outline));
+        Ink.Circle(centre, radius, c.Fade(fill));
+        Raylib.DrawRing(centre, radius - OutlineWidth / 2, radius + OutlineWidth / 2, 0, 360, Sides(radius, 48), c.Fade(Outline));
     }
 
     public static void Line(in DrawContext c, Vector2 from, Vector2 to, float width = OutlineWidth) =>
-        Raylib.DrawLineEx(from, to, width, c.Fade(Outline));
+        Ink.Segment(from, to, width, c.Fade(Outline));
 }

@@ -81,8 +81,8 @@ public static partial class RoomInk
             var body = new Rectangle(cx - (bodyW / 2), bodyTop, bodyW, bodyBottom - bodyTop);
             RoundBox(c, body, f.Shirt, 0.45f);
             Fill(c, new Rectangle(body.X + (bodyW * 0.62f), body.Y + 6, bodyW * 0.3f, body.Height - 12), Shade(f.Shirt, 0.1f), 0.6f);
-            Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.35f)), armW * 0.22f, c.Fade(Outline));
-            Raylib.DrawCircleV(new Vector2(cx, bodyTop + (body.Height * 0.6f)), armW * 0.22f, c.Fade(Outline));
+            Ink.Circle(new Vector2(cx, bodyTop + (body.Height * 0.35f)), armW * 0.22f, c.Fade(Outline));
+            Ink.Circle(new Vector2(cx, bodyTop + (body.Height * 0.6f)), armW * 0.22f, c.Fade(Outline));
         }
 
         if ((parts & FigureParts.Head) != 0)
@@ -143,8 +143,8 @@ public static partial class RoomInk
         if (f.Mood == Mood.Sad)
         {
             Tear(c, eyeY + new Vector2(-r * 0.36f, r * 0.32f), r * 0.08f);
-            Raylib.DrawLineEx(eyeY + new Vector2(-r * 0.52f, -r * 0.3f), eyeY + new Vector2(-r * 0.22f, -r * 0.22f), 3, c.Fade(Outline));
-            Raylib.DrawLineEx(eyeY + new Vector2(r * 0.52f, -r * 0.3f), eyeY + new Vector2(r * 0.22f, -r * 0.22f), 3, c.Fade(Outline));
+            Ink.Segment(eyeY + new Vector2(-r * 0.52f, -r * 0.3f), eyeY + new Vector2(-r * 0.22f, -r * 0.22f), 3, c.Fade(Outline));
+            Ink.Segment(eyeY + new Vector2(r * 0.52f, -r * 0.3f), eyeY + new Vector2(r * 0.22f, -r * 0.22f), 3, c.Fade(Outline));
         }
 
         if (f.Glasses)
@@ -152,7 +152,7 @@ public static partial class RoomInk
             var lens = r * 0.24f;
             Raylib.DrawRing(eyeY - new Vector2(r * 0.36f, 0), lens, lens + 4, 0, 360, 24, c.Fade(Outline));
             Raylib.DrawRing(eyeY + new Vector2(r * 0.36f, 0), lens, lens + 4, 0, 360, 24, c.Fade(Outline));
-            Raylib.DrawLineEx(eyeY - new Vector2(r * 0.12f, 0), eyeY + new Vector2(r * 0.12f, 0), 4, c.Fade(Outline));
+            Ink.Segment(eyeY - new Vector2(r * 0.12f, 0), eyeY + new Vector2(r * 0.12f, 0), 4, c.Fade(Outline));
         }
     }
 
@@ -181,7 +181,7 @@ public static partial class RoomInk
             {
                 var boot = new Rectangle(cx + (dx * w) - (w * 0.075f), pawY - (h * 0.13f), w * 0.15f, h * 0.16f);
                 RoundBox(c, boot, Glass, 0.5f);
-                Raylib.DrawLineEx(new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + 8), new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + boot.Height - 10), 4, c.Fade(White));
+                Ink.Segment(new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + 8), new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + boot.Height - 10), 4, c.Fade(White));
             }
         }
         else
@@ -201,8 +201,8 @@ public static partial class RoomInk
         Arc(c, headC + new Vector2(headR * 0.1f, headR * 0.3f), headR * 0.1f, 0, 180, 3);
         for (var i = -1; i <= 1; i++)
         {
-            Raylib.DrawLineEx(headC + new Vector2(-headR * 0.4f, headR * (0.2f + (i * 0.1f))), headC + new Vector2(-headR * 1.15f, headR * (0.15f + (i * 0.2f))), 2.5f, c.Fade(Outline));
-            Raylib.DrawLineEx(headC + new Vector2(headR * 0.4f, headR * (0.2f + (i * 0.1f))), headC + new Vector2(headR * 1.15f, headR * (0.15f + (i * 0.2f))), 2.5f, c.Fade(Outline));
+            Ink.Segment(headC + new Vector2(-headR * 0.4f, headR * (0.2f + (i * 0.1f))), headC + new Vector2(-headR * 1.15f, headR * (0.15f + (i * 0.2f))), 2.5f, c.Fade(Outline));
+            Ink.Segment(headC + new Vector2(headR * 0.4f, headR * (0.2f + (i * 0.1f))), headC + new Vector2(headR * 1.15f, headR * (0.15f + (i * 0.2f))), 2.5f, c.Fade(Outline));
         }
     }
 
@@ -245,8 +245,8 @@ public static partial class RoomInk
         Eyes(c, headC + new Vector2(0, -headR * 0.05f), headR * 0.3f, headR * 0.1f);
         if (angry)
         {
-            Raylib.DrawLineEx(headC + new Vector2(-headR * 0.5f, -headR * 0.35f), headC + new Vector2(-headR * 0.12f, -headR * 0.2f), 5, c.Fade(Outline));
-            Raylib.DrawLineEx(headC + new Vector2(headR * 0.5f, -headR * 0.35f), headC + new Vector2(headR * 0.12f, -headR * 0.2f), 5, c.Fade(Outline));
+            Ink.Segment(headC + new Vector2(-headR * 0.5f, -headR * 0.35f), headC + new Vector2(-headR * 0.12f, -headR * 0.2f), 5, c.Fade(Outline));
+            Ink.Segment(headC + new Vector2(headR * 0.5f, -headR * 0.35f), headC + new Vector2(headR * 0.12f, -headR * 0.2f), 5, c.Fade(Outline));
             Oval(c, headC + new Vector2(0, headR * 0.5f), headR * 0.26f, headR * 0.16f, Rose);
         }
         else
@@ -283,8 +283,8 @@ public static partial class RoomInk
         Disc(c, headC, h * 0.15f, body);
         Spot(c, headC + new Vector2(s * h * 0.04f, h * 0.08f), h * 0.08f, h * 0.05f, Red);
         Triangle(c, headC + new Vector2(s * h * 0.12f, -h * 0.05f), headC + new Vector2(s * h * 0.3f, 0), headC + new Vector2(s * h * 0.12f, h * 0.05f), Yellow);
-        Raylib.DrawCircleV(headC + new Vector2(s * h * 0.05f, -h * 0.03f), h * 0.035f, c.Fade(White));
-        Raylib.DrawCircleV(headC + new Vector2(s * h * 0.055f, -h * 0.03f), h * 0.022f, c.Fade(Outline));
+        Ink.Circle(headC + new Vector2(s * h * 0.05f, -h * 0.03f), h * 0.035f, c.Fade(White));
+        Ink.Circle(headC + new Vector2(s * h * 0.055f, -h * 0.03f), h * 0.022f, c.Fade(Outline));
     }
 
     /// <summary>A sitting dog filling the box, facing the viewer.</summary>

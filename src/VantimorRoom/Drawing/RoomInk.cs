@@ -117,8 +117,8 @@ public static partial class RoomInk
             var line = c.Fade(Outline);
             for (var i = 0; i < n; i++)
             {
-                Raylib.DrawLineEx(points[i], points[(i + 1) % n], OutlineWidth, line);
-                Raylib.DrawCircleV(points[i], OutlineWidth / 2, line);
+                Ink.Segment(points[i], points[(i + 1) % n], OutlineWidth, line);
+                Ink.Circle(points[i], OutlineWidth / 2, line);
             }
         }
     }
@@ -133,9 +133,9 @@ public static partial class RoomInk
     public static void Stroke(in DrawContext c, Vector2 from, Vector2 to, float width, Color colour)
     {
         var col = c.Fade(colour);
-        Raylib.DrawLineEx(from, to, width, col);
-        Raylib.DrawCircleV(from, width / 2, col);
-        Raylib.DrawCircleV(to, width / 2, col);
+        Ink.Segment(from, to, width, col);
+        Ink.Circle(from, width / 2, col);
+        Ink.Circle(to, width / 2, col);
     }
 
     /// <summary>An outlined limb: a stroke of the fill over a slightly wider stroke of the outline.</summary>
@@ -169,7 +169,7 @@ public static partial class RoomInk
         var line = c.Fade(Outline);
         for (var i = 0; i < 10; i++)
         {
-            Raylib.DrawLineEx(points[i], points[(i + 1) % 10], OutlineWidth * 0.8f, line);
+            Ink.Segment(points[i], points[(i + 1) % 10], OutlineWidth * 0.8f, line);
         }
     }
 
@@ -196,10 +196,10 @@ public static partial class RoomInk
             return;
         }
 
-        Raylib.DrawCircleV(left, size, c.Fade(Outline));
-        Raylib.DrawCircleV(right, size, c.Fade(Outline));
-        Raylib.DrawCircleV(left + new Vector2(-size * 0.3f, -size * 0.35f), size * 0.35f, c.Fade(White));
-        Raylib.DrawCircleV(right + new Vector2(-size * 0.3f, -size * 0.35f), size * 0.35f, c.Fade(White));
+        Ink.Circle(left, size, c.Fade(Outline));
+        Ink.Circle(right, size, c.Fade(Outline));
+        Ink.Circle(left + new Vector2(-size * 0.3f, -size * 0.35f), size * 0.35f, c.Fade(White));
+        Ink.Circle(right + new Vector2(-size * 0.3f, -size * 0.35f), size * 0.35f, c.Fade(White));
     }
 
     /// <summary>A smile (happy) or a frown (sad) as an arc.</summary>
@@ -216,19 +216,19 @@ public static partial class RoomInk
     }
 
     public static void Cheeks(in DrawContext c, Vector2 centre, float spread, float size) =>
-        Raylib.DrawCircleV(centre - new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
+        Ink.Circle(centre - new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
 
     /// <summary>Cheeks on both sides.</summary>
     public static void BothCheeks(in DrawContext c, Vector2 centre, float spread, float size)
     {
-        Raylib.DrawCircleV(centre - new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
-        Raylib.DrawCircleV(centre + new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
+        Ink.Circle(centre - new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
+        Ink.Circle(centre + new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
     }
 
     /// <summary>A tear drop under an eye.</summary>
     public static void Tear(in DrawContext c, Vector2 at, float size)
     {
-        Raylib.DrawCircleV(at, size, c.Fade(Sky));
+        Ink.Circle(at, size, c.Fade(Sky));
         Raylib.DrawTriangle(at + new Vector2(0, -size * 2.2f), at + new Vector2(-size * 0.95f, -size * 0.3f), at + new Vector2(size * 0.95f, -size * 0.3f), c.Fade(Sky));
     }
 

@@ -157,29 +157,35 @@ public static class RoomPreview
             Raylib.ClearBackground(Color.Blank);
             Draw(scene, cell, new Rectangle(0, 0, width, height));
             Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(ref image);
-                var pixels = new Color[width * height];
-                for (var y = 0; y < height; y++)
-                {
-                    for (var x = 0; x < width; x++)
-                    {
-                        pixels[(y * width) + x] = Raylib.GetImageColor(image, x, y);
-                    }
-                }
-
-                return pixels;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            return ReadPixels(target.Texture);
         }
         finally
         {
             Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>The pixels of a render texture, row by row from the top (render textures are stored bottom-up).</summary>
+    public static unsafe Color[] ReadPixels(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var width = image.Width;
+            var height = image.Height;
+            var source = new ReadOnlySpan<Color>(image.Data, width * height);
+            var pixels = new Color[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                source.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

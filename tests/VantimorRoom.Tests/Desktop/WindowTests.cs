@@ -36,12 +36,13 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void The_still_parts_kept_between_frames_follow_the_scene_when_it_changes()
+    public void Screenshots_follow_the_view_as_it_turns_and_comes_back()
     {
         Skip.If(WindowRun.NoDisplayReason() is not null, WindowRun.NoDisplayReason());
 
-        // The wall is kept from frame to frame; turning must redraw it, and turning back must
-        // give the first picture again (up to the few pixels of what moves with the clock).
+        // A screenshot is the current scene, whatever the window kept from earlier frames: turning
+        // must change it, and turning back must give the first picture again (up to the few
+        // pixels of what moves with the clock).
         var run = WindowRun.Of("""
             press PushStartButton
             wait 5.2

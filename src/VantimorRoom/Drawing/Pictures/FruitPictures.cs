@@ -41,6 +41,6 @@ internal static class FruitPictures
         Raylib.DrawRing(centre, r - thick - 2, r + 2, 40, 140, 24, c.Fade(Ink.Outline));
         Raylib.DrawRing(centre, r - thick + 2, r - 2, 43, 137, 24, c.Fade(RoomInk.Yellow));
         var tip = centre + new Vector2(MathF.Cos(40 * MathF.PI / 180) * (r - (thick / 2)), MathF.Sin(40 * MathF.PI / 180) * (r - (thick / 2)));
-        Raylib.DrawCircleV(tip, thick * 0.25f, c.Fade(RoomInk.Brown));
+        Ink.Circle(tip, thick * 0.25f, c.Fade(RoomInk.Brown));
     }
 }

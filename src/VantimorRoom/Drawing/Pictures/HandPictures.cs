@@ -7,7 +7,7 @@ namespace VantimorRoom.Drawing.Pictures;
 internal static class HandPictures
 {
     /// <summary>The player's hand reaching in from below, holding out the hammer.</summary>
-    [Drawing("imageZoomHammerHand")]
+    [Drawing("imageZoomHammerHand", Reach = 20)]
     private static void HammerHand(in DrawContext c)
     {
         var grip = Hand(c, RoomInk.Skin, new Color(120, 170, 230, 255));
@@ -15,7 +15,7 @@ internal static class HandPictures
         Fingers(c, grip, RoomInk.Skin);
     }
 
-    [Drawing("imageZoomWoodHand")]
+    [Drawing("imageZoomWoodHand", Reach = 20)]
     private static void WoodHand(in DrawContext c)
     {
         var grip = Hand(c, RoomInk.Skin, new Color(120, 170, 230, 255));
@@ -31,7 +31,7 @@ internal static class HandPictures
     }
 
     /// <summary>The dog's paw from the side, holding out flower part 1.</summary>
-    [Drawing("imageZoomDogHand")]
+    [Drawing("imageZoomDogHand", Reach = 20)]
     private static void DogPaw(in DrawContext c)
     {
         var fur = new Color(236, 200, 150, 255);
@@ -41,7 +41,7 @@ internal static class HandPictures
     }
 
     /// <summary>The cat's paw holding out the medicine.</summary>
-    [Drawing("imageZoomCatHand")]
+    [Drawing("imageZoomCatHand", Reach = 20)]
     private static void CatPaw(in DrawContext c)
     {
         var fur = new Color(250, 236, 220, 255);

@@ -64,10 +64,10 @@ internal static class ItemArt
         Ink.DiscOutlineOnly(c, body + new Vector2(size * 0.3f, 0), size * 0.6f);
         Ink.DiscFillOnly(c, body + new Vector2(-size * 0.3f, 0), size * 0.6f, ItemAppleRed);
         Ink.DiscFillOnly(c, body + new Vector2(size * 0.3f, 0), size * 0.6f, ItemAppleRed);
-        Raylib.DrawCircleV(body + new Vector2(-size * 0.45f, -size * 0.2f), size * 0.14f, c.Fade(Ink.Light(ItemAppleRed, 0.6f)));
+        Ink.Circle(body + new Vector2(-size * 0.45f, -size * 0.2f), size * 0.14f, c.Fade(Ink.Light(ItemAppleRed, 0.6f)));
         var leaf = centre + new Vector2(size * 0.3f, -size * 0.7f);
-        Raylib.DrawEllipse((int)leaf.X, (int)leaf.Y, size * 0.26f + Ink.OutlineWidth, size * 0.13f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawEllipse((int)leaf.X, (int)leaf.Y, size * 0.26f, size * 0.13f, c.Fade(new Color(130, 200, 110, 255)));
+        Ink.Ellipse((int)leaf.X, (int)leaf.Y, size * 0.26f + Ink.OutlineWidth, size * 0.13f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Ellipse((int)leaf.X, (int)leaf.Y, size * 0.26f, size * 0.13f, c.Fade(new Color(130, 200, 110, 255)));
     }
 
     private static void Hammer(in DrawContext c, Vector2 centre, float size)
@@ -85,7 +85,7 @@ internal static class ItemArt
         Ink.OutlinedPath(c, [new(-0.75f, -0.25f), new(0.85f, -0.6f)], centre, scale, size * 0.38f, Ink.Light(ItemWoodBrown, 0.2f));
         Ink.StrokePath(c, [new(-0.5f, 0.3f), new(0.4f, 0.02f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(ItemWoodBrown, 0.3f));
         Ink.StrokePath(c, [new(-0.4f, -0.3f), new(0.5f, -0.52f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(ItemWoodBrown, 0.25f));
-        Raylib.DrawCircleV(centre + new Vector2(0.2f, 0.12f) * size, size * 0.05f, c.Fade(Ink.Shade(ItemWoodBrown, 0.3f)));
+        Ink.Circle(centre + new Vector2(0.2f, 0.12f) * size, size * 0.05f, c.Fade(Ink.Shade(ItemWoodBrown, 0.3f)));
     }
 
     /// <summary>A flower part: five petals round a golden centre.</summary>
@@ -134,11 +134,11 @@ internal static class ItemArt
         Ink.OutlinedPath(c, [new(0.84f, -0.12f), new(1.02f, -0.3f)], centre, new Vector2(size), size * 0.08f, frame);
         foreach (var lens in (ReadOnlySpan<Vector2>)[left, right])
         {
-            Raylib.DrawCircleV(lens, size * 0.4f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-            Raylib.DrawCircleV(lens, size * 0.4f, c.Fade(frame));
-            Raylib.DrawCircleV(lens, size * 0.29f, c.Fade(Ink.Outline));
-            Raylib.DrawCircleV(lens, size * 0.29f - Ink.OutlineWidth, c.Fade(ItemGlass));
-            Raylib.DrawCircleV(lens + new Vector2(-size * 0.1f, -size * 0.1f), size * 0.07f, c.Fade(Ink.SymbolCream));
+            Ink.Circle(lens, size * 0.4f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+            Ink.Circle(lens, size * 0.4f, c.Fade(frame));
+            Ink.Circle(lens, size * 0.29f, c.Fade(Ink.Outline));
+            Ink.Circle(lens, size * 0.29f - Ink.OutlineWidth, c.Fade(ItemGlass));
+            Ink.Circle(lens + new Vector2(-size * 0.1f, -size * 0.1f), size * 0.07f, c.Fade(Ink.SymbolCream));
         }
     }
 
@@ -166,18 +166,18 @@ internal static class ItemArt
         Ink.DiscOutlineOnly(c, upper, size * 0.36f);
         Ink.DiscFillOnly(c, lower, size * 0.5f, body);
         Ink.DiscFillOnly(c, upper, size * 0.36f, body);
-        Raylib.DrawCircleV(centre + new Vector2(-0.17f, 0.22f) * size, size * 0.14f, c.Fade(Ink.Outline));
+        Ink.Circle(centre + new Vector2(-0.17f, 0.22f) * size, size * 0.14f, c.Fade(Ink.Outline));
         Ink.Line(c, centre + new Vector2(-0.5f, 0.65f) * size, centre + new Vector2(-0.3f, 0.72f) * size, size * 0.06f);
     }
 
     private static void Lens(in DrawContext c, Vector2 centre, float size)
     {
-        Raylib.DrawCircleV(centre, size * 0.85f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(centre, size * 0.85f, c.Fade(ItemGold));
-        Raylib.DrawCircleV(centre, size * 0.66f, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(centre, size * 0.66f - Ink.OutlineWidth, c.Fade(ItemGlass));
+        Ink.Circle(centre, size * 0.85f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Circle(centre, size * 0.85f, c.Fade(ItemGold));
+        Ink.Circle(centre, size * 0.66f, c.Fade(Ink.Outline));
+        Ink.Circle(centre, size * 0.66f - Ink.OutlineWidth, c.Fade(ItemGlass));
         Raylib.DrawCircleSector(centre, size * 0.5f, 200, 250, 12, c.Fade(Ink.SymbolCream));
-        Raylib.DrawCircleV(centre + new Vector2(size * 0.25f, size * 0.25f), size * 0.08f, c.Fade(Ink.SymbolCream));
+        Ink.Circle(centre + new Vector2(size * 0.25f, size * 0.25f), size * 0.08f, c.Fade(Ink.SymbolCream));
     }
 
     private static void GlassBoots(in DrawContext c, Vector2 centre, float size)
@@ -187,7 +187,7 @@ internal static class ItemArt
             var origin = centre + new Vector2((i - 0.5f) * size * 0.85f - size * 0.12f, (i - 0.5f) * size * 0.12f);
             Ink.SymbolShape(c, BootPoints, origin, size * 0.62f, ItemGlass);
             Ink.StrokePath(c, [new(-0.32f, -0.8f), new(-0.32f, -0.1f)], origin, new Vector2(size * 0.62f), size * 0.07f, Ink.SymbolCream);
-            Raylib.DrawLineEx(origin + new Vector2(-0.42f, 0.62f) * size * 0.62f, origin + new Vector2(0.9f, 0.62f) * size * 0.62f, Ink.OutlineWidth, c.Fade(Ink.Outline));
+            Ink.Segment(origin + new Vector2(-0.42f, 0.62f) * size * 0.62f, origin + new Vector2(0.9f, 0.62f) * size * 0.62f, Ink.OutlineWidth, c.Fade(Ink.Outline));
         }
     }
 
@@ -197,13 +197,13 @@ internal static class ItemArt
         Ink.OutlinedPath(c, [new(-0.7f, 0.7f), new(0.45f, -0.45f)], centre, scale, size * 0.3f, new Color(250, 210, 90, 255));
         Ink.OutlinedPath(c, [new(-0.82f, 0.82f), new(-0.68f, 0.68f)], centre, scale, size * 0.3f, new Color(246, 150, 170, 255));
         Ink.SymbolShape(c, PencilTipPoints, centre, size, new Color(240, 214, 170, 255));
-        Raylib.DrawCircleV(centre + new Vector2(0.86f, -0.86f) * size, size * 0.07f, c.Fade(Ink.Outline));
+        Ink.Circle(centre + new Vector2(0.86f, -0.86f) * size, size * 0.07f, c.Fade(Ink.Outline));
     }
 
     private static void Emblem(in DrawContext c, Vector2 centre, float size)
     {
-        Raylib.DrawCircleV(centre, size * 0.9f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(centre, size * 0.9f, c.Fade(ItemGold));
+        Ink.Circle(centre, size * 0.9f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Circle(centre, size * 0.9f, c.Fade(ItemGold));
         Raylib.DrawRing(centre, size * 0.7f, size * 0.7f + Ink.OutlineWidth * 0.8f, 0, 360, 40, c.Fade(Ink.Shade(ItemGold, 0.3f)));
         Ink.SymbolShape(c, Ink.StarPoints, centre, size * 0.5f, new Color(250, 130, 120, 255));
     }
@@ -225,10 +225,10 @@ internal static class ItemArt
         Ink.OutlinedPath(c, [new(0.6f, 0.2f), new(0.6f, 0.5f)], centre, scale, size * 0.16f, ItemGold);
         Ink.OutlinedPath(c, [new(0.85f, 0.2f), new(0.85f, 0.55f)], centre, scale, size * 0.16f, ItemGold);
         var bow = centre + new Vector2(-0.45f, 0.2f) * size;
-        Raylib.DrawCircleV(bow, size * 0.45f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(bow, size * 0.45f, c.Fade(ItemGold));
-        Raylib.DrawCircleV(bow, size * 0.2f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(bow, size * 0.2f, c.Fade(new Color(255, 246, 220, 255)));
+        Ink.Circle(bow, size * 0.45f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Circle(bow, size * 0.45f, c.Fade(ItemGold));
+        Ink.Circle(bow, size * 0.2f + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Circle(bow, size * 0.2f, c.Fade(new Color(255, 246, 220, 255)));
         Ink.SymbolShape(c, Ink.StarPoints, bow + new Vector2(0, -size * 0.5f), size * 0.18f, new Color(250, 150, 170, 255));
     }
 

@@ -66,7 +66,7 @@ internal static partial class ItemPictures
             Raylib.DrawTriangle(centre, centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, c.Fade(Ray));
         }
 
-        Raylib.DrawCircleV(centre, radius * 0.62f, c.Fade(Ink.Light(Ray, 0.4f)));
+        Ink.Circle(centre, radius * 0.62f, c.Fade(Ink.Light(Ray, 0.4f)));
         ItemArt.DrawItem(c, item, centre, unit * 0.28f);
         Sparkle(c, c.At(0.22f, 0.24f), unit * 0.05f);
         Sparkle(c, c.At(0.8f, 0.3f), unit * 0.035f);

@@ -12,7 +12,7 @@ internal static class LastWallPictures
     /// The last wall itself; it brightens once the last door has opened and the light pours
     /// in (while <c>LastWallAnimator</c> is on).
     /// </summary>
-    [Drawing("imageWallLast")]
+    [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere)]
     private static void LastWall(in DrawContext c)
     {
         WallPictures.Base(c, Ink.WallLast, new Color(170, 150, 200, 255), 0);
@@ -41,7 +41,7 @@ internal static class LastWallPictures
         Half(c, c.Part(0, 0, 0.5f, 1), left: true);
         Half(c, c.Part(0.5f, 0, 0.5f, 1), left: false);
         Wall3Pictures.ShipScene(c, c.Part(0.12f, 0.06f, 0.76f, 0.34f), night: false);
-        Raylib.DrawLineEx(c.At(0.5f, 0.06f), c.At(0.5f, 0.4f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(c.At(0.5f, 0.06f), c.At(0.5f, 0.4f), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     /// <summary>
@@ -130,7 +130,7 @@ internal static class LastWallPictures
         }
         else
         {
-            Raylib.DrawCircleV(centre, r * 0.2f, c.Fade(Ink.Outline));
+            Ink.Circle(centre, r * 0.2f, c.Fade(Ink.Outline));
             Raylib.DrawTriangle(centre + new Vector2(-r * 0.1f, 0), centre + new Vector2(-r * 0.16f, r * 0.45f), centre + new Vector2(r * 0.16f, r * 0.45f), c.Fade(Ink.Outline));
             Raylib.DrawTriangle(centre + new Vector2(-r * 0.1f, 0), centre + new Vector2(r * 0.16f, r * 0.45f), centre + new Vector2(r * 0.1f, 0), c.Fade(Ink.Outline));
         }

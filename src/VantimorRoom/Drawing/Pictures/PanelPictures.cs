@@ -60,9 +60,9 @@ internal static partial class PanelPictures
         var row = square / 3;
         var column = square % 3;
         var whole = new Rectangle(c.X - column * c.W, c.Y - row * c.H, c.W * 3, c.H * 3);
-        Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
+        CanvasClip.Begin(c.Bounds);
         Ink.SeashellScene(c, whole);
-        Raylib.EndScissorMode();
+        CanvasClip.End();
         if (framed)
         {
             Raylib.DrawRectangleLinesEx(c.Bounds, Ink.OutlineWidth * 0.75f, c.Fade(Ink.Outline));
@@ -74,7 +74,7 @@ internal static partial class PanelPictures
         var box = Tile(c, new Color(246, 240, 226, 255));
         var radius = Math.Min(box.Width, box.Height) * (size switch { 0 => 0.14f, 1 => 0.25f, _ => 0.38f });
         Ink.Disc(c, Centre(box), radius, new Color(160, 210, 240, 255));
-        Raylib.DrawCircleV(Centre(box) - new Vector2(radius * 0.35f), radius * 0.22f, c.Fade(Ink.SymbolCream));
+        Ink.Circle(Centre(box) - new Vector2(radius * 0.35f), radius * 0.22f, c.Fade(Ink.SymbolCream));
     }
 
     private static void DoorPanel(in DrawContext c, int symbol)
@@ -90,9 +90,9 @@ internal static partial class PanelPictures
         var box = Tile(c, Night);
         var centre = Centre(box);
         var unit = Math.Min(box.Width, box.Height);
-        Raylib.DrawCircleV(centre + new Vector2(-unit * 0.34f, -unit * 0.34f), unit * 0.02f, c.Fade(Ink.SymbolCream));
-        Raylib.DrawCircleV(centre + new Vector2(unit * 0.33f, -unit * 0.28f), unit * 0.015f, c.Fade(Ink.SymbolCream));
-        Raylib.DrawCircleV(centre + new Vector2(unit * 0.3f, unit * 0.36f), unit * 0.018f, c.Fade(Ink.SymbolCream));
+        Ink.Circle(centre + new Vector2(-unit * 0.34f, -unit * 0.34f), unit * 0.02f, c.Fade(Ink.SymbolCream));
+        Ink.Circle(centre + new Vector2(unit * 0.33f, -unit * 0.28f), unit * 0.015f, c.Fade(Ink.SymbolCream));
+        Ink.Circle(centre + new Vector2(unit * 0.3f, unit * 0.36f), unit * 0.018f, c.Fade(Ink.SymbolCream));
         Ink.PhaseMoon(c, centre, unit * 0.3f, Ink.MoonPicturePhase(picture));
     }
 
@@ -105,6 +105,6 @@ internal static partial class PanelPictures
         Ink.SymbolShape(c, Ink.StarPoints, Centre(box), unit * 0.22f, Color.White);
         var corner = new Vector2(box.X + box.Width, box.Y + box.Height);
         Raylib.DrawTriangle(corner - new Vector2(unit * 0.3f, 0), corner - new Vector2(0, unit * 0.3f), corner - new Vector2(unit * 0.3f, unit * 0.3f), c.Fade(Ink.Light(fill, 0.6f)));
-        Raylib.DrawLineEx(corner - new Vector2(unit * 0.3f, 0), corner - new Vector2(0, unit * 0.3f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(corner - new Vector2(unit * 0.3f, 0), corner - new Vector2(0, unit * 0.3f), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 }

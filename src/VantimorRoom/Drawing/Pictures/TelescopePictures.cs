@@ -56,7 +56,7 @@ internal static class TelescopePictures
     private static void Landscape(in DrawContext c, Vector2 centre, float r, float horizon)
     {
         var sky = c.Fade(SkyBlue);
-        Raylib.DrawCircleV(centre, r, sky);
+        Ink.Circle(centre, r, sky);
         // The part of the disc below the horizon: its sector, less the triangle up to the centre.
         var half = MathF.Acos(horizon) * 180 / MathF.PI;
         Raylib.DrawCircleSector(centre, r, 90 - half, 90 + half, 48, c.Fade(Hill));
@@ -87,7 +87,7 @@ internal static class TelescopePictures
     }
 
     /// <summary>Through the lens: the same hill much closer, the monkey big where its eating picture lies.</summary>
-    [Drawing("imageZoomTelescopeVer2")]
+    [Drawing("imageZoomTelescopeVer2", Reach = DrawingAttribute.Anywhere)]
     private static void NearView(in DrawContext c)
     {
         var (centre, r) = ViewLens(c);
@@ -149,7 +149,7 @@ internal static class TelescopePictures
     }
 
     /// <summary>A dart flying from the bottom of the view to where it lands, getting smaller (2 seconds).</summary>
-    [Drawing("imageZoomDartsMove")]
+    [Drawing("imageZoomDartsMove", Reach = DrawingAttribute.Anywhere)]
     private static void DartFlying(in DrawContext c)
     {
         var t = Progress(c, 2);
@@ -174,7 +174,7 @@ internal static class TelescopePictures
     }
 
     /// <summary>The paper plane gliding from the bottom of the view to where it lands (2 seconds).</summary>
-    [Drawing("imageZoomPlaneMove")]
+    [Drawing("imageZoomPlaneMove", Reach = DrawingAttribute.Anywhere)]
     private static void PlaneFlying(in DrawContext c)
     {
         var t = Progress(c, 2);
@@ -188,7 +188,7 @@ internal static class TelescopePictures
     private static void PlaneLanded(in DrawContext c) => Wall1Pictures.PlaneIn(c, c.Part(0.05f, 0.2f, 0.9f, 0.6f), 0.2f);
 
     /// <summary>The medicine bottle tumbling into the monkey's mouth (2.5 seconds).</summary>
-    [Drawing("imageZoomMedicineMove")]
+    [Drawing("imageZoomMedicineMove", Reach = DrawingAttribute.Anywhere)]
     private static void MedicineFlying(in DrawContext c)
     {
         var t = Progress(c, 2.5);
@@ -201,6 +201,6 @@ internal static class TelescopePictures
         var dir = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
         RoomInk.Limb(c, centre - (dir * size * 0.25f), centre + (dir * size * 0.25f), size * 0.6f, RoomInk.Pink);
         RoomInk.Limb(c, centre + (dir * size * 0.45f), centre + (dir * size * 0.55f), size * 0.3f, RoomInk.Red);
-        Raylib.DrawCircleV(centre, size * 0.12f, c.Fade(RoomInk.White));
+        Ink.Circle(centre, size * 0.12f, c.Fade(RoomInk.White));
     }
 }

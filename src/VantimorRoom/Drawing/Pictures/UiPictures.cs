@@ -66,7 +66,7 @@ internal static class UiPictures
     {
         var centre = Middle(c);
         var radius = Unit(c) * 0.4f;
-        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 50)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 50)));
         Ink.Disc(c, centre, radius, No);
         Cross(c, centre, radius * 0.55f, Color.White);
     }
@@ -83,7 +83,7 @@ internal static class UiPictures
     {
         var centre = Middle(c);
         var radius = Unit(c) * 0.42f;
-        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
         Ink.Disc(c, centre, radius, Color.White);
         for (var i = -1; i <= 1; i++)
         {
@@ -110,7 +110,7 @@ internal static class UiPictures
         var socket = new Rectangle(centre.X - size * 0.28f, centre.Y + size * 0.35f, size * 0.56f, size * 0.4f);
         Ink.RoundBox(c, socket, ItemArt.ItemSteel, 0.4f);
         Ink.Disc(c, glass, size * 0.62f, new Color(255, 236, 120, 255));
-        Raylib.DrawCircleV(glass + new Vector2(-size * 0.22f, -size * 0.2f), size * 0.14f, c.Fade(Color.White));
+        Ink.Circle(glass + new Vector2(-size * 0.22f, -size * 0.2f), size * 0.14f, c.Fade(Color.White));
     }
 
     [Drawing("menuSound")]
@@ -197,7 +197,7 @@ internal static class UiPictures
         var size = Unit(c) * 0.3f;
         Ink.RoundBox(c, new Rectangle(centre.X - size, centre.Y - size, size * 2, size * 2), Color.White, 0.4f);
         Raylib.DrawRing(centre, size * 0.4f, size * 0.4f + Ink.OutlineWidth * 1.5f, 0, 360, 32, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(centre + new Vector2(size * 0.6f, -size * 0.6f), size * 0.12f, c.Fade(Ink.Outline));
+        Ink.Circle(centre + new Vector2(size * 0.6f, -size * 0.6f), size * 0.12f, c.Fade(Ink.Outline));
     }
 
     [Drawing("linkTwitter")]
@@ -207,7 +207,7 @@ internal static class UiPictures
         var size = Unit(c) * 0.3f;
         Ink.Disc(c, centre + new Vector2(size * 0.35f, -size * 0.3f), size * 0.4f, Icon);
         Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.2f, size * 0.15f), size * 0.7f, Icon);
-        Raylib.DrawCircleV(centre + new Vector2(size * 0.45f, -size * 0.4f), size * 0.08f, c.Fade(Ink.Outline));
+        Ink.Circle(centre + new Vector2(size * 0.45f, -size * 0.4f), size * 0.08f, c.Fade(Ink.Outline));
     }
 
     [Drawing("linkBandCamp")]
@@ -236,7 +236,7 @@ internal static class UiPictures
         Ink.RoundBox(c, new Rectangle(centre.X - size * 1.1f, centre.Y - size * 0.7f, size * 2.2f, size * 1.3f), Yes, 0.6f);
         for (var i = -1; i <= 1; i++)
         {
-            Raylib.DrawCircleV(centre + new Vector2(i * size * 0.55f, -size * 0.05f), size * 0.14f, c.Fade(Color.White));
+            Ink.Circle(centre + new Vector2(i * size * 0.55f, -size * 0.05f), size * 0.14f, c.Fade(Color.White));
         }
     }
 
@@ -368,7 +368,7 @@ internal static class UiPictures
     private static void ItemBar(in DrawContext c)
     {
         Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(new Color(120, 96, 130, 200)), c.Fade(new Color(80, 60, 90, 230)));
-        Raylib.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X + c.W, c.Y), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(c.X, c.Y), new Vector2(c.X + c.W, c.Y), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     // ---- covers (the host fades them in and out through c.Alpha)
@@ -406,7 +406,7 @@ internal static class UiPictures
     [Drawing("imageGoal")]
     private static void Goal(in DrawContext c)
     {
-        Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.W, (int)c.H);
+        CanvasClip.Begin(c.Bounds);
         Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(new Color(150, 210, 250, 255)), c.Fade(new Color(255, 240, 210, 255)));
         var sun = c.At(0.5f, 0.62f);
         var turn = (float)c.Now * 0.1f;
@@ -419,10 +419,10 @@ internal static class UiPictures
 
         Ink.Disc(c, sun, c.H * 0.14f, new Color(255, 220, 110, 255));
         var hill = new Color(150, 214, 130, 255);
-        Raylib.DrawCircleV(c.At(0.2f, 1.25f), c.W * 0.45f, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(c.At(0.8f, 1.3f), c.W * 0.5f, c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(c.At(0.2f, 1.25f), c.W * 0.45f - Ink.OutlineWidth, c.Fade(hill));
-        Raylib.DrawCircleV(c.At(0.8f, 1.3f), c.W * 0.5f - Ink.OutlineWidth, c.Fade(Ink.Light(hill, 0.2f)));
+        Ink.Circle(c.At(0.2f, 1.25f), c.W * 0.45f, c.Fade(Ink.Outline));
+        Ink.Circle(c.At(0.8f, 1.3f), c.W * 0.5f, c.Fade(Ink.Outline));
+        Ink.Circle(c.At(0.2f, 1.25f), c.W * 0.45f - Ink.OutlineWidth, c.Fade(hill));
+        Ink.Circle(c.At(0.8f, 1.3f), c.W * 0.5f - Ink.OutlineWidth, c.Fade(Ink.Light(hill, 0.2f)));
         for (var i = 0; i < 3; i++)
         {
             var drift = (float)((c.Now * 12 + i * 600) % (c.W + 400)) - 200;
@@ -435,7 +435,7 @@ internal static class UiPictures
             ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.7f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
         }
 
-        Raylib.EndScissorMode();
+        CanvasClip.End();
     }
 
     private static void Cloud(in DrawContext c, Vector2 at, float size)
@@ -462,11 +462,11 @@ internal static class UiPictures
         for (var i = 0; i < 4; i++)
         {
             Raylib.DrawRectangleRec(c.Part(i * 0.25f, 0, 0.25f, 0.8f), c.Fade(walls[i]));
-            Raylib.DrawLineEx(c.At(i * 0.25f, 0), c.At(i * 0.25f, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Shade(walls[i], 0.2f)));
+            Ink.Segment(c.At(i * 0.25f, 0), c.At(i * 0.25f, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Shade(walls[i], 0.2f)));
         }
 
         Raylib.DrawRectangleRec(c.Part(0, 0.8f, 1, 0.2f), c.Fade(new Color(222, 190, 150, 255)));
-        Raylib.DrawLineEx(c.At(0, 0.8f), c.At(1, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(c.At(0, 0.8f), c.At(1, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         var u = c.H;
         ItemArt.DrawItem(c, ItemArt.Item.Apple, c.At(0.1f, 0.7f), u * 0.06f);
         ItemArt.DrawItem(c, ItemArt.Item.Guitar, c.At(0.9f, 0.7f), u * 0.08f);
@@ -476,7 +476,7 @@ internal static class UiPictures
         Ink.SymbolShape(c, Ink.StarPoints, c.At(0.78f, 0.1f), u * 0.03f, ItemArt.ItemGold);
         var door = c.Part(0.02f, 0.3f, 0.1f, 0.5f);
         Ink.RoundBox(c, door, new Color(204, 156, 110, 255), 0.2f);
-        Raylib.DrawCircleV(new Vector2(door.X + door.Width * 0.8f, door.Y + door.Height * 0.55f), u * 0.008f, c.Fade(Ink.Outline));
+        Ink.Circle(new Vector2(door.X + door.Width * 0.8f, door.Y + door.Height * 0.55f), u * 0.008f, c.Fade(Ink.Outline));
         var window = c.Part(0.88f, 0.32f, 0.09f, 0.22f);
         Ink.RoundBox(c, window, new Color(190, 226, 250, 255), 0.2f);
         ItemPictures.Sparkle(c, c.At(0.925f, 0.4f), u * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));

@@ -15,10 +15,10 @@ internal static class Wall1Pictures
     internal static readonly Color Parts1Petal = new(250, 150, 180, 255);
     internal static readonly Color Parts2Petal = new(150, 190, 250, 255);
 
-    [Drawing("imageLadyNormal")]
+    [Drawing("imageLadyNormal", Reach = 28)]
     private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
 
-    [Drawing("imageLadySad")]
+    [Drawing("imageLadySad", Reach = 28)]
     private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
 
     /// <summary>The cat, sitting; its tail is the second cat picture beside it.</summary>
@@ -37,13 +37,13 @@ internal static class Wall1Pictures
         var bend = c.At(0.95f, 0.7f);
         var tip = c.At(0.55f, 0.12f) + new Vector2(swing, 0);
         var width = c.W * 0.2f;
-        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width + (Ink.OutlineWidth * 2), c.Fade(Ink.Outline));
-        Raylib.DrawCircleV(tip, (width / 2) + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawSplineSegmentBezierQuadratic(root, bend, tip, width, c.Fade(CatFur));
-        Raylib.DrawCircleV(tip, width / 2, c.Fade(CatFur));
+        Ink.Bezier(root, bend, tip, width + (Ink.OutlineWidth * 2), c.Fade(Ink.Outline));
+        Ink.Circle(tip, (width / 2) + Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Bezier(root, bend, tip, width, c.Fade(CatFur));
+        Ink.Circle(tip, width / 2, c.Fade(CatFur));
     }
 
-    [Drawing("imageCatBoots")]
+    [Drawing("imageCatBoots", Reach = 32)]
     private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
 
     /// <summary>The little round table under the apple plate.</summary>
@@ -147,7 +147,7 @@ internal static class Wall1Pictures
         Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
         RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(ShelfPink, 0.08f), 0.1f);
         Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.08f);
-        Raylib.DrawLineEx(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
         FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
         Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
@@ -160,16 +160,16 @@ internal static class Wall1Pictures
         for (var i = 0; i < 5; i++)
         {
             var a = ((i * 72) - 90) * MathF.PI / 180;
-            Raylib.DrawCircleV(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), r * 0.45f, c.Fade(Ink.Outline));
+            Ink.Circle(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), r * 0.45f, c.Fade(Ink.Outline));
         }
 
         for (var i = 0; i < 5; i++)
         {
             var a = ((i * 72) - 90) * MathF.PI / 180;
-            Raylib.DrawCircleV(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), (r * 0.45f) - 4, c.Fade(hole));
+            Ink.Circle(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), (r * 0.45f) - 4, c.Fade(hole));
         }
 
-        Raylib.DrawCircleV(centre, r * 0.5f, c.Fade(hole));
+        Ink.Circle(centre, r * 0.5f, c.Fade(hole));
     }
 
     /// <summary>A flower part set into its recess (the same flower, part 1 blue and part 2 yellow).</summary>
@@ -272,13 +272,13 @@ internal static class Wall1Pictures
     }
 
     /// <summary>The title plate of wall 1: one, two, three flowers as the story goes on.</summary>
-    [Drawing("imageStage1Title1")]
+    [Drawing("imageStage1Title1", Reach = 20)]
     private static void Title1(in DrawContext c) => TitlePlate(c, 1, RoomInk.Pink);
 
-    [Drawing("imageStage1Title2")]
+    [Drawing("imageStage1Title2", Reach = 20)]
     private static void Title2(in DrawContext c) => TitlePlate(c, 2, RoomInk.Pink);
 
-    [Drawing("imageStage1Title3")]
+    [Drawing("imageStage1Title3", Reach = 20)]
     private static void Title3(in DrawContext c) => TitlePlate(c, 3, RoomInk.Pink);
 
     /// <summary>A small wooden plate with one to three stars lit; the rest shown as empty stars.</summary>

@@ -38,7 +38,7 @@ internal static class Wall2Pictures
     private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal));
 
     /// <summary>The younger brother at work: a hammer swinging in his hand.</summary>
-    [Drawing("imageYoungerBrother")]
+    [Drawing("imageYoungerBrother", Reach = 40)]
     private static void YoungerBuilding(in DrawContext c)
     {
         var hand = RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
@@ -78,8 +78,8 @@ internal static class Wall2Pictures
             var r = unit * House1Windows[i];
             var centre = new Vector2(c.X + (c.W * (0.18f + (i * 0.16f))), y);
             Ink.Disc(c, centre, r, RoomInk.Sky);
-            Raylib.DrawLineEx(centre - new Vector2(r - 3, 0), centre + new Vector2(r - 3, 0), 3, c.Fade(Ink.Outline));
-            Raylib.DrawLineEx(centre - new Vector2(0, r - 3), centre + new Vector2(0, r - 3), 3, c.Fade(Ink.Outline));
+            Ink.Segment(centre - new Vector2(r - 3, 0), centre + new Vector2(r - 3, 0), 3, c.Fade(Ink.Outline));
+            Ink.Segment(centre - new Vector2(0, r - 3), centre + new Vector2(0, r - 3), 3, c.Fade(Ink.Outline));
         }
 
         Door(c, c.Part(0.43f, 0.7f, 0.14f, 0.3f), RoomInk.DarkWood);
@@ -131,8 +131,8 @@ internal static class Wall2Pictures
     {
         Ink.RoundBox(c, door, fill, 0.5f);
         Raylib.DrawRectangleRec(new Rectangle(door.X + 2, door.Y + (door.Height * 0.5f), door.Width - 4, (door.Height * 0.5f) - 2), c.Fade(fill));
-        Raylib.DrawLineEx(new Vector2(door.X, door.Y + (door.Height * 0.5f)), new Vector2(door.X, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawLineEx(new Vector2(door.X + door.Width, door.Y + (door.Height * 0.5f)), new Vector2(door.X + door.Width, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(door.X, door.Y + (door.Height * 0.5f)), new Vector2(door.X, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(door.X + door.Width, door.Y + (door.Height * 0.5f)), new Vector2(door.X + door.Width, door.Y + door.Height), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     /// <summary>The emblem set into the door of the third house (the element lies over the door).</summary>
@@ -175,7 +175,7 @@ internal static class Wall2Pictures
     private static void Door(in DrawContext c, Rectangle door, Color fill)
     {
         Ink.RoundBox(c, door, fill, 0.25f);
-        Raylib.DrawCircleV(new Vector2(door.X + (door.Width * 0.78f), door.Y + (door.Height * 0.55f)), door.Width * 0.08f, c.Fade(RoomInk.Gold));
+        Ink.Circle(new Vector2(door.X + (door.Width * 0.78f), door.Y + (door.Height * 0.55f)), door.Width * 0.08f, c.Fade(RoomInk.Gold));
     }
 
     /// <summary>A broken house: a tilted roof lying on a heap of walls and beams.</summary>
@@ -187,8 +187,8 @@ internal static class Wall2Pictures
         RoomInk.Poly(c, c.Bounds, RuinRoof, roof);
         Ink.Disc(c, c.At(0.3f, 0.85f), c.W * 0.05f, RoomInk.Grey);
         Ink.Disc(c, c.At(0.75f, 0.9f), c.W * 0.04f, RoomInk.Grey);
-        Raylib.DrawLineEx(c.At(0.35f, 0.72f), c.At(0.45f, 0.82f), 3, c.Fade(Ink.Outline));
-        Raylib.DrawLineEx(c.At(0.45f, 0.82f), c.At(0.4f, 0.92f), 3, c.Fade(Ink.Outline));
+        Ink.Segment(c.At(0.35f, 0.72f), c.At(0.45f, 0.82f), 3, c.Fade(Ink.Outline));
+        Ink.Segment(c.At(0.45f, 0.82f), c.At(0.4f, 0.92f), 3, c.Fade(Ink.Outline));
     }
 
     private static readonly Vector2[] RuinWalls = [new(0.04f, 1f), new(0.1f, 0.68f), new(0.3f, 0.62f), new(0.62f, 0.7f), new(0.94f, 0.78f), new(0.98f, 1f)];
@@ -243,7 +243,7 @@ internal static class Wall2Pictures
     {
         Ink.RoundBox(c, c.Part(0.04f, 0.04f, 0.92f, 0.92f), RoomInk.Cream, 0.06f);
         RoomInk.Fill(c, c.Part(0.1f, 0.1f, 0.8f, 0.14f), accent, 0.4f);
-        Raylib.DrawCircleV(c.At(0.5f, 0.06f), 7, c.Fade(RoomInk.Rose));
+        Ink.Circle(c.At(0.5f, 0.06f), 7, c.Fade(RoomInk.Rose));
         Raylib.DrawRing(c.At(0.5f, 0.06f), 6, 9, 0, 360, 16, c.Fade(Ink.Outline));
         RoomInk.Star(c, c.At(0.5f, 0.17f), c.H * 0.05f, RoomInk.White);
     }
@@ -270,10 +270,10 @@ internal static class Wall2Pictures
         for (var i = 1; i < 7; i++)
         {
             var a = (180 + (i * 180 / 7f)) * MathF.PI / 180;
-            Raylib.DrawLineEx(hinge, hinge + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.96f), 3, c.Fade(Ink.Shade(shell, 0.3f)));
+            Ink.Segment(hinge, hinge + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.96f), 3, c.Fade(Ink.Shade(shell, 0.3f)));
         }
 
-        Raylib.DrawLineEx(hinge - new Vector2(r, 0), hinge + new Vector2(r, 0), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(hinge - new Vector2(r, 0), hinge + new Vector2(r, 0), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     private static readonly Vector2[] HingeShape = [new(0, 0), new(1, 0), new(0.8f, 1), new(0.2f, 1)];
@@ -287,7 +287,7 @@ internal static class Wall2Pictures
         for (var i = 0; i < 14; i++)
         {
             var p = c.At(0.08f + ((i * 0.29f) % 0.84f), 0.08f + ((i * 0.17f) % 0.84f));
-            Raylib.DrawCircleV(p, 3, c.Fade(Ink.Shade(new Color(222, 186, 140, 255), 0.2f)));
+            Ink.Circle(p, 3, c.Fade(Ink.Shade(new Color(222, 186, 140, 255), 0.2f)));
         }
     }
 
@@ -300,7 +300,7 @@ internal static class Wall2Pictures
         RoomInk.Spot(c, c.At(0.7f, 0.7f), c.W * 0.1f, c.H * 0.1f, new Color(176, 140, 104, 255));
         RoomInk.Limb(c, c.At(0.08f, 0.1f), c.At(0.08f, 0.6f), 6, RoomInk.Wood);
         RoomInk.Limb(c, c.At(0.92f, 0.1f), c.At(0.92f, 0.6f), 6, RoomInk.Wood);
-        Raylib.DrawLineEx(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
+        Ink.Segment(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
     }
 
     /// <summary>
@@ -317,7 +317,7 @@ internal static class Wall2Pictures
     }
 
     /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
-    [Drawing("imageBigMonky")]
+    [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0)]
     private static void BigMonkey(in DrawContext c)
     {
         var fur = new Color(176, 120, 84, 255);
@@ -395,7 +395,7 @@ internal static class Wall2Pictures
         Ink.Disc(c, centre + (dir * len), len * 0.1f, RoomInk.Brown);
         Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, RoomInk.Orange);
         Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, RoomInk.Orange);
-        Raylib.DrawCircleV(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(RoomInk.Orange));
+        Ink.Circle(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(RoomInk.Orange));
         Ink.Disc(c, body, len * 0.1f, RoomInk.Brown);
     }
 
@@ -415,7 +415,7 @@ internal static class Wall2Pictures
         RoomInk.Limb(c, back, back + (dir * width * 0.5f), width, RoomInk.Pink);
         var side = new Vector2(-dir.Y, dir.X) * (width / 2);
         RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(RoomInk.Wood, 0.4f));
-        Raylib.DrawCircleV(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
+        Ink.Circle(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
     }
 }
 
@@ -428,7 +428,7 @@ internal static class WallPictures2
         for (var i = 1; i < 5; i++)
         {
             var y = box.Y + (box.Height * i / 5f);
-            Raylib.DrawLineEx(new Vector2(box.X + 6, y), new Vector2(box.X + box.Width - 6, y), 2, c.Fade(new Color(0, 0, 0, 24)));
+            Ink.Segment(new Vector2(box.X + 6, y), new Vector2(box.X + box.Width - 6, y), 2, c.Fade(new Color(0, 0, 0, 24)));
         }
     }
 }

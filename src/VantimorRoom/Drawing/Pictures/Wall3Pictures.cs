@@ -14,16 +14,16 @@ internal static class Wall3Pictures
     private static readonly RoomFigure Boy = new(new Color(250, 200, 110, 255), new Color(230, 90, 90, 255), RoomInk.HairStyle.Beret, RoomInk.Mood.Normal, RoomInk.Arms.Down, new Color(110, 130, 190, 255));
 
     /// <summary>The boy without his right arm (his hands are pictures of their own), before the glasses.</summary>
-    [Drawing("imageBoyNomal")]
+    [Drawing("imageBoyNomal", Reach = 20)]
     private static void BoyPlain(in DrawContext c) => RoomInk.Person(c, c.Bounds, Boy, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
 
     /// <summary>The boy wearing the glasses, happy to see again.</summary>
-    [Drawing("imageBoyGrass")]
+    [Drawing("imageBoyGrass", Reach = 20)]
     private static void BoyGlasses(in DrawContext c) =>
         RoomInk.Person(c, c.Bounds, Boy with { Mood = RoomInk.Mood.Happy, Glasses = true }, RoomInk.FigureParts.Body | RoomInk.FigureParts.Head);
 
     /// <summary>The resting hand: the right arm hanging from the boy's side (its box starts at the shoulder's side).</summary>
-    [Drawing("imageBoyHand")]
+    [Drawing("imageBoyHand", Reach = 24)]
     private static void BoyRestingHand(in DrawContext c)
     {
         var width = c.W * 0.3f;
@@ -129,14 +129,14 @@ internal static class Wall3Pictures
         var box = inner;
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height * 0.6f), c.Fade(new Color(255, 236, 220, 255)));
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.6f), box.Width, box.Height * 0.4f), c.Fade(new Color(230, 190, 150, 255)));
-        Raylib.DrawLineEx(new Vector2(box.X, box.Y + (box.Height * 0.6f)), new Vector2(box.X + box.Width, box.Y + (box.Height * 0.6f)), 3, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(box.X, box.Y + (box.Height * 0.6f)), new Vector2(box.X + box.Width, box.Y + (box.Height * 0.6f)), 3, c.Fade(Ink.Outline));
         var bowl = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.66f));
         var bowlR = Math.Min(box.Width * 0.28f, box.Height * 0.3f);
         Raylib.DrawCircleSector(bowl, bowlR + Ink.OutlineWidth, 0, 180, 32, c.Fade(Ink.Outline));
         Raylib.DrawCircleSector(bowl, bowlR, 0, 180, 32, c.Fade(RoomInk.Sky));
         RoomInk.Oval(c, bowl, bowlR * 1.07f, box.Height * 0.05f, Ink.Light(RoomInk.Sky, 0.3f));
         Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.12f), box.Y + (box.Height * 0.12f), box.Width * 0.22f, box.Height * 0.3f), RoomInk.Sky, 0.1f);
-        Raylib.DrawLineEx(new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.12f)), new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.42f)), 3, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.12f)), new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.42f)), 3, c.Fade(Ink.Outline));
     }
 
     /// <summary>The third painting: the cat wearing glass boots, the lady smiling beside it (the boots' clue).</summary>
@@ -290,12 +290,12 @@ internal static class Wall3Pictures
         }
     }
 
-    [Drawing("imageStage3Title1")]
+    [Drawing("imageStage3Title1", Reach = 20)]
     private static void Title1(in DrawContext c) => Wall1Pictures.TitlePlate(c, 1, RoomInk.Sky);
 
-    [Drawing("imageStage3Title2")]
+    [Drawing("imageStage3Title2", Reach = 20)]
     private static void Title2(in DrawContext c) => Wall1Pictures.TitlePlate(c, 2, RoomInk.Sky);
 
-    [Drawing("imageStage3Title3")]
+    [Drawing("imageStage3Title3", Reach = 20)]
     private static void Title3(in DrawContext c) => Wall1Pictures.TitlePlate(c, 3, RoomInk.Sky);
 }

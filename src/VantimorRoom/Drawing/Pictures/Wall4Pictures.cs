@@ -62,7 +62,7 @@ internal static class Wall4Pictures
         Folded(c, Scarf);
         for (var i = 0; i < 4; i++)
         {
-            Raylib.DrawLineEx(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
+            Ink.Segment(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
         }
     }
 
@@ -87,7 +87,7 @@ internal static class Wall4Pictures
     }
 
     /// <summary>The window frame round the tree (the tree pictures fill its pane).</summary>
-    [Drawing("shopWindow")]
+    [Drawing("shopWindow", Reach = 20)]
     private static void ShopWindow(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.White, 0.06f);
@@ -104,7 +104,7 @@ internal static class Wall4Pictures
             var x = 0.08f + (i * 0.44f);
             Ink.RoundBox(c, c.Part(x, 0.45f, 0.4f, 0.25f), RoomInk.Red, 0.6f);
             Ink.RoundBox(c, c.Part(x, 0.4f, 0.2f, 0.2f), RoomInk.Red, 0.4f);
-            Raylib.DrawLineEx(c.At(x + 0.05f, 0.5f), c.At(x + 0.17f, 0.5f), 3, c.Fade(RoomInk.White));
+            Ink.Segment(c.At(x + 0.05f, 0.5f), c.At(x + 0.17f, 0.5f), 3, c.Fade(RoomInk.White));
         }
     }
 
@@ -152,7 +152,7 @@ internal static class Wall4Pictures
         var side = Math.Min(c.W * 0.3f, c.H * 0.26f);
         var square = new Rectangle(c.X + (c.W * 0.5f) - (side / 2), c.Y + (c.H * 0.14f), side, side);
         Ink.RoundBox(c, square, RoomInk.Sky, 0.05f);
-        Raylib.DrawLineEx(c.At(0.3f, 0.46f), c.At(0.7f, 0.46f), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        Ink.Segment(c.At(0.3f, 0.46f), c.At(0.7f, 0.46f), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
         RoomInk.Number(c, "4"u8, c.At(0.5f, 0.6f), c.H * 0.22f);
     }
 
@@ -165,7 +165,7 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, page, RoomInk.Orange, 0.04f);
         var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
         Ink.RoundBox(c, inner, RoomInk.Cream, 0.03f);
-        Raylib.DrawLineEx(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        Ink.Segment(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
         for (var i = 0; i < 4; i++)
         {
             var slot = c.Part(0.185f + (i * 0.16f), 0.204f, 0.145f, 0.293f);
@@ -205,7 +205,7 @@ internal static class Wall4Pictures
             var x = 0.12f + (i * 0.42f);
             Ink.RoundBox(c, c.Part(x, 0.15f, 0.26f, 0.6f), RoomInk.Glass, 0.3f);
             Ink.RoundBox(c, c.Part(x, 0.58f, 0.36f, 0.26f), RoomInk.Glass, 0.5f);
-            Raylib.DrawLineEx(c.At(x + 0.07f, 0.25f), c.At(x + 0.07f, 0.6f), 5, c.Fade(RoomInk.White));
+            Ink.Segment(c.At(x + 0.07f, 0.25f), c.At(x + 0.07f, 0.6f), 5, c.Fade(RoomInk.White));
         }
     }
 
@@ -221,8 +221,8 @@ internal static class Wall4Pictures
         var red = RoomInk.Red with { A = 220 };
         Raylib.DrawRing(centre, r * 0.82f, r, 0, 360, 40, c.Fade(red));
         var d = r * 0.5f;
-        Raylib.DrawLineEx(centre - new Vector2(d, d), centre + new Vector2(d, d), r * 0.18f, c.Fade(red));
-        Raylib.DrawLineEx(centre + new Vector2(-d, d), centre + new Vector2(d, -d), r * 0.18f, c.Fade(red));
+        Ink.Segment(centre - new Vector2(d, d), centre + new Vector2(d, d), r * 0.18f, c.Fade(red));
+        Ink.Segment(centre + new Vector2(-d, d), centre + new Vector2(d, -d), r * 0.18f, c.Fade(red));
     }
 
     /// <summary>The product shelf's first stock: two rows of jars and boxes, standing on the shelf's boards.</summary>
@@ -330,8 +330,8 @@ internal static class Wall4Pictures
         CasePlinth(c);
         MoonBoxIn(c, c.Part(0.265f, 0.425f, 0.47f, 0.375f));
         Ink.RoundBox(c, c.Part(0.08f, 0.04f, 0.84f, 0.78f), RoomInk.Glass, 0.06f);
-        Raylib.DrawLineEx(c.At(0.2f, 0.12f), c.At(0.3f, 0.3f), 6, c.Fade(RoomInk.White));
-        Raylib.DrawLineEx(c.At(0.26f, 0.1f), c.At(0.32f, 0.2f), 4, c.Fade(RoomInk.White));
+        Ink.Segment(c.At(0.2f, 0.12f), c.At(0.3f, 0.3f), 6, c.Fade(RoomInk.White));
+        Ink.Segment(c.At(0.26f, 0.1f), c.At(0.32f, 0.2f), 4, c.Fade(RoomInk.White));
     }
 
     /// <summary>The glass case broken: jagged shards left standing and on the floor; the moon box is its child picture.</summary>
@@ -394,20 +394,20 @@ internal static class Wall4Pictures
             }
         }
 
-        Raylib.DrawLineEx(new Vector2(pane.X + (pane.Width / 2), pane.Y), new Vector2(pane.X + (pane.Width / 2), pane.Y + pane.Height), 8, c.Fade(RoomInk.White));
-        Raylib.DrawLineEx(new Vector2(pane.X, pane.Y + (pane.Height / 2)), new Vector2(pane.X + pane.Width, pane.Y + (pane.Height / 2)), 8, c.Fade(RoomInk.White));
+        Ink.Segment(new Vector2(pane.X + (pane.Width / 2), pane.Y), new Vector2(pane.X + (pane.Width / 2), pane.Y + pane.Height), 8, c.Fade(RoomInk.White));
+        Ink.Segment(new Vector2(pane.X, pane.Y + (pane.Height / 2)), new Vector2(pane.X + pane.Width, pane.Y + (pane.Height / 2)), 8, c.Fade(RoomInk.White));
         Raylib.DrawRectangleLinesEx(pane, Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
     private static readonly Vector2[] Branches = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f)];
     private static readonly Vector2[] Crown = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f), new(0.4f, 0.24f), new(0.6f, 0.3f), new(0.5f, 0.38f)];
 
-    [Drawing("imageStage4Title1")]
+    [Drawing("imageStage4Title1", Reach = 20)]
     private static void Title1(in DrawContext c) => Wall1Pictures.TitlePlate(c, 1, RoomInk.Yellow);
 
-    [Drawing("imageStage4Title2")]
+    [Drawing("imageStage4Title2", Reach = 20)]
     private static void Title2(in DrawContext c) => Wall1Pictures.TitlePlate(c, 2, RoomInk.Yellow);
 
-    [Drawing("imageStage4Title3")]
+    [Drawing("imageStage4Title3", Reach = 20)]
     private static void Title3(in DrawContext c) => Wall1Pictures.TitlePlate(c, 3, RoomInk.Yellow);
 }

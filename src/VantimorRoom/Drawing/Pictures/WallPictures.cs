@@ -6,16 +6,16 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>The bases of the four walls and the last wall: wallpaper, skirting and floor.</summary>
 internal static class WallPictures
 {
-    [Drawing("imageWall1")]
+    [Drawing("imageWall1", Reach = 0)]
     private static void Wall1(in DrawContext c) => Base(c, Ink.Wall1, new Color(214, 170, 140, 255), 0);
 
-    [Drawing("imageWall2")]
+    [Drawing("imageWall2", Reach = 0)]
     private static void Wall2(in DrawContext c) => Base(c, Ink.Wall2, new Color(170, 196, 150, 255), 1);
 
-    [Drawing("imageWall3")]
+    [Drawing("imageWall3", Reach = 0)]
     private static void Wall3(in DrawContext c) => Base(c, Ink.Wall3, new Color(176, 170, 200, 255), 2);
 
-    [Drawing("imageWall4")]
+    [Drawing("imageWall4", Reach = 0)]
     private static void Wall4(in DrawContext c) => Base(c, Ink.Wall4, new Color(206, 176, 120, 255), 3);
 
     /// <summary>
@@ -24,6 +24,8 @@ internal static class WallPictures
     /// </summary>
     internal static void Base(in DrawContext c, Color wall, Color floor, int pattern)
     {
+        // The pattern's edge rows would spill onto the neighbouring wall; a wall paints only itself.
+        CanvasClip.Begin(c.Bounds);
         var floorTop = c.Y + (c.H * 0.8f);
         Raylib.DrawRectangleRec(c.Part(0, 0, 1, 0.8f), c.Fade(wall));
         var dot = Ink.Shade(wall, 0.06f);
@@ -38,7 +40,7 @@ internal static class WallPictures
                 switch (pattern)
                 {
                     case 0:
-                        Raylib.DrawCircleV(p, step * 0.08f, c.Fade(dot));
+                        Ink.Circle(p, step * 0.08f, c.Fade(dot));
                         break;
                     case 1:
                         Raylib.DrawPoly(p, 4, step * 0.09f, 45, c.Fade(dot));
@@ -58,11 +60,12 @@ internal static class WallPictures
         for (var i = 1; i < 4; i++)
         {
             var y = floorTop + ((c.Y + c.H - floorTop) * i / 4f);
-            Raylib.DrawLineEx(new Vector2(c.X, y), new Vector2(c.X + c.W, y), 3, c.Fade(plank));
+            Ink.Segment(new Vector2(c.X, y), new Vector2(c.X + c.W, y), 3, c.Fade(plank));
         }
 
         Raylib.DrawRectangleRec(new Rectangle(c.X, floorTop - (c.H * 0.025f), c.W, c.H * 0.025f), c.Fade(RoomInk.Cream));
-        Raylib.DrawLineEx(new Vector2(c.X, floorTop - (c.H * 0.025f)), new Vector2(c.X + c.W, floorTop - (c.H * 0.025f)), Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Raylib.DrawLineEx(new Vector2(c.X, floorTop), new Vector2(c.X + c.W, floorTop), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(c.X, floorTop - (c.H * 0.025f)), new Vector2(c.X + c.W, floorTop - (c.H * 0.025f)), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        Ink.Segment(new Vector2(c.X, floorTop), new Vector2(c.X + c.W, floorTop), Ink.OutlineWidth, c.Fade(Ink.Outline));
+        CanvasClip.End();
     }
 }

@@ -184,7 +184,7 @@ internal static class ZoomPictures
         Ink.RoundBox(c, body, new Color(250, 180, 150, 255), 0.25f);
         for (var i = 0; i < 3; i++)
         {
-            Raylib.DrawCircleV(new Vector2(body.X + body.Width * (0.25f + i * 0.25f), body.Y + body.Height * 0.45f), size * 0.1f, c.Fade(Ink.Outline));
+            Ink.Circle(new Vector2(body.X + body.Width * (0.25f + i * 0.25f), body.Y + body.Height * 0.45f), size * 0.1f, c.Fade(Ink.Outline));
         }
     }
 
@@ -221,7 +221,7 @@ internal static class ZoomPictures
         var card = Card(c, Ink.Wall2);
         var door = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
         Ink.RoundBox(c, door with { Height = door.Height - 4 }, BoxWood, 0.1f);
-        Raylib.DrawCircleV(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(new Color(250, 206, 90, 255)));
+        Ink.Circle(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(new Color(250, 206, 90, 255)));
         return door;
     }
 
@@ -266,7 +266,7 @@ internal static class ZoomPictures
     {
         var centre = c.At(0.5f, 0.5f);
         var radius = Math.Min(c.W, c.H) * 0.42f;
-        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.1f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.1f), radius, c.Fade(new Color(0, 0, 0, 60)));
         Ink.Disc(c, centre, radius, ButtonFill);
         ReadOnlySpan<Vector2> arrow = [new(-0.45f, -0.15f), new(0, 0.3f), new(0.45f, -0.15f)];
         Ink.OutlinedPath(c, arrow, centre, new Vector2(radius), radius * 0.2f, new Color(150, 196, 250, 255));
@@ -290,9 +290,9 @@ internal static class ZoomPictures
         var nudge = MathF.Sin((float)c.Now * 3f) * Math.Min(c.W, c.H) * 0.03f * direction;
         var centre = c.At(0.5f, 0.5f);
         var radius = Math.Min(c.W, c.H) * 0.42f;
-        Raylib.DrawCircleV(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
         Ink.Disc(c, centre, radius, ArrowFill);
-        Raylib.DrawCircleV(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(ArrowFill, 0.7f)));
+        Ink.Circle(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(ArrowFill, 0.7f)));
         ReadOnlySpan<Vector2> chevron = [new(-0.2f, -0.45f), new(0.25f, 0), new(-0.2f, 0.45f)];
         var scale = new Vector2(radius * direction, radius);
         Ink.OutlinedPath(c, chevron, centre + new Vector2(nudge, 0), scale, radius * 0.22f, Color.White);
