@@ -31,6 +31,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private float _pixelScale = 1f;
     private float _wantedScale = 1f;
     private (float X, float Y) _shake;
+    private readonly Action _drawSheet;
     private double _wantedSince;
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
@@ -40,6 +41,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         Language = language;
         Log = log;
         ShareSheet = new ShareSheet(language, log);
+        _drawSheet = () => ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
     }
 
     public SystemLanguage Language { get; }
@@ -130,20 +132,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         FollowWindowSize();
         var box = Letterbox();
         var shake = _renderer!.Motion.Shake();
-        _renderer.PrepareFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, shaking: shake != (0f, 0f));
+        var sheet = ShareSheet.IsOpen;
+        _renderer.PrepareFrame(
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
+            whole: sheet || shake != (0f, 0f), new Vector2(shake.X, shake.Y), sheet ? _drawSheet : null);
         Raylib.BeginDrawing();
-        _renderer.DrawFrame(box, new Vector2(shake.X, shake.Y), Raylib.GetWindowScaleDPI().X);
-        if (ShareSheet.IsOpen)
-        {
-            var zoom = box.Width / CanvasWidth;
-            var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, zoom);
-            CanvasClip.BeginPass(camera, box, Raylib.GetWindowScaleDPI().X);
-            Raylib.BeginMode2D(camera);
-            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
-            Raylib.EndMode2D();
-            CanvasClip.EndPass();
-        }
-
+        _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X);
         Raylib.EndDrawing();
         _shake = shake;
     }
@@ -172,17 +166,8 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(SceneRenderer.Background);
-        _renderer.Draw(new Camera2D(new Vector2(_shake.X, _shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale));
-        if (ShareSheet.IsOpen)
-        {
-            var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, _pixelScale);
-            CanvasClip.BeginPass(camera, outer: null);
-            Raylib.BeginMode2D(camera);
-            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
-            Raylib.EndMode2D();
-            CanvasClip.EndPass();
-        }
-
+        var camera = new Camera2D(new Vector2(_shake.X, _shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale);
+        _renderer.Draw(camera, outer: null, ShareSheet.IsOpen ? _drawSheet : null);
         Raylib.EndTextureMode();
         TexturePng.Write(_canvas.Texture, path);
     }
@@ -213,12 +198,13 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     private static Rectangle Letterbox()
     {
+        // On whole pixels: the frame is put together from pieces, which must meet without seams.
         float width = Raylib.GetRenderWidth();
         float height = Raylib.GetRenderHeight();
         var scale = Math.Min(width / CanvasWidth, height / CanvasHeight);
-        var w = CanvasWidth * scale;
-        var h = CanvasHeight * scale;
-        return new Rectangle((width - w) / 2, (height - h) / 2, w, h);
+        var w = MathF.Round(CanvasWidth * scale);
+        var h = MathF.Round(CanvasHeight * scale);
+        return new Rectangle(MathF.Floor((width - w) / 2), MathF.Floor((height - h) / 2), w, h);
     }
 
     private static float WantedScale()

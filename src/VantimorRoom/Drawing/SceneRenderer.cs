@@ -11,14 +11,18 @@ namespace VantimorRoom.Drawing;
 /// fades, after-images and presses of <see cref="ElementMotion"/>.
 /// </summary>
 /// <remarks>
-/// Most of a frame is the same as the last one, so a frame for the window is drawn in two parts.
-/// The still layer holds every element that reads no clock, is opaque, neither pressed nor a
-/// cover, and paints nowhere near anything that moves below it: it is drawn into a texture only
-/// when the scene changes. Each frame copies that texture and draws the rest — what moves, and
-/// what lies over it — in draw order. Moving a still element under moving ones it does not touch
-/// changes no pixel; "touch" is the elements' bounds grown by their drawings' reach. Elements
-/// that reach nothing of the canvas are not drawn at all. While the screen shakes everything is
-/// drawn every frame. Screenshots are drawn whole (<see cref="Draw"/>), at the canvas's own size.
+/// The window shows the canvas drawn at its own size (or larger, for big windows) and scaled
+/// down, which smooths the flat art's edges. Most of a frame is the same as the last one, so a
+/// frame for the window is drawn in two parts. The still layer holds every element that reads no
+/// clock, is opaque, neither pressed nor a cover, and paints nowhere near anything that moves
+/// below it: it is drawn at canvas size, and scaled to the window, only when the scene changes.
+/// Each frame copies it to the window and draws the rest — what moves, and what lies over it — in
+/// draw order straight onto the window at its own size (drawing those at canvas size too would
+/// cost a software rasterizer a second picture every frame). Moving a still element under moving
+/// ones it does not touch changes no pixel; "touch" is the elements' bounds grown by their
+/// drawings' reach. Elements that reach nothing of the canvas are not drawn at all. While the
+/// screen shakes, or a sheet lies over the scene, the whole canvas is drawn every frame.
+/// Screenshots are drawn whole (<see cref="Draw"/>), at the canvas's own size.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
@@ -42,15 +46,18 @@ public sealed class SceneRenderer : IDisposable
     private Rectangle[] _moving = new Rectangle[64];
     private int _movingCount;
     private readonly List<SceneElement> _frameStill = [];
-    private bool _split;
 
-    // The still layer and what it was drawn from.
+    // The still layer at canvas size, the same scaled to the window (with its black bars), the
+    // canvas-size picture the moving patches (or a whole frame) are drawn on, and what the layer
+    // was drawn from.
     private readonly List<SceneElement> _layerElements = [];
     private RenderTexture2D _layer;
+    private RenderTexture2D _shown;
+    private RenderTexture2D _work;
     private bool _layerValid;
     private long _layerChanges;
     private Rectangle _layerBox;
-    private bool _useLayer;
+    private bool _whole;
 
     // The walk: its draw-order position and what it draws.
     private int _order;
@@ -87,8 +94,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Names of drawings the layout asks for that no drawing routine provides (drawn as placeholders).</summary>
     public IReadOnlyCollection<string> MissingDrawings => _reportedMissing;
 
-    /// <summary>How many elements the still layer of the last frame held (0 when it was not used).</summary>
-    public int StillCount => _useLayer ? _layerElements.Count : 0;
+    /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
+    public int StillCount => _whole ? 0 : _layerElements.Count;
 
     /// <summary>How many elements the last frame drew over its still layer (or drew at all, without one).</summary>
     public int MovingCount { get; private set; }
@@ -98,54 +105,169 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the whole scene into the current target through this camera (a screenshot, a
-    /// preview), painting nothing outside <paramref name="outer"/> (target pixels) when given.
+    /// preview), painting nothing outside <paramref name="outer"/> (target pixels) when given;
+    /// then <paramref name="overlay"/>, in canvas units, unmoved by the camera's offset.
     /// </summary>
-    public void Draw(Camera2D camera, Rectangle? outer = null)
+    public void Draw(Camera2D camera, Rectangle? outer = null, Action? overlay = null)
     {
+        BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer);
         Raylib.BeginMode2D(camera);
         Walk(Pass.Whole);
         Raylib.EndMode2D();
         CanvasClip.EndPass();
+        if (overlay is not null)
+        {
+            var still = new Camera2D(Vector2.Zero, Vector2.Zero, 0, camera.Zoom);
+            CanvasClip.BeginPass(still, outer);
+            Raylib.BeginMode2D(still);
+            overlay();
+            Raylib.EndMode2D();
+            CanvasClip.EndPass();
+        }
+
+        Raylib.EndBlendMode();
     }
 
     /// <summary>
-    /// Before the frame's target is bound: splits the scene into its still and moving parts and
-    /// brings the still layer up to date for a target of this size with the canvas at
-    /// <paramref name="box"/> (target pixels). While the screen shakes nothing is kept.
+    /// Before the frame's target is bound: draws what this frame needs at canvas size
+    /// (<paramref name="canvasScale"/> pixels per canvas unit) for a target of this size with the
+    /// canvas at <paramref name="box"/> (target pixels). <paramref name="whole"/> draws the whole
+    /// canvas, moved by <paramref name="shake"/> canvas units, with <paramref name="overlay"/> (drawn
+    /// in canvas units) over it; otherwise the still layer is brought up to date and the patches
+    /// where something moves are drawn.
     /// </summary>
-    public void PrepareFrame(int width, int height, Rectangle box, bool shaking)
+    public void PrepareFrame(int width, int height, Rectangle box, float canvasScale, bool whole = false, Vector2 shake = default, Action? overlay = null)
     {
-        _split = !shaking;
-        _useLayer = false;
-        if (shaking)
+        var canvasWidth = (int)(CanvasArea.Width * canvasScale);
+        var canvasHeight = (int)(CanvasArea.Height * canvasScale);
+        Ensure(ref _work, canvasWidth, canvasHeight);
+        _whole = whole;
+        if (whole)
         {
             _layerValid = false;
+            Raylib.BeginTextureMode(_work);
+            Raylib.ClearBackground(Background);
+            Draw(new Camera2D(shake * canvasScale, Vector2.Zero, 0, canvasScale), outer: null, overlay);
+            Raylib.EndTextureMode();
             return;
         }
 
         Split();
-        if (_frameStill.Count == 0)
+        var layerOk = _layerValid && _layerChanges == _runtime.SceneChanges && SameRect(_layerBox, box)
+            && _layer.Texture.Width == canvasWidth && _shown.Texture.Width == width && _shown.Texture.Height == height
+            && SameElements(_layerElements, _frameStill);
+        if (!layerOk)
+        {
+            DrawLayer(width, height, box, canvasWidth, canvasHeight, canvasScale);
+        }
+
+    }
+
+    /// <summary>
+    /// Shows the frame prepared by <see cref="PrepareFrame"/> on the bound target, the canvas at
+    /// <paramref name="box"/> (whole pixels): the still layer, then what moves, drawn straight onto
+    /// the target at its size. <paramref name="pixelsPerUnit"/> is the target's pixels per scissor
+    /// unit (the window's DPI scale on its own surface, 1 for a texture).
+    /// </summary>
+    public void DrawFrame(Rectangle box, float pixelsPerUnit = 1f)
+    {
+        if (_whole)
+        {
+            Raylib.ClearBackground(Color.Black);
+            BeginPlainCopy();
+            Raylib.DrawTexturePro(_work.Texture, Flipped(new Rectangle(0, 0, _work.Texture.Width, _work.Texture.Height), _work.Texture.Height), box, Vector2.Zero, 0, Color.White);
+            Raylib.EndBlendMode();
+            return;
+        }
+
+        BeginPlainCopy();
+        Raylib.DrawTexturePro(_shown.Texture, Flipped(new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), _shown.Texture.Height), new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+        if (_movingCount == 0)
         {
             return;
         }
 
-        if (_layerValid && _layerChanges == _runtime.SceneChanges && SameRect(_layerBox, box)
-            && _layer.Texture.Width == width && _layer.Texture.Height == height && SameElements(_layerElements, _frameStill))
+        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, box, pixelsPerUnit);
+        Raylib.BeginMode2D(camera);
+        Walk(Pass.MovingPart);
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        ReleaseLayer();
+        Release(ref _work);
+    }
+
+    // Drawing onto the canvas keeps it opaque: the colours blend as usual, but what is under a
+    // translucent stroke stays fully covered (plain alpha blending would make the picture itself
+    // see-through there, in the window's copies and in screenshots).
+    private static void BeginCanvasBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    // Copies replace what is under them.
+    private static void BeginPlainCopy()
+    {
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+    }
+
+    // Render textures are stored bottom-up: the source rectangle of a top-down area of one.
+    private static Rectangle Flipped(Rectangle area, int textureHeight) =>
+        new(area.X, textureHeight - area.Y - area.Height, area.Width, -area.Height);
+
+    private static void Ensure(ref RenderTexture2D texture, int width, int height)
+    {
+        if (texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height)
         {
-            _useLayer = true;
             return;
         }
 
-        if (_layer.Id == 0 || _layer.Texture.Width != width || _layer.Texture.Height != height)
-        {
-            ReleaseLayer();
-            _layer = Raylib.LoadRenderTexture(width, height);
-        }
+        Release(ref texture);
+        texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+    }
 
+    private static void Release(ref RenderTexture2D texture)
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(texture);
+            texture = default;
+        }
+    }
+
+    private void DrawLayer(int width, int height, Rectangle box, int canvasWidth, int canvasHeight, float canvasScale)
+    {
+        Ensure(ref _layer, canvasWidth, canvasHeight);
+        Ensure(ref _shown, width, height);
         var changes = _runtime.SceneChanges;
+        var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
         Raylib.BeginTextureMode(_layer);
-        DrawParts(Pass.StillPart, box, Vector2.Zero, pixelsPerUnit: 1f, clear: true);
+        Raylib.ClearBackground(Background);
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, outer: null);
+        Raylib.BeginMode2D(camera);
+        Walk(Pass.StillPart);
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_shown);
+        Raylib.ClearBackground(Color.Black);
+        BeginPlainCopy();
+        Raylib.DrawTexturePro(_layer.Texture, Flipped(new Rectangle(0, 0, canvasWidth, canvasHeight), canvasHeight), box, Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         // A drawing that asked for the time while being kept is right for this frame only; the
@@ -155,38 +277,7 @@ public sealed class SceneRenderer : IDisposable
         _layerBox = box;
         _layerElements.Clear();
         _layerElements.AddRange(_frameStill);
-        _useLayer = true;
     }
-
-    /// <summary>
-    /// Draws the frame prepared by <see cref="PrepareFrame"/> into the bound target: black
-    /// around the canvas at <paramref name="box"/>, the picture moved by <paramref name="shake"/>
-    /// canvas units. <paramref name="pixelsPerUnit"/> is the target's pixels per scissor unit
-    /// (the window's DPI scale on its own surface, 1 for a texture).
-    /// </summary>
-    public void DrawFrame(Rectangle box, Vector2 shake, float pixelsPerUnit)
-    {
-        if (!_split)
-        {
-            DrawParts(Pass.Whole, box, shake, pixelsPerUnit, clear: true);
-            return;
-        }
-
-        if (_useLayer)
-        {
-            // A plain copy: blending would mix the layer's own translucent pixels into what is under it again.
-            Rlgl.SetBlendFactors(1, 0, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(
-                _layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height),
-                new Rectangle(0, 0, _layer.Texture.Width, _layer.Texture.Height), Vector2.Zero, 0, Color.White);
-            Raylib.EndBlendMode();
-        }
-
-        DrawParts(Pass.MovingPart, box, shake, pixelsPerUnit, clear: !_useLayer);
-    }
-
-    public void Dispose() => ReleaseLayer();
 
     private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
@@ -224,32 +315,10 @@ public sealed class SceneRenderer : IDisposable
         rect.X > CanvasArea.Width + OffCanvasMargin || rect.X + rect.Width < -OffCanvasMargin
         || rect.Y > CanvasArea.Height + OffCanvasMargin || rect.Y + rect.Height < -OffCanvasMargin;
 
-    /// <summary>Clears to black, paints the canvas's background at the box, then draws one part of the scene clipped to the box.</summary>
-    private void DrawParts(Pass pass, Rectangle box, Vector2 shake, float pixelsPerUnit, bool clear)
-    {
-        var zoom = box.Width / CanvasArea.Width;
-        if (clear)
-        {
-            Raylib.ClearBackground(Color.Black);
-            Raylib.DrawRectangleRec(box, Background);
-        }
-
-        var camera = new Camera2D(new Vector2(box.X, box.Y) + (shake * zoom), Vector2.Zero, 0, zoom);
-        CanvasClip.BeginPass(camera, box, pixelsPerUnit);
-        Raylib.BeginMode2D(camera);
-        Walk(pass);
-        Raylib.EndMode2D();
-        CanvasClip.EndPass();
-    }
-
     private void ReleaseLayer()
     {
-        if (_layer.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_layer);
-            _layer = default;
-        }
-
+        Release(ref _layer);
+        Release(ref _shown);
         _layerValid = false;
     }
 

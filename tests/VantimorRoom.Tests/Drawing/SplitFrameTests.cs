@@ -21,7 +21,7 @@ public class SplitFrameTests
     private const int Height = 450;
 
     // A window wider than the canvas's shape: the canvas is letterboxed, with bars left and right.
-    private static readonly Rectangle Letterboxed = new(60, 0, Width - 120, (Width - 120) * 1125f / 2000f);
+    private static readonly Rectangle Letterboxed = new(60, 0, Width - 120, MathF.Round((Width - 120) * 1125f / 2000f));
 
     [DisplayFact]
     public void A_split_frame_is_the_whole_picture_pixel_for_pixel_throughout_a_game()
@@ -40,13 +40,14 @@ public class SplitFrameTests
             {
                 frames++;
                 var box = frames % 120 < 60 ? new Rectangle(0, 0, Width, Height) : Letterboxed;
-                if (frames % 4 == 0 && renderer.Motion.Shake() == (0f, 0f))
+                if (frames % 6 == 0 && renderer.Motion.Shake() == (0f, 0f))
                 {
-                    renderer.PrepareFrame(Width, Height, box, shaking: false);
+                    // The canvas drawn at the box's own size: its still layer is then copied pixel for pixel.
+                    renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
                     Raylib.BeginTextureMode(split);
-                    renderer.DrawFrame(box, Vector2.Zero, 1f);
+                    renderer.DrawFrame(box);
                     Raylib.EndTextureMode();
-                    if (frames % 40 == 0 && failures.Count < 5)
+                    if (frames % 48 == 0 && failures.Count < 5)
                     {
                         compared++;
                         kept += renderer.StillCount > 0 ? 1 : 0;
@@ -64,7 +65,7 @@ public class SplitFrameTests
             Raylib.UnloadRenderTexture(whole);
         });
 
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(compared > 100, $"only {compared} frames were compared");
         Assert.True(kept > compared * 3 / 4, $"the still layer was in use in only {kept} of {compared} compared frames");
     }
@@ -83,9 +84,9 @@ public class SplitFrameTests
             for (var i = 0; i < 90; i++)
             {
                 session.Frame();
-                renderer.PrepareFrame(Width, Height, box, shaking: false);
+                renderer.PrepareFrame(Width, Height, box, canvasScale: 1f);
                 Raylib.BeginTextureMode(target);
-                renderer.DrawFrame(box, Vector2.Zero, 1f);
+                renderer.DrawFrame(box);
                 Raylib.EndTextureMode();
             }
 
@@ -217,13 +218,13 @@ public class SplitFrameTests
         }
     }
 
+    /// <summary>The picture the plain way: every element drawn in order, straight onto the target at the box.</summary>
     private static void DrawWhole(SceneRenderer renderer, RenderTexture2D target, Rectangle box)
     {
-        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / 2000f);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawRectangleRec(box, SceneRenderer.Background);
-        renderer.Draw(camera, box);
+        renderer.Draw(new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / 2000f), box);
         Raylib.EndTextureMode();
     }
 
