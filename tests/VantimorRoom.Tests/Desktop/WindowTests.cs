@@ -33,6 +33,13 @@ public class WindowTests
         Assert.True(title.DistinctColours(0, 0, 2000, 1125) > 8, "the title is not one flat colour");
         Assert.True(title.DarkPixels(0, 0, 2000, 1125) > 500, "the title has outlines");
         Assert.True(File.Exists(run.PathOf("game.png")));
+
+        // A screenshot is an opaque picture, translucent strokes and shadows included.
+        foreach (var shot in new[] { title, PngReader.Read(run.PathOf("game.png")) })
+        {
+            var seeThrough = Enumerable.Range(0, shot.Width * shot.Height).Count(i => shot.Rgba[(i * 4) + 3] != 255);
+            Assert.True(seeThrough == 0, $"{seeThrough} pixels of a screenshot are see-through");
+        }
     }
 
     [SkippableFact]
