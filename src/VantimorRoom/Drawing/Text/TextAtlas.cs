@@ -5,70 +5,120 @@ using VantimorRoom.Game.Platform;
 namespace VantimorRoom.Drawing.Text;
 
 /// <summary>
-/// The glyphs of the game's texts, rasterised once per face of the fallback chain. A text
-/// with characters the atlas has not seen yet rebuilds it once; nothing is built per frame.
-/// Needs the window (the atlases are textures).
+/// The glyphs of the game's texts, one sheet per face of the fallback chain. The sheets are
+/// rasterised off the window's thread (see <see cref="GlyphPlan"/>) and a face's sheet is
+/// uploaded when a text first needs that face. A text with characters no sheet has yet
+/// makes its face's sheet again at once, so a text is never drawn short of a glyph; nothing
+/// is built per frame. Needs the window (the sheets are textures).
 /// </summary>
 public sealed class TextAtlas : IDisposable
 {
-    private readonly IReadOnlyList<FontFace> _faces;
+    private readonly FaceChoice _choice;
     private readonly IGameLog _log;
-    private readonly HashSet<int> _wanted = [];
-    private readonly HashSet<int> _missing = [];
-    private readonly Dictionary<int, int> _faceOf = [];
     private readonly Dictionary<int, float> _advance = [];
     private readonly Dictionary<(string Text, float W, float H, float Size), (float Size, List<string> Lines)> _layouts = [];
-    private Font[] _fonts = [];
-    private (float Size, float Shift)[] _scales = [(1, 0)];
-    private bool _ownsFonts;
+    private readonly Font[] _fonts;
+    private readonly HashSet<int>?[] _loaded;
+    private readonly Task<GlyphPage>?[] _sheets;
+    private readonly int[] _sheetCounts;
+    private readonly (float Size, float Shift)[] _scales;
 
+    /// <summary>An atlas built here and now, on the window's thread.</summary>
     public TextAtlas(IReadOnlyList<FontFace> faces, IEnumerable<string> seedTexts, IGameLog log, int baseSize = 64)
+        : this(GlyphPlan.Start(() => faces, () => seedTexts, log, baseSize), log, baseSize)
     {
-        _faces = faces;
+    }
+
+    /// <summary>An atlas from work started before the window; sheets of another size than <paramref name="baseSize"/> are made again.</summary>
+    public TextAtlas(GlyphPlan plan, IGameLog log, int baseSize)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
         _log = log;
-        BaseSize = baseSize;
-        for (var c = 32; c < 127; c++)
+        var (choice, sheets) = plan.Take();
+        _choice = choice;
+        var slots = Math.Max(1, choice.Faces.Count);
+        _fonts = new Font[slots];
+        _loaded = new HashSet<int>?[slots];
+        _sheets = new Task<GlyphPage>?[slots];
+        _sheetCounts = new int[slots];
+        for (var i = 0; i < sheets.Length; i++)
         {
-            _wanted.Add(c);
+            _sheets[i] = sheets[i];
+            _sheetCounts[i] = choice.CodepointsOf(i).Length;
         }
 
-        foreach (var text in seedTexts)
-        {
-            AddCodepoints(text);
-        }
-
-        Rebuild();
+        _scales = [.. Enumerable.Range(0, slots).Select(Scale)];
+        BaseSize = plan.BaseSize;
+        Resize(baseSize);
     }
 
     public int BaseSize { get; private set; }
 
-    public IReadOnlyList<FontFace> Faces => _faces;
+    public IReadOnlyList<FontFace> Faces => _choice.Faces;
 
-    /// <summary>How many times the atlas has been built (the first build counts).</summary>
+    /// <summary>How many times a face's sheet has been uploaded.</summary>
     public int Builds { get; private set; }
 
     /// <summary>Characters that no face of the chain has.</summary>
-    public IReadOnlyCollection<int> Missing => _missing;
+    public IReadOnlyCollection<int> Missing => _choice.Missing;
 
     /// <summary>How many characters each face of the chain draws.</summary>
-    public IReadOnlyList<int> GlyphCounts => [.. Enumerable.Range(0, Math.Max(1, _faces.Count)).Select(i => _faceOf.Values.Count(f => f == i))];
+    public IReadOnlyList<int> GlyphCounts => [.. Enumerable.Range(0, _fonts.Length).Select(i => _choice.FaceOf.Values.Count(f => f == i))];
+
+    /// <summary>Whether a face's sheet is on the graphics card yet (faces no text has needed are not).</summary>
+    public bool IsUploaded(int face) => _loaded[face] is not null;
 
     /// <summary>Rasterises again at another size, e.g. when the window grows well beyond the canvas.</summary>
     public void Resize(int baseSize)
     {
-        if (baseSize != BaseSize)
+        if (baseSize == BaseSize)
         {
-            BaseSize = baseSize;
-            Rebuild();
+            return;
+        }
+
+        BaseSize = baseSize;
+        _layouts.Clear();
+        for (var face = 0; face < _fonts.Length; face++)
+        {
+            GlyphPlan.Discard(_sheets[face]);
+            _sheets[face] = null;
+            if (_loaded[face] is not null)
+            {
+                Load(face);
+            }
+            else if (_choice.Faces.Count > 0)
+            {
+                StartSheet(face);
+            }
         }
     }
 
-    /// <summary>Makes sure every character of the text is in the atlas; rebuilds when one is new.</summary>
+    /// <summary>Makes sure every character of the text can be drawn; makes a face's sheet when one is missing from it.</summary>
     public void Require(string text)
     {
-        if (AddCodepoints(text))
+        var stale = 0;
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
         {
-            Rebuild();
+            var cp = rune.Value;
+            added |= _choice.Want(cp);
+            if (_choice.FaceOf.TryGetValue(cp, out var face) && _loaded[face]?.Contains(cp) != true)
+            {
+                stale |= 1 << face;
+            }
+        }
+
+        if (added)
+        {
+            _choice.ReportMissing(_log);
+        }
+
+        for (var face = 0; stale != 0; face++, stale >>= 1)
+        {
+            if ((stale & 1) != 0)
+            {
+                Load(face);
+            }
         }
     }
 
@@ -99,9 +149,8 @@ public sealed class TextAtlas : IDisposable
         {
             var cp = rune.Value;
             // A character no font has is left out (said once in the log), not drawn as a box.
-            if (cp != ' ' && !_missing.Contains(cp))
+            if (cp != ' ' && _choice.FaceOf.TryGetValue(cp, out var face) && _loaded[face] is not null)
             {
-                var face = _faceOf.GetValueOrDefault(cp);
                 var (scale, shift) = _scales[face];
                 Raylib.DrawTextCodepoint(_fonts[face], cp, new Vector2(x, position.Y + (shift * size)), size * scale, color);
             }
@@ -112,97 +161,69 @@ public sealed class TextAtlas : IDisposable
 
     public void Dispose()
     {
-        Unload();
+        for (var face = 0; face < _fonts.Length; face++)
+        {
+            GlyphPlan.Discard(_sheets[face]);
+            _sheets[face] = null;
+            Unload(face);
+        }
     }
 
-    private bool AddCodepoints(string text)
+    private void StartSheet(int face)
     {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
+        var codepoints = _choice.CodepointsOf(face);
+        if (codepoints.Length > 0)
         {
-            if (rune.Value >= 32 && _wanted.Add(rune.Value))
-            {
-                added = true;
-            }
+            var (data, size) = (_choice.Faces[face].Data, BaseSize);
+            _sheets[face] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
+            _sheetCounts[face] = codepoints.Length;
         }
-
-        return added;
     }
 
-    private void Rebuild()
+    /// <summary>Puts the face's sheet on the card with every character wanted of it: the one made ahead when it has them all, else one made now.</summary>
+    private void Load(int face)
     {
-        Unload();
-        _faceOf.Clear();
-        _advance.Clear();
-        _layouts.Clear();
-        var newlyMissing = new List<int>();
-        var perFace = new List<int>[Math.Max(1, _faces.Count)];
-        for (var i = 0; i < perFace.Length; i++)
+        Font font;
+        int[] codepoints;
+        if (_choice.Faces.Count == 0)
         {
-            perFace[i] = [];
-        }
-
-        foreach (var cp in _wanted)
-        {
-            var face = -1;
-            for (var i = 0; i < _faces.Count && face < 0; i++)
-            {
-                if (_faces[i].Covers(cp))
-                {
-                    face = i;
-                }
-            }
-
-            if (face < 0)
-            {
-                if (_missing.Add(cp))
-                {
-                    newlyMissing.Add(cp);
-                }
-
-                face = 0;
-                if (_faces.Count > 0)
-                {
-                    continue;
-                }
-            }
-
-            _faceOf[cp] = face;
-            perFace[face].Add(cp);
-        }
-
-        if (_faces.Count == 0)
-        {
-            _fonts = [Raylib.GetFontDefault()];
-            _ownsFonts = false;
+            font = Raylib.GetFontDefault();
+            codepoints = _choice.CodepointsOf(face);
         }
         else
         {
-            _fonts = new Font[_faces.Count];
-            for (var i = 0; i < _faces.Count; i++)
+            codepoints = _choice.CodepointsOf(face);
+            var ahead = _sheets[face];
+            _sheets[face] = null;
+            GlyphPage page;
+            if (ahead is not null && _sheetCounts[face] == codepoints.Length)
             {
-                var codepoints = perFace[i].Count > 0 ? perFace[i].ToArray() : ['?'];
-                _fonts[i] = GlyphSheet.Load(_faces[i].Data, BaseSize, codepoints);
-                Raylib.GenTextureMipmaps(ref _fonts[i].Texture);
-                Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Trilinear);
+                // The sheet made ahead holds a snapshot of the face's characters; as they only
+                // ever grow, the same count means the same set.
+                page = ahead.GetAwaiter().GetResult();
+            }
+            else
+            {
+                GlyphPlan.Discard(ahead);
+                page = GlyphSheet.Rasterise(_choice.Faces[face].Data, BaseSize, codepoints);
             }
 
-            _ownsFonts = true;
+            using (page)
+            {
+                font = page.Upload();
+            }
         }
 
-        _scales = [.. Enumerable.Range(0, _fonts.Length).Select(Scale)];
-        foreach (var cp in _wanted)
+        Unload(face);
+        _fonts[face] = font;
+        _loaded[face] = [.. codepoints];
+        foreach (var cp in codepoints)
         {
-            var face = _faceOf.GetValueOrDefault(cp);
-            _advance[cp] = GlyphAdvance(_fonts[face], cp) * _scales[face].Size;
+            _advance[cp] = GlyphAdvance(font, cp) * _scales[face].Size;
         }
 
+        _layouts.Clear();
         Builds++;
-        if (newlyMissing.Count > 0)
-        {
-            var sample = string.Concat(newlyMissing.Take(24).Select(char.ConvertFromUtf32));
-            _log.Warn($"No font on this system has {newlyMissing.Count} of the game's characters (e.g. \"{sample}\"); they are left out.");
-        }
     }
 
     /// <summary>
@@ -212,14 +233,15 @@ public sealed class TextAtlas : IDisposable
     /// </summary>
     private (float Size, float Shift) Scale(int face)
     {
-        if (_faces.Count == 0)
+        var faces = _choice.Faces;
+        if (faces.Count == 0)
         {
             return (1, 0);
         }
 
-        var reference = _faces[0];
+        var reference = faces[0];
         var line = reference.Ascent + reference.Descent;
-        var own = _faces[face];
+        var own = faces[face];
         return ((own.Ascent + own.Descent) / line, (reference.Ascent - own.Ascent) / line);
     }
 
@@ -235,17 +257,15 @@ public sealed class TextAtlas : IDisposable
         return (advance == 0 ? font.Recs[index].Width : advance) / font.BaseSize;
     }
 
-    private void Unload()
+    private void Unload(int face)
     {
-        if (_ownsFonts)
+        if (_loaded[face] is not null && _choice.Faces.Count > 0)
         {
-            foreach (var font in _fonts)
-            {
-                Raylib.UnloadFont(font);
-            }
+            // Texts drawn earlier this frame may still wait in the batch with the old sheet.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(_fonts[face]);
         }
 
-        _fonts = [];
-        _ownsFonts = false;
+        _loaded[face] = null;
     }
 }
