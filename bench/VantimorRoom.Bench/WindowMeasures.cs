@@ -62,8 +62,8 @@ internal static class WindowMeasures
 
     /// <summary>
     /// In a child process: from the process's start to its first presented frame, in ms. The
-    /// game is the program's own start (GameProgram.Run, as a player starts it, with a fresh
-    /// data folder), stopped after its first frame.
+    /// game is the program's own start (its command line and GameProgram.Run, as a player
+    /// starts it, with a fresh data folder), stopped after its first frame.
     /// </summary>
     public static int StartupChild(string kind, string language)
     {
@@ -87,8 +87,8 @@ internal static class WindowMeasures
         var entered = SinceProcessStart();
         double started = 0, drawn = 0;
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new GameOptions { DataDirectory = folder, WindowSize = (Width, Height), Language = LanguageOption(language) };
-        var exit = GameProgram.Run(options, (window, runtime) =>
+        string[] arguments = ["--data-dir", folder, "--window-size", $"{Width}x{Height}", "--lang", language];
+        var exit = Desktop.CommandLine.Run(arguments, options => GameProgram.Run(options, (window, runtime) =>
         {
             // One turn of the player's loop.
             started = SinceProcessStart();
@@ -96,7 +96,7 @@ internal static class WindowMeasures
             window.Present(runtime);
             runtime.EndFrame();
             drawn = SinceProcessStart();
-        });
+        }));
         Directory.Delete(folder, recursive: true);
         if (exit != 0)
         {
@@ -123,13 +123,6 @@ internal static class WindowMeasures
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    private static SystemLanguage LanguageOption(string code) => code switch
-    {
-        "ja" => SystemLanguage.Japanese,
-        "ko" => SystemLanguage.Korean,
-        _ => SystemLanguage.English,
-    };
 
     private static double ChildStart(string kind, string language)
     {

@@ -107,13 +107,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         _pixelScale = _wantedScale = WantedScale();
         CreateCanvas();
 
+        // The fonts and glyphs are taken (and waited for) when the first text is drawn.
         Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
-        var faces = Atlas.Faces;
-        Log.Info(faces.Count == 0
-            ? "No usable font was found; texts are drawn with the built-in font, Latin only."
-            : $"Fonts: {string.Join(", ", faces)}");
         TextPainter.Atlas = Atlas;
-        Log.Info($"Text atlas: {string.Join(", ", faces.Select((f, i) => $"{f} {Atlas.GlyphCounts[i]} glyphs"))}; {Atlas.Missing.Count} characters without a font.");
         return true;
     }
 

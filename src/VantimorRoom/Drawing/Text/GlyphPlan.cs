@@ -39,6 +39,11 @@ public sealed class GlyphPlan : IDisposable
             }
 
             choice.ReportMissing(log);
+            log.Info(faces.Count == 0
+                ? "No usable font was found; texts are drawn with the built-in font, Latin only."
+                : $"Fonts: {string.Join(", ", faces)}");
+            var counts = choice.GlyphCounts;
+            log.Info($"Text atlas: {string.Join(", ", faces.Select((f, i) => $"{f} {counts[i]} glyphs"))}; {choice.Missing.Count} characters without a font.");
             var sheets = new Task<GlyphPage>?[faces.Count];
             for (var i = 0; i < faces.Count; i++)
             {
@@ -178,6 +183,9 @@ internal sealed class FaceChoice
 
         return true;
     }
+
+    /// <summary>How many characters each face draws.</summary>
+    public IReadOnlyList<int> GlyphCounts => [.. Enumerable.Range(0, Math.Max(1, Faces.Count)).Select(i => FaceOf.Values.Count(f => f == i))];
 
     /// <summary>The wanted characters a face draws, in order.</summary>
     public int[] CodepointsOf(int face)

@@ -13,15 +13,17 @@ namespace VantimorRoom.Drawing.Text;
 /// </summary>
 public sealed class TextAtlas : IDisposable
 {
-    private readonly FaceChoice _choice;
     private readonly IGameLog _log;
     private readonly Dictionary<int, float> _advance = [];
     private readonly Dictionary<(string Text, float W, float H, float Size), (float Size, List<string> Lines)> _layouts = [];
-    private readonly Font[] _fonts;
-    private readonly HashSet<int>?[] _loaded;
-    private readonly Task<GlyphPage>?[] _sheets;
-    private readonly int[] _sheetCounts;
-    private readonly (float Size, float Shift)[] _scales;
+    private GlyphPlan? _plan;
+    private FaceChoice _choice = null!;
+    private Font[] _fonts = [];
+    private HashSet<int>?[] _loaded = [];
+    private Task<GlyphPage>?[] _sheets = [];
+    private int[] _sheetCounts = [];
+    private (float Size, float Shift)[] _scales = [];
+    private int _baseSize;
 
     /// <summary>An atlas built here and now, on the window's thread.</summary>
     public TextAtlas(IReadOnlyList<FontFace> faces, IEnumerable<string> seedTexts, IGameLog log, int baseSize = 64)
@@ -29,73 +31,71 @@ public sealed class TextAtlas : IDisposable
     {
     }
 
-    /// <summary>An atlas from work started before the window; sheets of another size than <paramref name="baseSize"/> are made again.</summary>
+    /// <summary>
+    /// An atlas from work started before the window; sheets of another size than
+    /// <paramref name="baseSize"/> are made again. Nothing waits for that work until a text
+    /// is first measured or drawn.
+    /// </summary>
     public TextAtlas(GlyphPlan plan, IGameLog log, int baseSize)
     {
         ArgumentNullException.ThrowIfNull(plan);
+        _plan = plan;
         _log = log;
-        var (choice, sheets) = plan.Take();
-        _choice = choice;
-        var slots = Math.Max(1, choice.Faces.Count);
-        _fonts = new Font[slots];
-        _loaded = new HashSet<int>?[slots];
-        _sheets = new Task<GlyphPage>?[slots];
-        _sheetCounts = new int[slots];
-        for (var i = 0; i < sheets.Length; i++)
-        {
-            _sheets[i] = sheets[i];
-            _sheetCounts[i] = choice.CodepointsOf(i).Length;
-        }
-
-        _scales = [.. Enumerable.Range(0, slots).Select(Scale)];
-        BaseSize = plan.BaseSize;
-        Resize(baseSize);
+        _baseSize = baseSize;
     }
 
-    public int BaseSize { get; private set; }
+    public int BaseSize => _baseSize;
 
-    public IReadOnlyList<FontFace> Faces => _choice.Faces;
+    public IReadOnlyList<FontFace> Faces => Choice.Faces;
 
     /// <summary>How many times a face's sheet has been uploaded.</summary>
     public int Builds { get; private set; }
 
     /// <summary>Characters that no face of the chain has.</summary>
-    public IReadOnlyCollection<int> Missing => _choice.Missing;
+    public IReadOnlyCollection<int> Missing => Choice.Missing;
 
     /// <summary>How many characters each face of the chain draws.</summary>
-    public IReadOnlyList<int> GlyphCounts => [.. Enumerable.Range(0, _fonts.Length).Select(i => _choice.FaceOf.Values.Count(f => f == i))];
+    public IReadOnlyList<int> GlyphCounts => Choice.GlyphCounts;
+
+    private FaceChoice Choice
+    {
+        get
+        {
+            if (_plan is not null)
+            {
+                Take();
+            }
+
+            return _choice;
+        }
+    }
 
     /// <summary>Whether a face's sheet is on the graphics card yet (faces no text has needed are not).</summary>
-    public bool IsUploaded(int face) => _loaded[face] is not null;
+    public bool IsUploaded(int face) => _plan is null && _loaded[face] is not null;
 
     /// <summary>Rasterises again at another size, e.g. when the window grows well beyond the canvas.</summary>
     public void Resize(int baseSize)
     {
-        if (baseSize == BaseSize)
+        if (baseSize == _baseSize)
         {
             return;
         }
 
-        BaseSize = baseSize;
-        _layouts.Clear();
-        for (var face = 0; face < _fonts.Length; face++)
+        _baseSize = baseSize;
+        if (_plan is null)
         {
-            GlyphPlan.Discard(_sheets[face]);
-            _sheets[face] = null;
-            if (_loaded[face] is not null)
-            {
-                Load(face);
-            }
-            else if (_choice.Faces.Count > 0)
-            {
-                StartSheet(face);
-            }
+            Remake();
         }
     }
 
     /// <summary>Makes sure every character of the text can be drawn; makes a face's sheet when one is missing from it.</summary>
     public void Require(string text)
     {
+        if (_plan is not null)
+        {
+            Take();
+        }
+
         var stale = 0;
         var added = false;
         foreach (var rune in text.EnumerateRunes())
@@ -144,6 +144,11 @@ public sealed class TextAtlas : IDisposable
 
     public void DrawLine(string line, Vector2 position, float size, Color color)
     {
+        if (_plan is not null)
+        {
+            return;
+        }
+
         var x = position.X;
         foreach (var rune in line.EnumerateRunes())
         {
@@ -161,6 +166,8 @@ public sealed class TextAtlas : IDisposable
 
     public void Dispose()
     {
+        _plan?.Dispose();
+        _plan = null;
         for (var face = 0; face < _fonts.Length; face++)
         {
             GlyphPlan.Discard(_sheets[face]);
@@ -169,12 +176,56 @@ public sealed class TextAtlas : IDisposable
         }
     }
 
+    /// <summary>Takes the work started ahead: the faces, which face draws what, the sheets on their way.</summary>
+    private void Take()
+    {
+        var plan = _plan!;
+        _plan = null;
+        var (choice, sheets) = plan.Take();
+        _choice = choice;
+        var slots = Math.Max(1, choice.Faces.Count);
+        _fonts = new Font[slots];
+        _loaded = new HashSet<int>?[slots];
+        _sheets = new Task<GlyphPage>?[slots];
+        _sheetCounts = new int[slots];
+        for (var i = 0; i < sheets.Length; i++)
+        {
+            _sheets[i] = sheets[i];
+            _sheetCounts[i] = choice.CodepointsOf(i).Length;
+        }
+
+        _scales = [.. Enumerable.Range(0, slots).Select(Scale)];
+        if (plan.BaseSize != _baseSize)
+        {
+            Remake();
+        }
+    }
+
+    /// <summary>After a change of size: the faces on the card are made again now, the others ahead.</summary>
+    private void Remake()
+    {
+        _layouts.Clear();
+        for (var face = 0; face < _fonts.Length; face++)
+        {
+            GlyphPlan.Discard(_sheets[face]);
+            _sheets[face] = null;
+            if (_loaded[face] is not null)
+            {
+                Load(face);
+            }
+            else if (_choice.Faces.Count > 0)
+            {
+                StartSheet(face);
+            }
+        }
+    }
+
     private void StartSheet(int face)
     {
         var codepoints = _choice.CodepointsOf(face);
         if (codepoints.Length > 0)
         {
-            var (data, size) = (_choice.Faces[face].Data, BaseSize);
+            var (data, size) = (_choice.Faces[face].Data, _baseSize);
             _sheets[face] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
             _sheetCounts[face] = codepoints.Length;
         }
@@ -205,7 +256,7 @@ public sealed class TextAtlas : IDisposable
             else
             {
                 GlyphPlan.Discard(ahead);
-                page = GlyphSheet.Rasterise(_choice.Faces[face].Data, BaseSize, codepoints);
+                page = GlyphSheet.Rasterise(_choice.Faces[face].Data, _baseSize, codepoints);
             }
 
             using (page)
