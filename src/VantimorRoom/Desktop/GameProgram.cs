@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
+using VantimorRoom.Drawing;
 using VantimorRoom.Drawing.Text;
 using VantimorRoom.Game.Platform;
 using VantimorRoom.Runtime;
@@ -41,7 +43,8 @@ public static class GameProgram
         using var log = GameLog.ToDataFolder(dataPath, Console.Error);
         var dataFolder = new DataFolder(dataPath, log);
         log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
-        var links = LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null);
+        // Read where the runtime is made (for a player, off the window's thread).
+        var links = new Lazy<LinkSettings>(() => LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null));
         var language = options.Language ?? LanguageDetector.FromEnvironment();
         var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log));
 
@@ -72,7 +75,7 @@ public static class GameProgram
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,
-                LinkSettings = links,
+                LinkSettings = links.Value,
                 Sound = sound,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
                 CaptureWriter = window is null ? new BlankCaptureWriter() : window,
@@ -94,6 +97,7 @@ public static class GameProgram
                     {
                         var started = CreateRuntime(store);
                         started.Start();
+                        PrepareDrawings(started);
                         return started;
                     });
                 }
@@ -130,6 +134,24 @@ public static class GameProgram
         finally
         {
             window?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// What the first frame would otherwise do on the window's thread before drawing a line:
+    /// finding the drawings (by reflection), filling the palette's tables, compiling the
+    /// scene's drawing routines. None of it needs the window.
+    /// </summary>
+    private static void PrepareDrawings(GameRuntime runtime)
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(Ink).TypeHandle);
+        foreach (var element in runtime.Scene.DrawOrder)
+        {
+            if (element.Drawing is { } name && DrawingCatalog.TryGet(name, out var routine))
+            {
+                RuntimeHelpers.RunClassConstructor(routine.Method.DeclaringType!.TypeHandle);
+                RuntimeHelpers.PrepareMethod(routine.Method.MethodHandle);
+            }
         }
     }
 
