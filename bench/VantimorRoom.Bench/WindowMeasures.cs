@@ -86,17 +86,25 @@ internal static class WindowMeasures
         Console.SetError(TextWriter.Null);
         var entered = SinceProcessStart();
         double started = 0, drawn = 0;
+        TimeSpan jitBefore = default, jitFrame = default;
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
         string[] arguments = ["--data-dir", folder, "--window-size", $"{Width}x{Height}", "--lang", language];
-        var exit = Desktop.CommandLine.Run(arguments, options => GameProgram.Run(options, (window, runtime) =>
+        double parsed = 0;
+        var exit = Desktop.CommandLine.Run(arguments, options =>
         {
-            // One turn of the player's loop.
-            started = SinceProcessStart();
-            runtime.RunFrame(GameSession.FrameTicks);
-            window.Present(runtime);
-            runtime.EndFrame();
-            drawn = SinceProcessStart();
-        }));
+            parsed = SinceProcessStart();
+            return GameProgram.Run(options, (window, runtime) =>
+            {
+                // One turn of the player's loop.
+                started = SinceProcessStart();
+                jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                runtime.RunFrame(GameSession.FrameTicks);
+                window.Present(runtime);
+                runtime.EndFrame();
+                drawn = SinceProcessStart();
+                jitFrame = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore;
+            });
+        });
         Directory.Delete(folder, recursive: true);
         if (exit != 0)
         {
@@ -106,7 +114,7 @@ internal static class WindowMeasures
 
         stages.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"main entered {entered:0} ms, window, fonts and title scene {started - entered:0} ms, first frame {drawn - started:0} ms"));
+            $"main entered {entered:0} ms, command line {parsed - entered:0} ms, window, fonts and title scene {started - parsed:0} ms ({jitBefore.TotalMilliseconds:0} ms compiling on the window's thread since main), first frame {drawn - started:0} ms ({jitFrame.TotalMilliseconds:0} ms compiling)"));
         Console.WriteLine(drawn.ToString("0.0", CultureInfo.InvariantCulture));
         return 0;
     }
