@@ -4,7 +4,7 @@ using VantimorRoom.Bench;
 
 // "--wav DIR" writes every sound of the bank as a WAV file to listen to; "walkthrough [runs]"
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
-// allocate; "window-frames [n]", "window-split", "startup [runs]" and "memory SCRIPT" need a
+// allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT" need a
 // display (xvfb-run); anything else runs the BenchmarkDotNet benchmarks.
 static int Count(string[] args, int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
 
@@ -23,9 +23,9 @@ switch (args)
     case ["window-split"]:
         return WindowMeasures.Split(300);
     case ["startup", ..]:
-        return WindowMeasures.Startup(Count(args, 7));
-    case ["startup-child", var kind]:
-        return WindowMeasures.StartupChild(kind);
+        return WindowMeasures.Startup(Count(args, 7), args.Length > 2 ? args[2] : "en");
+    case ["startup-child", var kind, var language]:
+        return WindowMeasures.StartupChild(kind, language);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
 }

@@ -39,14 +39,14 @@ internal static class WindowMeasures
     }
 
     /// <summary>Starts this program again for each kind, alternating, and compares the medians.</summary>
-    public static int Startup(int runs)
+    public static int Startup(int runs, string language)
     {
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            game.Add(ChildStart("game"));
-            empty.Add(ChildStart("empty"));
+            game.Add(ChildStart("game", language));
+            empty.Add(ChildStart("empty", language));
         }
 
         game.Sort();
@@ -55,12 +55,17 @@ internal static class WindowMeasures
         var e = empty[runs / 2];
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"start to first drawn frame, {runs} runs each: game title median {g:0} ms (min {game[0]:0}, max {game[^1]:0}), empty window median {e:0} ms (min {empty[0]:0}, max {empty[^1]:0}); ratio {g / e:0.00}"));
+            $"start to first drawn frame, {runs} runs each: game title ({language}) median {g:0} ms (min {game[0]:0}, max {game[^1]:0}), empty window median {e:0} ms (min {empty[0]:0}, max {empty[^1]:0}); ratio {g / e:0.00}"));
+        Console.WriteLine("  game: " + string.Join(", ", game.Select(t => t.ToString("0", CultureInfo.InvariantCulture))) + "; empty: " + string.Join(", ", empty.Select(t => t.ToString("0", CultureInfo.InvariantCulture))));
         return 0;
     }
 
-    /// <summary>In a child process: from the process's start to its first presented frame, in ms.</summary>
-    public static int StartupChild(string kind)
+    /// <summary>
+    /// In a child process: from the process's start to its first presented frame, in ms. The
+    /// game is the program's own start (its command line and GameProgram.Run, as a player
+    /// starts it, with a fresh data folder), stopped after its first frame.
+    /// </summary>
+    public static int StartupChild(string kind, string language)
     {
         if (kind == "empty")
         {
@@ -75,17 +80,41 @@ internal static class WindowMeasures
             return 0;
         }
 
-        // The stages go to standard error, for a reader who wants to know where the time went.
+        // The stages go to standard error, for a reader who wants to know where the time went;
+        // the program's own log lines are left out of it.
+        var stages = Console.Error;
+        Console.SetError(TextWriter.Null);
         var entered = SinceProcessStart();
-        using var session = GameSession.Start();
-        var started = SinceProcessStart();
-        using var window = OpenGameWindow();
-        var opened = SinceProcessStart();
-        window.Present(session.Runtime);
-        var drawn = SinceProcessStart();
-        Console.Error.WriteLine(string.Create(
+        double started = 0, drawn = 0;
+        TimeSpan jitBefore = default, jitFrame = default;
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        string[] arguments = ["--data-dir", folder, "--window-size", $"{Width}x{Height}", "--lang", language];
+        double parsed = 0;
+        var exit = Desktop.CommandLine.Run(arguments, options =>
+        {
+            parsed = SinceProcessStart();
+            return GameProgram.Run(options, (window, runtime) =>
+            {
+                // One turn of the player's loop.
+                started = SinceProcessStart();
+                jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                runtime.RunFrame(GameSession.FrameTicks);
+                window.Present(runtime);
+                runtime.EndFrame();
+                drawn = SinceProcessStart();
+                jitFrame = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore;
+            });
+        });
+        Directory.Delete(folder, recursive: true);
+        if (exit != 0)
+        {
+            stages.WriteLine($"the game stopped with exit status {exit}");
+            return exit;
+        }
+
+        stages.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"main entered {entered:0} ms, title scene built {started - entered:0} ms, window with fonts and atlas {opened - started:0} ms, first frame {drawn - opened:0} ms"));
+            $"main entered {entered:0} ms, command line {parsed - entered:0} ms, window, fonts and title scene {started - parsed:0} ms ({jitBefore.TotalMilliseconds:0} ms compiling on the window's thread since main), first frame {drawn - started:0} ms ({jitFrame.TotalMilliseconds:0} ms compiling)"));
         Console.WriteLine(drawn.ToString("0.0", CultureInfo.InvariantCulture));
         return 0;
     }
@@ -103,10 +132,10 @@ internal static class WindowMeasures
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    private static double ChildStart(string kind)
+    private static double ChildStart(string kind, string language)
     {
         var self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
             info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
@@ -114,9 +143,18 @@ internal static class WindowMeasures
 
         info.ArgumentList.Add("startup-child");
         info.ArgumentList.Add(kind);
+        info.ArgumentList.Add(language);
         using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
+
+        // Only the stages: the sound library says a lot on a machine without a sound card.
+        foreach (var line in errors.Result.Split('\n').Where(l => l.StartsWith("main entered", StringComparison.Ordinal) || l.StartsWith("the game", StringComparison.Ordinal)))
+        {
+            Console.Error.WriteLine(line);
+        }
+
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);
     }
 

@@ -61,8 +61,26 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Opens the window with an atlas for these texts, its fonts found and its glyphs rasterised now.</summary>
     public bool Open(GameOptions options, bool scripted, IEnumerable<string> texts)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        return Open(options, scripted, PrepareTexts(Language, Log, () => texts, options.WindowSize));
+    }
+
+    /// <summary>
+    /// Starts the atlas's work that needs no window (finding the fonts, gathering the texts,
+    /// rasterising) on other threads, to run while the window opens. The size is guessed from
+    /// the window's size; a window that opens otherwise has its glyphs rasterised again.
+    /// </summary>
+    public static GlyphPlan PrepareTexts(SystemLanguage language, IGameLog log, Func<IEnumerable<string>> texts, (int Width, int Height) windowSize) =>
+        GlyphPlan.Start(() => FontLocator.Chain(language, log), texts, log, AtlasSize(ScaleFor(windowSize.Width, windowSize.Height)));
+
+    /// <summary>Opens the window; its atlas takes the work <paramref name="glyphs"/> started (disposed here when the window does not open).</summary>
+    public bool Open(GameOptions options, bool scripted, GlyphPlan glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(glyphs);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!scripted)
@@ -74,6 +92,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
+            glyphs.Dispose();
             return false;
         }
 
@@ -91,13 +110,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         _pixelScale = _wantedScale = WantedScale();
         CreateCanvas();
 
-        var faces = FontLocator.Chain(Language, Log);
-        Log.Info(faces.Count == 0
-            ? "No usable font was found; texts are drawn with the built-in font, Latin only."
-            : $"Fonts: {string.Join(", ", faces)}");
-        Atlas = new TextAtlas(faces, texts, Log, AtlasSize(_pixelScale));
+        // The fonts and glyphs are taken (and waited for) when the first text is drawn.
+        Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
         TextPainter.Atlas = Atlas;
-        Log.Info($"Text atlas: {string.Join(", ", faces.Select((f, i) => $"{f} {Atlas.GlyphCounts[i]} glyphs"))}; {Atlas.Missing.Count} characters without a font.");
         return true;
     }
 
@@ -211,6 +226,13 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     {
         var box = Letterbox();
         return Math.Clamp(MathF.Round(box.Width / CanvasWidth * 4) / 4, 1f, MaxPixelScale);
+    }
+
+    /// <summary>The pixel scale <see cref="WantedScale"/> gives a window of this render size.</summary>
+    private static float ScaleFor(int width, int height)
+    {
+        var boxWidth = CanvasWidth * Math.Min((float)width / CanvasWidth, (float)height / CanvasHeight);
+        return Math.Clamp(MathF.Round(boxWidth / CanvasWidth * 4) / 4, 1f, MaxPixelScale);
     }
 
     private static int AtlasSize(float pixelScale) => pixelScale <= 1.25f ? 64 : pixelScale <= 2f ? 112 : 160;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using VantimorRoom.Drawing;
 using VantimorRoom.Drawing.Text;
 using VantimorRoom.Game.Platform;
 using VantimorRoom.Runtime;
@@ -16,8 +19,16 @@ public static class GameProgram
     /// <summary>The exit status of a run that ended on a fault of the program itself.</summary>
     public const int InternalError = 70;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options) => Run(options, static (window, runtime) => window.RunInteractive(runtime));
+
+    /// <summary>
+    /// Runs the program; <paramref name="play"/> is what a player's run does once the window
+    /// is open and the title is built (the start-up benchmark draws one frame and returns).
+    /// </summary>
+    public static int Run(GameOptions options, Action<DesktopWindow, GameRuntime> play)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(play);
         var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
         try
         {
@@ -32,12 +43,15 @@ public static class GameProgram
         using var log = GameLog.ToDataFolder(dataPath, Console.Error);
         var dataFolder = new DataFolder(dataPath, log);
         log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
-        var links = LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null);
+        // Read where the runtime is made (for a player, off the window's thread).
+        var links = new Lazy<LinkSettings>(() => LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null));
         var language = options.Language ?? LanguageDetector.FromEnvironment();
         var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log));
 
         using var trace = OpenTrace(options.TracePath);
+        var player = options.ScriptPath is null;
         DesktopWindow? window = null;
+        GlyphPlan? glyphs = null;
         if (!options.Headless)
         {
             if (!DesktopWindow.DisplayAvailable())
@@ -46,47 +60,68 @@ public static class GameProgram
                 return 1;
             }
 
+            // The fonts and the texts need no window: they are found and rasterised while it opens.
+            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(log), options.WindowSize);
             window = new DesktopWindow(language, log);
-            if (!window.Open(options, scripted: options.ScriptPath is not null, WindowTexts(log)))
-            {
-                Console.Error.WriteLine("VantimorRoom could not open its window (no usable display or graphics driver).");
-                return 1;
-            }
         }
 
         try
         {
             // Sound only for a player: a script's time does not follow the wall clock.
             using var soundOutput = new RaylibSoundOutput(log);
-            var sound = window is not null && options.ScriptPath is null ? soundOutput.Start(muted: options.Mute) : new NullSoundEngine();
-            GameRuntime CreateRuntime(PreferenceStore seeded)
+            ISoundEngine sound = new NullSoundEngine();
+            GameRuntime CreateRuntime(PreferenceStore seeded) => new(new RuntimeServices
             {
-                var runtime = new GameRuntime(new RuntimeServices
+                Preferences = seeded,
+                DataFolder = dataFolder,
+                Language = language,
+                LinkSettings = links.Value,
+                Sound = sound,
+                Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
+                CaptureWriter = window is null ? new BlankCaptureWriter() : window,
+                Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
+                Log = log,
+                Trace = trace,
+            });
+
+            Task<GameRuntime>? starting = null;
+            try
+            {
+                if (player && window is not null)
                 {
-                    Preferences = seeded,
-                    DataFolder = dataFolder,
-                    Language = language,
-                    LinkSettings = links,
-                    Sound = sound,
-                    Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
-                    CaptureWriter = window is null ? new BlankCaptureWriter() : window,
-                    Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
-                    Log = log,
-                    Trace = trace,
-                });
-                window?.Attach(runtime);
-                return runtime;
-            }
+                    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                    sound = soundOutput.Start(muted: options.Mute);
 
-            if (options.ScriptPath is { } script)
+                    // The title scene and the game manager need no window either.
+                    starting = Task.Run(() =>
+                    {
+                        var started = CreateRuntime(store);
+                        started.Start();
+                        PrepareDrawings(started);
+                        return started;
+                    });
+                }
+
+                if (window is not null && !window.Open(options, scripted: !player, glyphs!))
+                {
+                    Console.Error.WriteLine("VantimorRoom could not open its window (no usable display or graphics driver).");
+                    return 1;
+                }
+
+                if (options.ScriptPath is { } script)
+                {
+                    return ScriptRunner.Run(script, store, seeded => Attached(CreateRuntime(seeded), window), window, Console.Error);
+                }
+
+                var runtime = Attached(starting!.GetAwaiter().GetResult(), window);
+                play(window!, runtime);
+                return 0;
+            }
+            finally
             {
-                return ScriptRunner.Run(script, store, CreateRuntime, window, Console.Error);
+                // A runtime still starting writes to the log and the saves: it ends before they close.
+                Settle(starting);
             }
-
-            var runtime = CreateRuntime(store);
-            runtime.Start();
-            window!.RunInteractive(runtime);
-            return 0;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -102,7 +137,43 @@ public static class GameProgram
         }
     }
 
-    /// <summary>Every text the window may draw, so its glyph atlas is built once at start.</summary>
+    /// <summary>
+    /// What the first frame would otherwise do on the window's thread before drawing a line:
+    /// finding the drawings (by reflection), filling the palette's tables, compiling the
+    /// scene's drawing routines. None of it needs the window.
+    /// </summary>
+    private static void PrepareDrawings(GameRuntime runtime)
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(Ink).TypeHandle);
+        foreach (var element in runtime.Scene.DrawOrder)
+        {
+            if (element.Drawing is { } name && DrawingCatalog.TryGet(name, out var routine))
+            {
+                RuntimeHelpers.RunClassConstructor(routine.Method.DeclaringType!.TypeHandle);
+                RuntimeHelpers.PrepareMethod(routine.Method.MethodHandle);
+            }
+        }
+    }
+
+    private static GameRuntime Attached(GameRuntime runtime, DesktopWindow? window)
+    {
+        window?.Attach(runtime);
+        return runtime;
+    }
+
+    private static void Settle(Task? task)
+    {
+        try
+        {
+            task?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its fault was reported where its result was taken, or the run had ended already.
+        }
+    }
+
+    /// <summary>Every text the window may draw, so its glyph atlas is rasterised once at start.</summary>
     private static List<string> WindowTexts(GameLog log)
     {
         var layouts = new List<SceneLayout>();

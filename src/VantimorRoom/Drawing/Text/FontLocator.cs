@@ -15,6 +15,10 @@ public static class FontLocator
     public const int JapaneseProbe = 'あ';
     public const int KoreanProbe = '한';
 
+    private const string LatinPattern = "sans-serif";
+    private const string JapanesePattern = "sans-serif:lang=ja";
+    private const string KoreanPattern = "sans-serif:lang=ko";
+
     private static readonly (string Path, int Index)[] KnownLatin =
     [
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 0),
@@ -46,21 +50,27 @@ public static class FontLocator
     /// that lack their script (fontconfig always answers with something), are left out,
     /// and what is missing is said in one log line.
     /// </summary>
-    public static IReadOnlyList<FontFace> Chain(SystemLanguage language, IGameLog log) =>
-        Chain(language, log, AskFontconfig, useKnownPaths: true);
+    public static IReadOnlyList<FontFace> Chain(SystemLanguage language, IGameLog log)
+    {
+        // Each question is a process of its own: ask all three at once.
+        var answers = new[] { LatinPattern, JapanesePattern, KoreanPattern }.ToDictionary(p => p, p => Task.Run(() => AskFontconfig(p)), StringComparer.Ordinal);
+        return Chain(language, log, p => answers.TryGetValue(p, out var answer) ? answer.GetAwaiter().GetResult() : AskFontconfig(p), useKnownPaths: true);
+    }
 
     public static IReadOnlyList<FontFace> Chain(
         SystemLanguage language, IGameLog log, Func<string, (string Path, int Index)?> fontconfig, bool useKnownPaths)
     {
-        var latin = ("Latin", "sans-serif", LatinProbe, KnownLatin);
-        var japanese = ("Japanese", "sans-serif:lang=ja", JapaneseProbe, KnownJapanese);
-        var korean = ("Korean", "sans-serif:lang=ko", KoreanProbe, KnownKorean);
+        var latin = ("Latin", LatinPattern, LatinProbe, KnownLatin);
+        var japanese = ("Japanese", JapanesePattern, JapaneseProbe, KnownJapanese);
+        var korean = ("Korean", KoreanPattern, KoreanProbe, KnownKorean);
         var wanted = language == SystemLanguage.Korean ? new[] { latin, korean, japanese } : new[] { latin, japanese, korean };
         var chain = new List<FontFace>();
         var missing = new List<string>();
+        // The Japanese and Korean faces are often two faces of one large collection: read it once.
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (script, pattern, probe, known) in wanted)
         {
-            var face = Find(fontconfig(pattern), probe, useKnownPaths ? known : [], log);
+            var face = Find(fontconfig(pattern), probe, useKnownPaths ? known : [], files, log);
             if (face is null)
             {
                 missing.Add(script);
@@ -79,7 +89,7 @@ public static class FontLocator
         return chain;
     }
 
-    private static FontFace? Find((string Path, int Index)? matched, int probe, (string Path, int Index)[] known, IGameLog log)
+    private static FontFace? Find((string Path, int Index)? matched, int probe, (string Path, int Index)[] known, Dictionary<string, byte[]> files, IGameLog log)
     {
         var candidates = new List<(string Path, int Index)>();
         if (matched is { } first)
@@ -97,7 +107,13 @@ public static class FontLocator
 
             try
             {
-                var face = FontFace.Load(path, index);
+                if (!files.TryGetValue(path, out var bytes))
+                {
+                    bytes = File.ReadAllBytes(path);
+                    files[path] = bytes;
+                }
+
+                var face = FontFace.FromBytes(bytes, path, index);
                 if (face.Covers(probe))
                 {
                     return face;

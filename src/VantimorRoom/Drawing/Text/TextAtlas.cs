@@ -5,70 +5,120 @@ using VantimorRoom.Game.Platform;
 namespace VantimorRoom.Drawing.Text;
 
 /// <summary>
-/// The glyphs of the game's texts, rasterised once per face of the fallback chain. A text
-/// with characters the atlas has not seen yet rebuilds it once; nothing is built per frame.
-/// Needs the window (the atlases are textures).
+/// The glyphs of the game's texts, one sheet per face of the fallback chain. The sheets are
+/// rasterised off the window's thread (see <see cref="GlyphPlan"/>) and a face's sheet is
+/// uploaded when a text first needs that face. A text with characters no sheet has yet
+/// makes its face's sheet again at once, so a text is never drawn short of a glyph; nothing
+/// is built per frame. Needs the window (the sheets are textures).
 /// </summary>
 public sealed class TextAtlas : IDisposable
 {
-    private readonly IReadOnlyList<FontFace> _faces;
     private readonly IGameLog _log;
-    private readonly HashSet<int> _wanted = [];
-    private readonly HashSet<int> _missing = [];
-    private readonly Dictionary<int, int> _faceOf = [];
     private readonly Dictionary<int, float> _advance = [];
     private readonly Dictionary<(string Text, float W, float H, float Size), (float Size, List<string> Lines)> _layouts = [];
+    private GlyphPlan? _plan;
+    private FaceChoice _choice = null!;
     private Font[] _fonts = [];
-    private (float Size, float Shift)[] _scales = [(1, 0)];
-    private bool _ownsFonts;
+    private HashSet<int>?[] _loaded = [];
+    private Task<GlyphPage>?[] _sheets = [];
+    private int[] _sheetCounts = [];
+    private (float Size, float Shift)[] _scales = [];
+    private int _baseSize;
 
+    /// <summary>An atlas built here and now, on the window's thread.</summary>
     public TextAtlas(IReadOnlyList<FontFace> faces, IEnumerable<string> seedTexts, IGameLog log, int baseSize = 64)
+        : this(GlyphPlan.Start(() => faces, () => seedTexts, log, baseSize), log, baseSize)
     {
-        _faces = faces;
-        _log = log;
-        BaseSize = baseSize;
-        for (var c = 32; c < 127; c++)
-        {
-            _wanted.Add(c);
-        }
-
-        foreach (var text in seedTexts)
-        {
-            AddCodepoints(text);
-        }
-
-        Rebuild();
     }
 
-    public int BaseSize { get; private set; }
+    /// <summary>
+    /// An atlas from work started before the window; sheets of another size than
+    /// <paramref name="baseSize"/> are made again. Nothing waits for that work until a text
+    /// is first measured or drawn.
+    /// </summary>
+    public TextAtlas(GlyphPlan plan, IGameLog log, int baseSize)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        _plan = plan;
+        _log = log;
+        _baseSize = baseSize;
+    }
 
-    public IReadOnlyList<FontFace> Faces => _faces;
+    public int BaseSize => _baseSize;
 
-    /// <summary>How many times the atlas has been built (the first build counts).</summary>
+    public IReadOnlyList<FontFace> Faces => Choice.Faces;
+
+    /// <summary>How many times a face's sheet has been uploaded.</summary>
     public int Builds { get; private set; }
 
     /// <summary>Characters that no face of the chain has.</summary>
-    public IReadOnlyCollection<int> Missing => _missing;
+    public IReadOnlyCollection<int> Missing => Choice.Missing;
 
     /// <summary>How many characters each face of the chain draws.</summary>
-    public IReadOnlyList<int> GlyphCounts => [.. Enumerable.Range(0, Math.Max(1, _faces.Count)).Select(i => _faceOf.Values.Count(f => f == i))];
+    public IReadOnlyList<int> GlyphCounts => Choice.GlyphCounts;
+
+    private FaceChoice Choice
+    {
+        get
+        {
+            if (_plan is not null)
+            {
+                Take();
+            }
+
+            return _choice;
+        }
+    }
+
+    /// <summary>Whether a face's sheet is on the graphics card yet (faces no text has needed are not).</summary>
+    public bool IsUploaded(int face) => _plan is null && _loaded[face] is not null;
 
     /// <summary>Rasterises again at another size, e.g. when the window grows well beyond the canvas.</summary>
     public void Resize(int baseSize)
     {
-        if (baseSize != BaseSize)
+        if (baseSize == _baseSize)
         {
-            BaseSize = baseSize;
-            Rebuild();
+            return;
+        }
+
+        _baseSize = baseSize;
+        if (_plan is null)
+        {
+            Remake();
         }
     }
 
-    /// <summary>Makes sure every character of the text is in the atlas; rebuilds when one is new.</summary>
+    /// <summary>Makes sure every character of the text can be drawn; makes a face's sheet when one is missing from it.</summary>
     public void Require(string text)
     {
-        if (AddCodepoints(text))
+        if (_plan is not null)
         {
-            Rebuild();
+            Take();
+        }
+
+        var stale = 0;
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            added |= _choice.Want(cp);
+            if (_choice.FaceOf.TryGetValue(cp, out var face) && _loaded[face]?.Contains(cp) != true)
+            {
+                stale |= 1 << face;
+            }
+        }
+
+        if (added)
+        {
+            _choice.ReportMissing(_log);
+        }
+
+        for (var face = 0; stale != 0; face++, stale >>= 1)
+        {
+            if ((stale & 1) != 0)
+            {
+                Load(face);
+            }
         }
     }
 
@@ -94,14 +144,18 @@ public sealed class TextAtlas : IDisposable
 
     public void DrawLine(string line, Vector2 position, float size, Color color)
     {
+        if (_plan is not null)
+        {
+            return;
+        }
+
         var x = position.X;
         foreach (var rune in line.EnumerateRunes())
         {
             var cp = rune.Value;
             // A character no font has is left out (said once in the log), not drawn as a box.
-            if (cp != ' ' && !_missing.Contains(cp))
+            if (cp != ' ' && _choice.FaceOf.TryGetValue(cp, out var face) && _loaded[face] is not null)
             {
-                var face = _faceOf.GetValueOrDefault(cp);
                 var (scale, shift) = _scales[face];
                 Raylib.DrawTextCodepoint(_fonts[face], cp, new Vector2(x, position.Y + (shift * size)), size * scale, color);
             }
@@ -112,97 +166,115 @@ public sealed class TextAtlas : IDisposable
 
     public void Dispose()
     {
-        Unload();
+        _plan?.Dispose();
+        _plan = null;
+        for (var face = 0; face < _fonts.Length; face++)
+        {
+            GlyphPlan.Discard(_sheets[face]);
+            _sheets[face] = null;
+            Unload(face);
+        }
     }
 
-    private bool AddCodepoints(string text)
+    /// <summary>Takes the work started ahead: the faces, which face draws what, the sheets on their way.</summary>
+    private void Take()
     {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
+        var plan = _plan!;
+        _plan = null;
+        var (choice, sheets) = plan.Take();
+        _choice = choice;
+        var slots = Math.Max(1, choice.Faces.Count);
+        _fonts = new Font[slots];
+        _loaded = new HashSet<int>?[slots];
+        _sheets = new Task<GlyphPage>?[slots];
+        _sheetCounts = new int[slots];
+        for (var i = 0; i < sheets.Length; i++)
         {
-            if (rune.Value >= 32 && _wanted.Add(rune.Value))
-            {
-                added = true;
-            }
+            _sheets[i] = sheets[i];
+            _sheetCounts[i] = choice.CodepointsOf(i).Length;
         }
 
-        return added;
+        _scales = [.. Enumerable.Range(0, slots).Select(Scale)];
+        if (plan.BaseSize != _baseSize)
+        {
+            Remake();
+        }
     }
 
-    private void Rebuild()
+    /// <summary>After a change of size: the faces on the card are made again now, the others ahead.</summary>
+    private void Remake()
     {
-        Unload();
-        _faceOf.Clear();
-        _advance.Clear();
         _layouts.Clear();
-        var newlyMissing = new List<int>();
-        var perFace = new List<int>[Math.Max(1, _faces.Count)];
-        for (var i = 0; i < perFace.Length; i++)
+        for (var face = 0; face < _fonts.Length; face++)
         {
-            perFace[i] = [];
-        }
-
-        foreach (var cp in _wanted)
-        {
-            var face = -1;
-            for (var i = 0; i < _faces.Count && face < 0; i++)
+            GlyphPlan.Discard(_sheets[face]);
+            _sheets[face] = null;
+            if (_loaded[face] is not null)
             {
-                if (_faces[i].Covers(cp))
-                {
-                    face = i;
-                }
+                Load(face);
             }
-
-            if (face < 0)
+            else if (_choice.Faces.Count > 0)
             {
-                if (_missing.Add(cp))
-                {
-                    newlyMissing.Add(cp);
-                }
-
-                face = 0;
-                if (_faces.Count > 0)
-                {
-                    continue;
-                }
+                StartSheet(face);
             }
-
-            _faceOf[cp] = face;
-            perFace[face].Add(cp);
         }
+    }
 
-        if (_faces.Count == 0)
+    private void StartSheet(int face)
+    {
+        var codepoints = _choice.CodepointsOf(face);
+        if (codepoints.Length > 0)
         {
-            _fonts = [Raylib.GetFontDefault()];
-            _ownsFonts = false;
+            var (data, size) = (_choice.Faces[face].Data, _baseSize);
+            _sheets[face] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
+            _sheetCounts[face] = codepoints.Length;
+        }
+    }
+
+    /// <summary>Puts the face's sheet on the card with every character wanted of it: the one made ahead when it has them all, else one made now.</summary>
+    private void Load(int face)
+    {
+        Font font;
+        int[] codepoints;
+        if (_choice.Faces.Count == 0)
+        {
+            font = Raylib.GetFontDefault();
+            codepoints = _choice.CodepointsOf(face);
         }
         else
         {
-            _fonts = new Font[_faces.Count];
-            for (var i = 0; i < _faces.Count; i++)
+            codepoints = _choice.CodepointsOf(face);
+            var ahead = _sheets[face];
+            _sheets[face] = null;
+            GlyphPage page;
+            if (ahead is not null && _sheetCounts[face] == codepoints.Length)
             {
-                var codepoints = perFace[i].Count > 0 ? perFace[i].ToArray() : ['?'];
-                _fonts[i] = GlyphSheet.Load(_faces[i].Data, BaseSize, codepoints);
-                Raylib.GenTextureMipmaps(ref _fonts[i].Texture);
-                Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Trilinear);
+                // The sheet made ahead holds a snapshot of the face's characters; as they only
+                // ever grow, the same count means the same set.
+                page = ahead.GetAwaiter().GetResult();
+            }
+            else
+            {
+                GlyphPlan.Discard(ahead);
+                page = GlyphSheet.Rasterise(_choice.Faces[face].Data, _baseSize, codepoints);
             }
 
-            _ownsFonts = true;
+            using (page)
+            {
+                font = page.Upload();
+            }
         }
 
-        _scales = [.. Enumerable.Range(0, _fonts.Length).Select(Scale)];
-        foreach (var cp in _wanted)
+        Unload(face);
+        _fonts[face] = font;
+        _loaded[face] = [.. codepoints];
+        foreach (var cp in codepoints)
         {
-            var face = _faceOf.GetValueOrDefault(cp);
-            _advance[cp] = GlyphAdvance(_fonts[face], cp) * _scales[face].Size;
+            _advance[cp] = GlyphAdvance(font, cp) * _scales[face].Size;
         }
 
+        _layouts.Clear();
         Builds++;
-        if (newlyMissing.Count > 0)
-        {
-            var sample = string.Concat(newlyMissing.Take(24).Select(char.ConvertFromUtf32));
-            _log.Warn($"No font on this system has {newlyMissing.Count} of the game's characters (e.g. \"{sample}\"); they are left out.");
-        }
     }
 
     /// <summary>
@@ -212,14 +284,15 @@ public sealed class TextAtlas : IDisposable
     /// </summary>
     private (float Size, float Shift) Scale(int face)
     {
-        if (_faces.Count == 0)
+        var faces = _choice.Faces;
+        if (faces.Count == 0)
         {
             return (1, 0);
         }
 
-        var reference = _faces[0];
+        var reference = faces[0];
         var line = reference.Ascent + reference.Descent;
-        var own = _faces[face];
+        var own = faces[face];
         return ((own.Ascent + own.Descent) / line, (reference.Ascent - own.Ascent) / line);
     }
 
@@ -235,17 +308,15 @@ public sealed class TextAtlas : IDisposable
         return (advance == 0 ? font.Recs[index].Width : advance) / font.BaseSize;
     }
 
-    private void Unload()
+    private void Unload(int face)
     {
-        if (_ownsFonts)
+        if (_loaded[face] is not null && _choice.Faces.Count > 0)
         {
-            foreach (var font in _fonts)
-            {
-                Raylib.UnloadFont(font);
-            }
+            // Texts drawn earlier this frame may still wait in the batch with the old sheet.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(_fonts[face]);
         }
 
-        _fonts = [];
-        _ownsFonts = false;
+        _loaded[face] = null;
     }
 }
