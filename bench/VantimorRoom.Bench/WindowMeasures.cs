@@ -62,8 +62,9 @@ internal static class WindowMeasures
 
     /// <summary>
     /// In a child process: from the process's start to its first presented frame, in ms. The
-    /// game is the program's own start (its command line and GameProgram.Run, as a player
-    /// starts it, with a fresh data folder), stopped after its first frame.
+    /// game is the program's own start as a player starts it (no arguments; the parent gives the
+    /// child fresh data and configuration folders and the language through the environment),
+    /// stopped after its first frame.
     /// </summary>
     public static int StartupChild(string kind, string language)
     {
@@ -87,10 +88,8 @@ internal static class WindowMeasures
         var entered = SinceProcessStart();
         double started = 0, drawn = 0;
         TimeSpan jitBefore = default, jitFrame = default;
-        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
-        string[] arguments = ["--data-dir", folder, "--window-size", $"{Width}x{Height}", "--lang", language];
         double parsed = 0;
-        var exit = Desktop.CommandLine.Run(arguments, options =>
+        var exit = Desktop.CommandLine.Run([], options =>
         {
             parsed = SinceProcessStart();
             return GameProgram.Run(options, (window, runtime) =>
@@ -105,7 +104,6 @@ internal static class WindowMeasures
                 jitFrame = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore;
             });
         });
-        Directory.Delete(folder, recursive: true);
         if (exit != 0)
         {
             stages.WriteLine($"the game stopped with exit status {exit}");
@@ -144,10 +142,22 @@ internal static class WindowMeasures
         info.ArgumentList.Add("startup-child");
         info.ArgumentList.Add(kind);
         info.ArgumentList.Add(language);
+
+        // The player's own folders stay untouched: the child's data and settings live in a folder of its own.
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        info.Environment.Remove("LC_ALL");
+        info.Environment.Remove("LC_MESSAGES");
+        info.Environment["LANG"] = language switch { "ja" => "ja_JP.UTF-8", "ko" => "ko_KR.UTF-8", _ => "en_US.UTF-8" };
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
 
         // Only the stages: the sound library says a lot on a machine without a sound card.
         foreach (var line in errors.Result.Split('\n').Where(l => l.StartsWith("main entered", StringComparison.Ordinal) || l.StartsWith("the game", StringComparison.Ordinal)))

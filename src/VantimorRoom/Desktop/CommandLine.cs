@@ -36,6 +36,12 @@ public static class CommandLine
     /// <summary>Parses the arguments and runs the program; --help and --version print and return 0.</summary>
     public static int Run(string[] args, Func<GameOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
+        // A player's start has no arguments: the defaults, without building the parser (its first use costs a start tens of milliseconds).
+        if (args.Length == 0)
+        {
+            return run(new GameOptions());
+        }
+
         output ??= Console.Out;
         error ??= Console.Error;
         var parse = Build(run).Parse(args);

@@ -108,7 +108,6 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         _pixelScale = _wantedScale = WantedScale();
-        CreateCanvas();
 
         // The fonts and glyphs are taken (and waited for) when the first text is drawn.
         Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
@@ -179,6 +178,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             return;
         }
 
+        EnsureCanvas();
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(SceneRenderer.Background);
         var camera = new Camera2D(new Vector2(_shake.X, _shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale);
@@ -195,7 +195,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             _renderer?.Dispose();
             TextPainter.Atlas = null;
             Atlas?.Dispose();
-            Raylib.UnloadRenderTexture(_canvas);
+            ReleaseCanvas();
             Raylib.CloseWindow();
             _open = false;
         }
@@ -237,10 +237,26 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     private static int AtlasSize(float pixelScale) => pixelScale <= 1.25f ? 64 : pixelScale <= 2f ? 112 : 160;
 
-    private void CreateCanvas()
+    /// <summary>The canvas screenshots are drawn on, made when the first one is taken.</summary>
+    private void EnsureCanvas()
     {
-        _canvas = Raylib.LoadRenderTexture((int)(CanvasWidth * _pixelScale), (int)(CanvasHeight * _pixelScale));
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        var (width, height) = ((int)(CanvasWidth * _pixelScale), (int)(CanvasHeight * _pixelScale));
+        if (_canvas.Id != 0 && _canvas.Texture.Width == width && _canvas.Texture.Height == height)
+        {
+            return;
+        }
+
+        ReleaseCanvas();
+        _canvas = Raylib.LoadRenderTexture(width, height);
+    }
+
+    private void ReleaseCanvas()
+    {
+        if (_canvas.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_canvas);
+            _canvas = default;
+        }
     }
 
     /// <summary>Rebuilds the canvas (and the atlas) for a new window size once the size has settled, never per frame.</summary>
@@ -257,8 +273,6 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         if (_wantedScale != _pixelScale && now - _wantedSince > 0.3)
         {
             _pixelScale = _wantedScale;
-            Raylib.UnloadRenderTexture(_canvas);
-            CreateCanvas();
             Atlas?.Resize(AtlasSize(_pixelScale));
         }
     }

@@ -141,10 +141,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var canvasWidth = (int)(CanvasArea.Width * canvasScale);
         var canvasHeight = (int)(CanvasArea.Height * canvasScale);
-        Ensure(ref _work, canvasWidth, canvasHeight);
         _whole = whole;
         if (whole)
         {
+            Ensure(ref _work, canvasWidth, canvasHeight);
             _layerValid = false;
             Raylib.BeginTextureMode(_work);
             Raylib.ClearBackground(Background);
@@ -154,6 +154,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Split();
+        if (_frameStill.Count == 0)
+        {
+            // Nothing to keep (the title, a full-screen fade): everything is drawn as it moves.
+            _layerValid = false;
+            _layerElements.Clear();
+            return;
+        }
+
         var layerOk = _layerValid && _layerChanges == _runtime.SceneChanges && SameRect(_layerBox, box)
             && _layer.Texture.Width == canvasWidth && _shown.Texture.Width == width && _shown.Texture.Height == height
             && SameElements(_layerElements, _frameStill);
@@ -181,9 +189,18 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        BeginPlainCopy();
-        Raylib.DrawTexturePro(_shown.Texture, Flipped(new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), _shown.Texture.Height), new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), Vector2.Zero, 0, Color.White);
-        Raylib.EndBlendMode();
+        if (_layerElements.Count == 0)
+        {
+            Raylib.ClearBackground(Color.Black);
+            Raylib.DrawRectangleRec(box, Background);
+        }
+        else
+        {
+            BeginPlainCopy();
+            Raylib.DrawTexturePro(_shown.Texture, Flipped(new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), _shown.Texture.Height), new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), Vector2.Zero, 0, Color.White);
+            Raylib.EndBlendMode();
+        }
+
         if (_movingCount == 0)
         {
             return;

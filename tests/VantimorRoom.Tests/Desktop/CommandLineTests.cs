@@ -35,6 +35,20 @@ public sealed class CommandLineTests : IDisposable
         return (exit, given, output.ToString(), errors.ToString());
     }
 
+    [Fact]
+    public void No_arguments_give_what_the_parser_gives_for_none()
+    {
+        // A start without arguments skips the parser; its defaults must stay the parser's.
+        GameOptions? parsed = null;
+        CommandLineParser.Build(options =>
+        {
+            parsed = options;
+            return 0;
+        }).Parse([]).Invoke();
+
+        Assert.Equal(parsed, Run("").Options);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("--script", "--script")]
