@@ -267,6 +267,9 @@ public sealed class SceneRenderer : IDisposable
     {
         Ensure(ref _layer, canvasWidth, canvasHeight);
         Ensure(ref _shown, width, height);
+
+        // Copied pixel for pixel: one texel per pixel is the same picture as four filtered, and much cheaper to read.
+        Raylib.SetTextureFilter(_shown.Texture, TextureFilter.Point);
         var changes = _runtime.SceneChanges;
         var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
         Raylib.BeginTextureMode(_layer);
