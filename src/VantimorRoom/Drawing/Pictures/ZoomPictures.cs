@@ -276,23 +276,34 @@ internal static class ZoomPictures
     [Drawing("buttonLeft2")]
     [Drawing("buttonLeft3")]
     [Drawing("buttonLeft4")]
-    private static void Left(in DrawContext c) => Arrow(c, -1);
-
     [Drawing("buttonRight1")]
     [Drawing("buttonRight2")]
     [Drawing("buttonRight3")]
     [Drawing("buttonRight4")]
-    private static void Right(in DrawContext c) => Arrow(c, 1);
-
-    /// <summary>A wall arrow: a raised round button with a chevron, nudging gently in its direction.</summary>
-    private static void Arrow(in DrawContext c, int direction)
+    private static void Arrow(in DrawContext c)
     {
-        var nudge = MathF.Sin((float)c.Now * 3f) * Math.Min(c.W, c.H) * 0.03f * direction;
         var centre = c.At(0.5f, 0.5f);
         var radius = Math.Min(c.W, c.H) * 0.42f;
         Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
         Ink.Disc(c, centre, radius, ArrowFill);
         Ink.Circle(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(ArrowFill, 0.7f)));
+    }
+
+    [Drawing("buttonLeftChevron")]
+    private static void LeftChevron(in DrawContext c) => Chevron(c, -1);
+
+    [Drawing("buttonRightChevron")]
+    private static void RightChevron(in DrawContext c) => Chevron(c, 1);
+
+    /// <summary>
+    /// A wall arrow's chevron, nudging gently in its direction: a picture of its own over the
+    /// still round button, so that only the chevron is drawn again every frame.
+    /// </summary>
+    private static void Chevron(in DrawContext c, int direction)
+    {
+        var nudge = MathF.Sin((float)c.Now * 3f) * Math.Min(c.W, c.H) * 0.03f * direction;
+        var centre = c.At(0.5f, 0.5f);
+        var radius = Math.Min(c.W, c.H) * 0.42f;
         ReadOnlySpan<Vector2> chevron = [new(-0.2f, -0.45f), new(0.25f, 0), new(-0.2f, 0.45f)];
         var scale = new Vector2(radius * direction, radius);
         Ink.OutlinedPath(c, chevron, centre + new Vector2(nudge, 0), scale, radius * 0.22f, Color.White);
