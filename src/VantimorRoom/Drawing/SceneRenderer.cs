@@ -41,11 +41,10 @@ public sealed class SceneRenderer : IDisposable
     // Per element: whether its drawing read no time the last time it was drawn.
     private readonly Dictionary<SceneElement, bool> _still = [];
 
-    // This frame's split, by draw-order position, and the areas of the canvas the moving part touches.
-    private Part[] _parts = new Part[256];
-    private Rectangle[] _moving = new Rectangle[64];
-    private int _movingCount;
+    // This frame's split, each part in draw order: the still elements, and the moving ones with
+    // their opacity and the area of the canvas they may paint.
     private readonly List<SceneElement> _frameStill = [];
+    private readonly List<(SceneElement Element, float Alpha, Rectangle Area)> _frameMoving = [];
 
     // The still layer at canvas size, the same scaled to the window (with its black bars), the
     // canvas-size picture the moving patches (or a whole frame) are drawn on, and what the layer
@@ -59,9 +58,8 @@ public sealed class SceneRenderer : IDisposable
     private Rectangle _layerBox;
     private bool _whole;
 
-    // The walk: its draw-order position and what it draws.
-    private int _order;
-    private Pass _pass;
+    // Whether the tree walk draws (a whole picture) or only splits the scene.
+    private bool _splitting;
 
     public SceneRenderer(GameRuntime runtime)
     {
@@ -72,21 +70,6 @@ public sealed class SceneRenderer : IDisposable
             _still.Clear();
             _layerValid = false;
         };
-    }
-
-    private enum Part : byte
-    {
-        Nothing,
-        Still,
-        Moving,
-    }
-
-    private enum Pass
-    {
-        Whole,
-        Split,
-        StillPart,
-        MovingPart,
     }
 
     public ElementMotion Motion { get; }
@@ -113,7 +96,8 @@ public sealed class SceneRenderer : IDisposable
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer);
         Raylib.BeginMode2D(camera);
-        Walk(Pass.Whole);
+        MovingCount = 0;
+        Walk(splitting: false);
         Raylib.EndMode2D();
         CanvasClip.EndPass();
         if (overlay is not null)
@@ -201,7 +185,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
         }
 
-        if (_movingCount == 0)
+        MovingCount = _frameMoving.Count;
+        if (_frameMoving.Count == 0)
         {
             return;
         }
@@ -210,7 +195,12 @@ public sealed class SceneRenderer : IDisposable
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, box, pixelsPerUnit);
         Raylib.BeginMode2D(camera);
-        Walk(Pass.MovingPart);
+        var scene = _runtime.Scene;
+        for (var i = 0; i < _frameMoving.Count; i++)
+        {
+            DrawElement(_frameMoving[i].Element, scene, _frameMoving[i].Alpha, cull: false);
+        }
+
         Raylib.EndMode2D();
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
@@ -277,7 +267,12 @@ public sealed class SceneRenderer : IDisposable
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer: null);
         Raylib.BeginMode2D(camera);
-        Walk(Pass.StillPart);
+        var scene = _runtime.Scene;
+        for (var i = 0; i < _frameStill.Count; i++)
+        {
+            DrawElement(_frameStill[i], scene, 1f, cull: false);
+        }
+
         Raylib.EndMode2D();
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
@@ -344,27 +339,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void Split()
     {
-        var count = _runtime.Scene.DrawOrder.Count;
-        if (_parts.Length < count)
-        {
-            _parts = new Part[count * 2];
-        }
-
-        _movingCount = 0;
         _frameStill.Clear();
-        Walk(Pass.Split);
+        _frameMoving.Clear();
+        Walk(splitting: true);
     }
 
-    private void Walk(Pass pass)
+    private void Walk(bool splitting)
     {
         // Indexed loops here and below: through the lists' interface a foreach would box an enumerator per element, every frame.
-        _order = 0;
-        _pass = pass;
-        if (pass != Pass.Split)
-        {
-            MovingCount = 0;
-        }
-
+        _splitting = splitting;
         var scene = _runtime.Scene;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -392,25 +375,15 @@ public sealed class SceneRenderer : IDisposable
 
         if (alpha > 0.002f)
         {
-            switch (_pass)
+            if (_splitting)
             {
-                case Pass.Split:
-                    _parts[_order] = PartOf(element, alpha);
-                    break;
-                case Pass.Whole:
-                    DrawElement(element, scene, alpha, cull: true);
-                    MovingCount++;
-                    break;
-                case Pass.StillPart when _parts[_order] == Part.Still:
-                    DrawElement(element, scene, alpha, cull: false);
-                    break;
-                case Pass.MovingPart when _parts[_order] == Part.Moving:
-                    DrawElement(element, scene, alpha, cull: false);
-                    MovingCount++;
-                    break;
+                AddToPart(element, alpha);
             }
-
-            _order++;
+            else
+            {
+                DrawElement(element, scene, alpha, cull: true);
+                MovingCount++;
+            }
         }
 
         var children = element.Children;
@@ -420,40 +393,36 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private Part PartOf(SceneElement element, float alpha)
+    /// <summary>Puts a shown element in the still or the moving part, or in neither when it paints nothing of the canvas.</summary>
+    private void AddToPart(SceneElement element, float alpha)
     {
         if (element.Drawing is null && element.Text.Length == 0)
         {
-            return Part.Nothing;
+            return;
         }
 
         var (x, y) = element.CanvasPosition;
         var reach = Clip(DrawingCatalog.ReachOf(element.Drawing).Around(new Rectangle(x, y, element.Width, element.Height)), CanvasArea);
         if (reach.Width <= 0 || reach.Height <= 0)
         {
-            return Part.Nothing;
+            return;
         }
 
         var still = alpha >= 1f && element.ActiveSelf && !ElementMotion.IsCover(element.Name)
             && Motion.PressScale(element) >= 1f && _still.TryGetValue(element, out var read) && read;
-        for (var i = 0; still && i < _movingCount; i++)
+        for (var i = 0; still && i < _frameMoving.Count; i++)
         {
-            still = !Overlap(reach, _moving[i]);
+            still = !Overlap(reach, _frameMoving[i].Area);
         }
 
         if (still)
         {
             _frameStill.Add(element);
-            return Part.Still;
         }
-
-        if (_movingCount == _moving.Length)
+        else
         {
-            Array.Resize(ref _moving, _moving.Length * 2);
+            _frameMoving.Add((element, alpha, reach));
         }
-
-        _moving[_movingCount++] = reach;
-        return Part.Moving;
     }
 
     private void DrawElement(SceneElement element, Scene scene, float alpha, bool cull)
