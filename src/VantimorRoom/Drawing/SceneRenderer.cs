@@ -167,9 +167,7 @@ public sealed class SceneRenderer : IDisposable
         if (_whole)
         {
             Raylib.ClearBackground(Color.Black);
-            BeginPlainCopy();
-            Raylib.DrawTexturePro(_work.Texture, Flipped(new Rectangle(0, 0, _work.Texture.Width, _work.Texture.Height), _work.Texture.Height), box, Vector2.Zero, 0, Color.White);
-            Raylib.EndBlendMode();
+            CopyWhole(_work, box);
             return;
         }
 
@@ -180,9 +178,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            BeginPlainCopy();
-            Raylib.DrawTexturePro(_shown.Texture, Flipped(new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), _shown.Texture.Height), new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height), Vector2.Zero, 0, Color.White);
-            Raylib.EndBlendMode();
+            CopyWhole(_shown, new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height));
         }
 
         MovingCount = _frameMoving.Count;
@@ -221,16 +217,17 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    // Copies replace what is under them.
-    private static void BeginPlainCopy()
+    /// <summary>
+    /// Draws all of a render texture (stored bottom-up) into this rectangle of the target,
+    /// replacing what is under it: blending would mix its own translucent pixels in again.
+    /// </summary>
+    private static void CopyWhole(RenderTexture2D from, Rectangle to)
     {
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), to, Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
     }
-
-    // Render textures are stored bottom-up: the source rectangle of a top-down area of one.
-    private static Rectangle Flipped(Rectangle area, int textureHeight) =>
-        new(area.X, textureHeight - area.Y - area.Height, area.Width, -area.Height);
 
     private static void Ensure(ref RenderTexture2D texture, int width, int height)
     {
@@ -280,9 +277,7 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.BeginTextureMode(_shown);
         Raylib.ClearBackground(Color.Black);
-        BeginPlainCopy();
-        Raylib.DrawTexturePro(_layer.Texture, Flipped(new Rectangle(0, 0, canvasWidth, canvasHeight), canvasHeight), box, Vector2.Zero, 0, Color.White);
-        Raylib.EndBlendMode();
+        CopyWhole(_layer, box);
         Raylib.EndTextureMode();
 
         // A drawing that asked for the time while being kept is right for this frame only; the
