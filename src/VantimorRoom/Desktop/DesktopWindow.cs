@@ -14,7 +14,9 @@ namespace VantimorRoom.Desktop;
 /// The game's window. The canvas (2000 × 1125 units) is drawn into a render texture at no
 /// less than its own size, and at the window's pixel size when that is larger (sharp on
 /// large and high-DPI screens), then letterboxed into the window. Clicks become taps at
-/// canvas coordinates; the keyboard presses the visible arrows and back controls.
+/// canvas coordinates; the keyboard presses the visible arrows and back controls. On a
+/// software rasterizer under X11 a frame puts on the screen only what changed
+/// (<see cref="PartialPresent"/>).
 /// </summary>
 public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 {
@@ -35,6 +37,10 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private double _wantedSince;
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
+
+    // Set where frames show only what changed (a software rasterizer); paced when a player plays.
+    private PartialPresent? _partial;
+    private bool _paced;
 
     public DesktopWindow(SystemLanguage language, IGameLog log)
     {
@@ -108,6 +114,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         _pixelScale = _wantedScale = WantedScale();
+        _partial = PartialPresent.TryStart(Log);
 
         // The fonts and glyphs are taken (and waited for) when the first text is drawn.
         Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
@@ -119,6 +126,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     public void Attach(GameRuntime runtime)
     {
         _attached = runtime;
+        _partial?.Forget();
         _renderer?.Dispose();
         _renderer = new SceneRenderer(runtime);
     }
@@ -126,10 +134,17 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     /// <summary>Plays the game until the window is closed.</summary>
     public void RunInteractive(GameRuntime runtime)
     {
+        // The frame's length from our own clock: a frame shown in parts does not end the window
+        // library's frame, whose frame time would then stand still.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        _paced = true;
         while (!Raylib.WindowShouldClose())
         {
             HandleInput(runtime);
-            var frame = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            var now = clock.Elapsed;
+            var frame = Math.Clamp((float)(now - last).TotalSeconds, 0f, 0.25f);
+            last = now;
             runtime.RunFrame(GameTime.FromSeconds(frame));
             Present(runtime);
             runtime.EndFrame();
@@ -151,8 +166,16 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
             whole: sheet || shake != (0f, 0f), new Vector2(shake.X, shake.Y), sheet ? _drawSheet : null);
         Raylib.BeginDrawing();
-        _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X);
-        Raylib.EndDrawing();
+        var changed = _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X, keep: _partial is { Kept: true });
+        if (_partial is null)
+        {
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            _partial.Show(changed, paced: _paced);
+        }
+
         _shake = shake;
     }
 

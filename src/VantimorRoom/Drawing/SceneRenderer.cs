@@ -20,8 +20,11 @@ namespace VantimorRoom.Drawing;
 /// draw order straight onto the window at its own size (drawing those at canvas size too would
 /// cost a software rasterizer a second picture every frame). Moving a still element under moving
 /// ones it does not touch changes no pixel; "touch" is the elements' bounds grown by their
-/// drawings' reach. Elements that reach nothing of the canvas are not drawn at all. While the
-/// screen shakes, or a sheet lies over the scene, the whole canvas is drawn every frame.
+/// drawings' reach. Elements that reach nothing of the canvas are not drawn at all. Where the
+/// target keeps its last frame (a window that shows only what changed), a frame over the same
+/// still layer draws only where the moving part paints now or painted last frame: the layer put
+/// back there, and what moves on top. While the screen shakes, or a sheet lies over the scene,
+/// the whole canvas is drawn every frame.
 /// Screenshots are drawn whole (<see cref="Draw"/>), at the canvas's own size.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
@@ -57,6 +60,17 @@ public sealed class SceneRenderer : IDisposable
     private long _layerChanges;
     private Rectangle _layerBox;
     private bool _whole;
+
+    // For a frame that draws only what changed: the target's size, the target pixels the last
+    // frame's moving part painted (in its order), whether that frame was drawn over a still layer
+    // and where, whether the layer was drawn again since, and this frame's parts to draw.
+    private readonly List<Rectangle> _painted = [];
+    private readonly List<Rectangle> _changed = [];
+    private int _targetWidth;
+    private int _targetHeight;
+    private bool _lastKept;
+    private Rectangle _lastBox;
+    private bool _layerDrawnNow;
 
     // Whether the tree walk draws (a whole picture) or only splits the scene.
     private bool _splitting;
@@ -126,6 +140,8 @@ public sealed class SceneRenderer : IDisposable
         var canvasWidth = (int)(CanvasArea.Width * canvasScale);
         var canvasHeight = (int)(CanvasArea.Height * canvasScale);
         _whole = whole;
+        _targetWidth = width;
+        _targetHeight = height;
         if (whole)
         {
             Ensure(ref _work, canvasWidth, canvasHeight);
@@ -162,13 +178,42 @@ public sealed class SceneRenderer : IDisposable
     /// the target at its size. <paramref name="pixelsPerUnit"/> is the target's pixels per scissor
     /// unit (the window's DPI scale on its own surface, 1 for a texture).
     /// </summary>
-    public void DrawFrame(Rectangle box, float pixelsPerUnit = 1f)
+    /// <param name="keep">
+    /// The target still holds the last frame this renderer drew, whole: then, when the still
+    /// layer and the box are unchanged, only the parts where something moves now or moved last
+    /// frame are drawn again.
+    /// </param>
+    /// <returns>
+    /// The parts of the target drawn (target pixels, apart from each other; valid until the next
+    /// frame), or null when the whole target was drawn.
+    /// </returns>
+    public IReadOnlyList<Rectangle>? DrawFrame(Rectangle box, float pixelsPerUnit = 1f, bool keep = false)
     {
+        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
+        var kept = !_whole && _layerElements.Count > 0;
+        var partial = keep && kept && _lastKept && !_layerDrawnNow && pixelsPerUnit == 1f && SameRect(box, _lastBox)
+            && ChangedParts(camera);
+        _lastKept = kept;
+        _lastBox = box;
+        _layerDrawnNow = false;
+        _painted.Clear();
+        for (var i = 0; i < _frameMoving.Count && kept; i++)
+        {
+            _painted.Add(OnTarget(_frameMoving[i].Area, camera));
+        }
+
         if (_whole)
         {
             Raylib.ClearBackground(Color.Black);
             CopyWhole(_work, box);
-            return;
+            return null;
+        }
+
+        MovingCount = _frameMoving.Count;
+        if (partial)
+        {
+            DrawChangedParts(camera, box);
+            return _changed;
         }
 
         if (_layerElements.Count == 0)
@@ -181,25 +226,12 @@ public sealed class SceneRenderer : IDisposable
             CopyWhole(_shown, new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height));
         }
 
-        MovingCount = _frameMoving.Count;
-        if (_frameMoving.Count == 0)
+        if (_frameMoving.Count > 0)
         {
-            return;
+            DrawMoving(camera, box, pixelsPerUnit, within: null);
         }
 
-        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
-        BeginCanvasBlend();
-        CanvasClip.BeginPass(camera, box, pixelsPerUnit);
-        Raylib.BeginMode2D(camera);
-        var scene = _runtime.Scene;
-        for (var i = 0; i < _frameMoving.Count; i++)
-        {
-            DrawElement(_frameMoving[i].Element, scene, _frameMoving[i].Alpha, cull: false);
-        }
-
-        Raylib.EndMode2D();
-        CanvasClip.EndPass();
-        Raylib.EndBlendMode();
+        return null;
     }
 
     public void Dispose()
@@ -227,6 +259,103 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), to, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws the moving part in draw order, only what paints inside <paramref name="within"/> (target pixels) when given.</summary>
+    private void DrawMoving(Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within)
+    {
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, within is { } part ? Clip(part, box) : box, pixelsPerUnit);
+        Raylib.BeginMode2D(camera);
+        var scene = _runtime.Scene;
+        for (var i = 0; i < _frameMoving.Count; i++)
+        {
+            if (within is null || Overlap(_painted[i], within.Value))
+            {
+                DrawElement(_frameMoving[i].Element, scene, _frameMoving[i].Alpha, cull: false);
+            }
+        }
+
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Gathers the parts of the target to draw again, when only some are: where the moving part
+    /// painted last frame (to be put back) and paints now, merged until they lie apart. False when
+    /// they would cover most of the target, which is then drawn whole.
+    /// </summary>
+    private bool ChangedParts(Camera2D camera)
+    {
+        _changed.Clear();
+        _changed.AddRange(_painted);
+        for (var i = 0; i < _frameMoving.Count; i++)
+        {
+            _changed.Add(OnTarget(_frameMoving[i].Area, camera));
+        }
+
+        MergeOverlapping(_changed);
+        var area = 0f;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            area += _changed[i].Width * _changed[i].Height;
+        }
+
+        return area <= _targetWidth * _targetHeight / 2f;
+    }
+
+    private void DrawChangedParts(Camera2D camera, Rectangle box)
+    {
+        var whole = new Rectangle(0, 0, _shown.Texture.Width, _shown.Texture.Height);
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            // The still layer put back over the part, then what moves in it. Each moving element
+            // lies inside one part: the parts hold all of them and lie apart.
+            var part = _changed[i];
+            Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            CopyWhole(_shown, whole);
+            Raylib.EndScissorMode();
+            DrawMoving(camera, box, 1f, part);
+        }
+    }
+
+    /// <summary>The whole target pixels an area of the canvas covers, a pixel to spare on each side, within the target.</summary>
+    private Rectangle OnTarget(Rectangle area, Camera2D camera)
+    {
+        var x0 = MathF.Max(0, MathF.Floor(camera.Offset.X + (area.X * camera.Zoom)) - 1);
+        var y0 = MathF.Max(0, MathF.Floor(camera.Offset.Y + (area.Y * camera.Zoom)) - 1);
+        var x1 = MathF.Min(_targetWidth, MathF.Ceiling(camera.Offset.X + ((area.X + area.Width) * camera.Zoom)) + 1);
+        var y1 = MathF.Min(_targetHeight, MathF.Ceiling(camera.Offset.Y + ((area.Y + area.Height) * camera.Zoom)) + 1);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>Replaces rectangles that overlap by the rectangle around both, until none overlap.</summary>
+    internal static void MergeOverlapping(List<Rectangle> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                if (Overlap(rects[i], rects[j]))
+                {
+                    rects[i] = Around(rects[i], rects[j]);
+                    rects.RemoveAt(j);
+
+                    // The grown rectangle may now overlap one already passed.
+                    j = i;
+                }
+            }
+        }
+
+        rects.RemoveAll(static r => r.Width <= 0 || r.Height <= 0);
+    }
+
+    private static Rectangle Around(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Min(a.X, b.X);
+        var y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     private static void Ensure(ref RenderTexture2D texture, int width, int height)
@@ -287,6 +416,7 @@ public sealed class SceneRenderer : IDisposable
         _layerBox = box;
         _layerElements.Clear();
         _layerElements.AddRange(_frameStill);
+        _layerDrawnNow = true;
     }
 
     private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;

@@ -10,9 +10,11 @@ using VantimorRoom.Tests.Support;
 namespace VantimorRoom.Tests.Drawing;
 
 /// <summary>
-/// The window's frames are drawn as a kept still layer plus what moves. Both tests play a whole
-/// game by taps and look at it as it goes: the split frame must be the whole picture pixel for
-/// pixel, and the split rests on every drawing painting within its reach.
+/// The window's frames are drawn as a kept still layer plus what moves, and where the window
+/// keeps its last frame, only the parts that changed are drawn again. The tests play a whole game
+/// by taps and look at it as it goes: the split frame, and the frame drawn again only where it
+/// changed, must be the whole picture pixel for pixel, and the split rests on every drawing
+/// painting within its reach.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
 public class SplitFrameTests
@@ -24,17 +26,23 @@ public class SplitFrameTests
     private static readonly Rectangle Letterboxed = new(60, 0, Width - 120, MathF.Round((Width - 120) * 1125f / 2000f));
 
     [DisplayFact]
-    public void A_split_frame_is_the_whole_picture_pixel_for_pixel_throughout_a_game()
+    public void Split_frames_and_frames_drawn_again_only_where_they_changed_are_the_whole_picture_pixel_for_pixel_throughout_a_game()
     {
         var failures = new List<string>();
         var compared = 0;
         var kept = 0;
+        var partial = 0;
+        var comparedPartial = 0;
         WithWindow(() =>
         {
             using var session = GameSession.Start();
             using var renderer = new SceneRenderer(session.Runtime);
+
+            // A second renderer draws onto a target that keeps every frame it drew.
+            using var partsRenderer = new SceneRenderer(session.Runtime);
             var split = Raylib.LoadRenderTexture(Width, Height);
             var whole = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
             var frames = 0;
             new AutoPlayer(session).PlayUntil(() =>
             {
@@ -47,14 +55,26 @@ public class SplitFrameTests
                     Raylib.BeginTextureMode(split);
                     renderer.DrawFrame(box);
                     Raylib.EndTextureMode();
+                    partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                    Raylib.BeginTextureMode(parts);
+                    var drawn = partsRenderer.DrawFrame(box, keep: true);
+                    Raylib.EndTextureMode();
+                    partial += drawn is null ? 0 : 1;
                     if (frames % 48 == 0 && failures.Count < 5)
                     {
                         compared++;
                         kept += renderer.StillCount > 0 ? 1 : 0;
+                        comparedPartial += drawn is null ? 0 : 1;
                         DrawWhole(renderer, whole, box);
                         if (Differences(split, whole) is { } difference)
                         {
                             failures.Add($"frame {frames} ({Describe(session.Runtime.Scene)}): {difference}; saved as {Save(split, whole, frames)}");
+                        }
+
+                        if (Differences(parts, whole) is { } partsDifference)
+                        {
+                            var redrawn = drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts";
+                            failures.Add($"frame {frames} {redrawn} ({Describe(session.Runtime.Scene)}): {partsDifference}; saved as {Save(parts, whole, frames)}");
                         }
                     }
                 }
@@ -63,11 +83,14 @@ public class SplitFrameTests
             });
             Raylib.UnloadRenderTexture(split);
             Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(parts);
         });
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(compared > 100, $"only {compared} frames were compared");
         Assert.True(kept > compared * 3 / 4, $"the still layer was in use in only {kept} of {compared} compared frames");
+        // The autoplayer changes the scene every few frames, and each change draws a frame whole.
+        Assert.True(comparedPartial >= 20, $"only {comparedPartial} of {compared} compared frames (and {partial} of all) were drawn again in parts");
     }
 
     [DisplayFact]
