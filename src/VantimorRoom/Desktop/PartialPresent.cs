@@ -34,6 +34,7 @@ internal sealed unsafe partial class PartialPresent
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastShown;
+    private TimeSpan _period;
     private int _sinceWhole;
     private bool _focused;
     private (int Width, int Height) _size;
@@ -136,8 +137,14 @@ internal sealed unsafe partial class PartialPresent
 
     private void WaitForMonitorFrame()
     {
-        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        var period = TimeSpan.FromSeconds(1.0 / (rate is >= 30 and <= 360 ? rate : 60));
+        if (_sinceWhole == 0 || _period == TimeSpan.Zero)
+        {
+            // Looked up again with each whole frame: the window may have moved to another monitor.
+            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _period = TimeSpan.FromSeconds(1.0 / (rate is >= 30 and <= 360 ? rate : 60));
+        }
+
+        var period = _period;
         var due = _lastShown + period;
         var left = due - _clock.Elapsed;
         if (left > TimeSpan.FromMilliseconds(1.5))
