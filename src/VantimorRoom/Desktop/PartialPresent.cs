@@ -16,16 +16,23 @@ namespace VantimorRoom.Desktop;
 /// machines without a graphics driver), where copying and presenting the whole window is most of
 /// a frame's cost and there is no vertical sync to lose; there the frames are also paced to the
 /// monitor's rate, since nothing else holds the loop back. Everywhere else frames are swapped
-/// as usual. The whole window is shown again now and then, and whenever the window's size or
-/// focus changes, so a part of it uncovered by another window is never left stale for long.
+/// as usual. For a while after the window opens or changes size its frames are swapped too
+/// (the rasterizer's buffers follow the window's size at a swap). The whole window is shown
+/// again now and then, and whenever its focus changes, so a part of it uncovered by another
+/// window is never left stale for long.
 /// </remarks>
 internal sealed unsafe partial class PartialPresent
 {
     private const string GlLibrary = "libGL.so.1";
     private const uint GlRenderer = 0x1F01;
+    private const int GlxWidth = 0x801D;
+    private const int GlxHeight = 0x801E;
 
     /// <summary>How often the whole window is shown even when little changed, in frames.</summary>
     private const int WholeEvery = 120;
+
+    /// <summary>How many frames are swapped after the window opens or changes size, before frames are shown in parts.</summary>
+    private const int SwapWhileResizing = 30;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "SWR"];
 
@@ -36,6 +43,7 @@ internal sealed unsafe partial class PartialPresent
     private TimeSpan _lastShown;
     private TimeSpan _period;
     private int _sinceWhole;
+    private int _steadyFrames;
     private bool _focused;
     private (int Width, int Height) _size;
 
@@ -99,16 +107,36 @@ internal sealed unsafe partial class PartialPresent
     {
         Rlgl.DrawRenderBatchActive();
         var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var focused = Raylib.IsWindowFocused();
-        if (size != _size || focused != _focused || ++_sinceWhole >= WholeEvery)
+        if (size != _size || DrawableSize() != size)
         {
-            // Something may have covered or resized the window: show all of it.
-            changed = null;
+            _size = size;
+            _steadyFrames = 0;
         }
 
         if (paced)
         {
             WaitForMonitorFrame();
+        }
+
+        if (_steadyFrames < SwapWhileResizing || size.Item1 <= 0 || size.Item2 <= 0)
+        {
+            // The rasterizer's back buffer follows a new window size only when it is swapped; a
+            // copy sized for the new window out of the old buffer would be refused by the X
+            // server, which ends the program. Until the size has held for a while (the window
+            // library's and the X server's alike), frames are swapped, which leaves the back
+            // buffer's content undefined.
+            _steadyFrames++;
+            Raylib.SwapScreenBuffer();
+            Kept = false;
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (!Kept || focused != _focused || ++_sinceWhole >= WholeEvery)
+        {
+            // Something may have covered the window: show all of it.
+            changed = null;
         }
 
         if (changed is null)
@@ -126,10 +154,17 @@ internal sealed unsafe partial class PartialPresent
             }
         }
 
-        _size = size;
         _focused = focused;
         Kept = true;
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>The window's size as the X server has it now.</summary>
+    private (int Width, int Height) DrawableSize()
+    {
+        GlxQueryDrawable(_display, _drawable, GlxWidth, out var width);
+        GlxQueryDrawable(_display, _drawable, GlxHeight, out var height);
+        return ((int)width, (int)height);
     }
 
     /// <summary>The back buffer no longer holds the last frame (the window was rebuilt or resized by the system).</summary>
@@ -173,6 +208,9 @@ internal sealed unsafe partial class PartialPresent
 
     [LibraryImport(GlLibrary, EntryPoint = "glXQueryExtensionsString")]
     private static partial nint GlxQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport(GlLibrary, EntryPoint = "glXQueryDrawable")]
+    private static partial void GlxQueryDrawable(nint display, nint drawable, int attribute, out uint value);
 
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
     private static partial int XDefaultScreen(nint display);
