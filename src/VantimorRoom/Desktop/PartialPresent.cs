@@ -106,7 +106,7 @@ internal sealed unsafe partial class PartialPresent
     public void Show(IReadOnlyList<Raylib_cs.Rectangle>? changed, bool paced)
     {
         Rlgl.DrawRenderBatchActive();
-        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        (int Width, int Height) size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (size != _size || DrawableSize() != size)
         {
             _size = size;
@@ -118,7 +118,7 @@ internal sealed unsafe partial class PartialPresent
             WaitForMonitorFrame();
         }
 
-        if (_steadyFrames < SwapWhileResizing || size.Item1 <= 0 || size.Item2 <= 0)
+        if (_steadyFrames < SwapWhileResizing || size.Width <= 0 || size.Height <= 0)
         {
             // The rasterizer's back buffer follows a new window size only when it is swapped; a
             // copy sized for the new window out of the old buffer would be refused by the X
@@ -141,7 +141,7 @@ internal sealed unsafe partial class PartialPresent
 
         if (changed is null)
         {
-            _copySubBuffer(_display, _drawable, 0, 0, size.Item1, size.Item2);
+            _copySubBuffer(_display, _drawable, 0, 0, size.Width, size.Height);
             _sinceWhole = 0;
         }
         else
@@ -150,7 +150,7 @@ internal sealed unsafe partial class PartialPresent
             {
                 // The copy counts from the bottom-left corner.
                 var r = changed[i];
-                _copySubBuffer(_display, _drawable, (int)r.X, size.Item2 - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
+                _copySubBuffer(_display, _drawable, (int)r.X, size.Height - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
             }
         }
 

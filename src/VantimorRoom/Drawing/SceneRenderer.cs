@@ -61,10 +61,12 @@ public sealed class SceneRenderer : IDisposable
     private Rectangle _layerBox;
     private bool _whole;
 
-    // For a frame that draws only what changed: the target's size, the target pixels the last
-    // frame's moving part painted (in its order), whether that frame was drawn over a still layer
-    // and where, whether the layer was drawn again since, and this frame's parts to draw.
-    private readonly List<Rectangle> _painted = [];
+    // For a frame that draws only what changed: the target's size, the target pixels the moving
+    // part painted last frame and paints this frame (each in its order), whether the last frame
+    // was drawn over a still layer and where, whether the layer was drawn again since, and this
+    // frame's parts to draw.
+    private List<Rectangle> _painted = [];
+    private List<Rectangle> _paintedNow = [];
     private readonly List<Rectangle> _changed = [];
     private int _targetWidth;
     private int _targetHeight;
@@ -191,16 +193,18 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
         var kept = !_whole && _layerElements.Count > 0;
+        _paintedNow.Clear();
+        for (var i = 0; i < _frameMoving.Count && kept; i++)
+        {
+            _paintedNow.Add(OnTarget(_frameMoving[i].Area, camera));
+        }
+
         var partial = keep && kept && _lastKept && !_layerDrawnNow && pixelsPerUnit == 1f && SameRect(box, _lastBox)
-            && ChangedParts(camera);
+            && ChangedParts();
+        (_painted, _paintedNow) = (_paintedNow, _painted);
         _lastKept = kept;
         _lastBox = box;
         _layerDrawnNow = false;
-        _painted.Clear();
-        for (var i = 0; i < _frameMoving.Count && kept; i++)
-        {
-            _painted.Add(OnTarget(_frameMoving[i].Area, camera));
-        }
 
         if (_whole)
         {
@@ -286,14 +290,11 @@ public sealed class SceneRenderer : IDisposable
     /// painted last frame (to be put back) and paints now, merged until they lie apart. False when
     /// they would cover most of the target, which is then drawn whole.
     /// </summary>
-    private bool ChangedParts(Camera2D camera)
+    private bool ChangedParts()
     {
         _changed.Clear();
         _changed.AddRange(_painted);
-        for (var i = 0; i < _frameMoving.Count; i++)
-        {
-            _changed.Add(OnTarget(_frameMoving[i].Area, camera));
-        }
+        _changed.AddRange(_paintedNow);
 
         MergeOverlapping(_changed);
         var area = 0f;
