@@ -1,6 +1,6 @@
 using VantimorRoom.AutoPlay;
-using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Game.Room;
 
 namespace VantimorRoom.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using VantimorRoom.Audio;
 using VantimorRoom.Audio.Synthesis;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Bench;
 

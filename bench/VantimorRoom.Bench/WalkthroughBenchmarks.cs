@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using VantimorRoom.AutoPlay;
 
 namespace VantimorRoom.Bench;
 

@@ -3,11 +3,11 @@ using System.Globalization;
 using Raylib_cs;
 using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
-using VantimorRoom.Drawing.Text;
-using VantimorRoom.Game.Platform;
-using VantimorRoom.Runtime;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
 

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Services;
 using VantimorRoom.Runtime.Tracing;
 
 namespace VantimorRoom.Runtime;
@@ -148,8 +147,11 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     // ---- running ----
 
-    /// <summary>Loads the first scene, the title.</summary>
-    public void Start(string firstScene = SceneNames.Title)
+    /// <summary>Loads the scene the run starts with.</summary>
+    public void Start() => Start(_services.FirstScene);
+
+    /// <summary>Loads this scene first, in place of the one the run starts with.</summary>
+    public void Start(string firstScene)
     {
         _pendingScene = firstScene;
         ApplyPendingScene();
@@ -318,7 +320,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
             _calls.Clear();
             _routines.Clear();
             var layout = _services.Layouts(name);
-            _scene = Scene.Build(layout, this, () => NowTicks, this);
+            _scene = Scene.Build(layout, _services.Controllers, this, () => NowTicks, this);
             Trace("scene", name);
             foreach (var controller in _scene.Controllers)
             {

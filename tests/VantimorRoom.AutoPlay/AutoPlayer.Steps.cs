@@ -1,4 +1,4 @@
-using VantimorRoom.Game.Game;
+using VantimorRoom.Game.Room;
 
 namespace VantimorRoom.AutoPlay;
 

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
-using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Game.Room;
 using VantimorRoom.Runtime;
-using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
 

@@ -1,8 +1,9 @@
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Storage;
 
 namespace VantimorRoom.AutoPlay;
 
@@ -23,6 +24,8 @@ public sealed class GameSession : IDisposable
         Saved = new MemoryPreferenceBackend(saved);
         Runtime = new GameRuntime(new RuntimeServices
         {
+            Controllers = GameControllers.Factories,
+            FirstScene = SceneNames.Title,
             Preferences = new PreferenceStore(Saved),
             DataFolder = new DataFolder(_folder),
             Language = language,

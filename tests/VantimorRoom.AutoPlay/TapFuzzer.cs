@@ -56,7 +56,7 @@ public sealed class TapFuzzer
 
             Taps++;
             RunSomeFrames();
-            if (runtime.Scene != sceneBefore && runtime.Scene.Name == Game.Platform.SceneNames.Title)
+            if (runtime.Scene != sceneBefore && runtime.Scene.Name == Game.SceneNames.Title)
             {
                 TitleVisits++;
             }

@@ -1,5 +1,5 @@
+using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Preferences;
-using VantimorRoom.Runtime.Services;
 
 // Usage: VantimorRoom.SaveLoop FILE
 // Saves the two progress sets of SaveLoopSets by turns, as fast as the disk allows, and says

@@ -1,3 +1,4 @@
+
 namespace VantimorRoom.Runtime.Preferences;
 
 /// <summary>

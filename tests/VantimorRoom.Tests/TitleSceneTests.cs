@@ -1,5 +1,5 @@
-using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game.Room;
+using VantimorRoom.Platform;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests;

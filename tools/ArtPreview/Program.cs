@@ -4,6 +4,7 @@
 // every drawing whose name starts with the rest. Run under xvfb-run -a where there is no display.
 using System.Globalization;
 using VantimorRoom.Drawing;
+using VantimorRoom.Rendering;
 
 // Scene mode: ArtPreview --scene LAYOUT.json OUT.png WALL [t=NOW] [s=SHOWNFOR] [+NAME|-NAME|@ANIMATOR ...]
 // shows the layout's wall 1-4 with the named elements shown (+) or hidden (-) and animators fired.

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Preferences;
 

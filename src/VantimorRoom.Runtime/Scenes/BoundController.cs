@@ -1,5 +1,5 @@
 using System.Reflection;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Scenes;
 

@@ -1,5 +1,4 @@
-using VantimorRoom.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Scenes;
 
@@ -40,7 +39,12 @@ public sealed class Scene
     /// Builds the scene and binds its controllers. Every missing element, picture array or
     /// animator is reported together, in one error.
     /// </summary>
-    public static Scene Build(SceneLayout layout, ISceneObserver observer, Func<long> clock, IScenePlatform platform)
+    public static Scene Build(
+        SceneLayout layout,
+        IReadOnlyDictionary<string, Func<SceneController>> controllers,
+        ISceneObserver observer,
+        Func<long> clock,
+        IScenePlatform platform)
     {
         var scene = new Scene(layout);
         var roots = new List<SceneElement>();
@@ -63,7 +67,7 @@ public sealed class Scene
 
         foreach (var controllerLayout in layout.Controllers)
         {
-            if (!ControllerCatalog.Factories.TryGetValue(controllerLayout.Type, out var create))
+            if (!controllers.TryGetValue(controllerLayout.Type, out var create))
             {
                 problems.Add($"unknown controller type '{controllerLayout.Type}'");
                 continue;

@@ -1,4 +1,4 @@
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Settings;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using VantimorRoom.Game.Platform;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 
 namespace VantimorRoom.Desktop;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using VantimorRoom.Drawing;
-using VantimorRoom.Drawing.Text;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
+using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Sharing;
+using VantimorRoom.Text;
 
 namespace VantimorRoom.Desktop;
 

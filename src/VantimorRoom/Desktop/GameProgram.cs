@@ -1,15 +1,21 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using VantimorRoom.Drawing;
-using VantimorRoom.Drawing.Text;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Capture;
+using VantimorRoom.Runtime.Headless;
+using VantimorRoom.Runtime.Localization;
+using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
-using VantimorRoom.Runtime.Services;
 using VantimorRoom.Runtime.Settings;
+using VantimorRoom.Runtime.Storage;
 using VantimorRoom.Runtime.Tracing;
+using VantimorRoom.Sound;
+using VantimorRoom.Text;
 
 namespace VantimorRoom.Desktop;
 
@@ -72,6 +78,8 @@ public static class GameProgram
             ISoundEngine sound = new NullSoundEngine();
             GameRuntime CreateRuntime(PreferenceStore seeded) => new(new RuntimeServices
             {
+                Controllers = GameControllers.Factories,
+                FirstScene = SceneNames.Title,
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,

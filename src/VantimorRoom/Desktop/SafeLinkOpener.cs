@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Settings;
 
 namespace VantimorRoom.Desktop;

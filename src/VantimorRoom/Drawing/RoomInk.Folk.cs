@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-
 using static VantimorRoom.Drawing.Ink;
 
 namespace VantimorRoom.Drawing;

@@ -1,10 +1,10 @@
 using VantimorRoom.Audio;
 using VantimorRoom.Audio.Synthesis;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Storage;
 
 namespace VantimorRoom.Tests.Audio;
 
@@ -89,6 +89,8 @@ public class GameSoundTests
         Directory.CreateDirectory(folder);
         var runtime = new GameRuntime(new RuntimeServices
         {
+            Controllers = GameControllers.Factories,
+            FirstScene = SceneNames.Title,
             Preferences = new PreferenceStore(new MemoryPreferenceBackend(null)),
             DataFolder = new DataFolder(folder),
             Sound = engine,

@@ -1,6 +1,6 @@
 using VantimorRoom.Audio;
 using VantimorRoom.Audio.Synthesis;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Tests.Audio;
 

@@ -1,5 +1,5 @@
 using VantimorRoom.Audio;
-using VantimorRoom.Desktop;
+using VantimorRoom.Sound;
 
 namespace VantimorRoom.Tests.Audio;
 
@@ -118,7 +118,7 @@ public class SoundOutputTests
         {
             var engine = output.Start(muted: false, () => opens && streams ? throw new SoundBankException("bank.json: broken.") : Listening.Engine());
 
-            Assert.IsType<VantimorRoom.Runtime.Services.NullSoundEngine>(engine);
+            Assert.IsType<VantimorRoom.Runtime.Headless.NullSoundEngine>(engine);
             Assert.Null(output.Engine);
             Assert.False(output.IsPlaying);
         }

@@ -1,5 +1,6 @@
 using VantimorRoom.AutoPlay;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Tests.AutoPlay;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using VantimorRoom.AutoPlay;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
 using VantimorRoom.Runtime.Scheduling;
 using Xunit.Abstractions;
 
@@ -149,7 +149,7 @@ public class TapFuzzTests(ITestOutputHelper output)
         var player = new AutoPlayer(session);
         var paused = player.PlayUntil(() => session.Runtime.Scene.Name == SceneNames.Game && (done is null
             ? session.Runtime.Scene.FindElement("imageBlockTouch")!.ActiveInHierarchy && session.Runtime.Scene.FindElement("imageWallLast")!.ActiveInHierarchy
-            : done((VantimorRoom.Game.Game.VantimorGameManager)session.Runtime.Scene.Main.Controller) == 1));
+            : done((VantimorRoom.Game.Room.VantimorGameManager)session.Runtime.Scene.Main.Controller) == 1));
         Assert.True(paused, start);
         for (var ticks = 0L; ticks < GameTime.FromSeconds(after); ticks += GameSession.FrameTicks)
         {

@@ -1,5 +1,5 @@
 using VantimorRoom.Desktop;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 using VantimorRoom.Tests.Support;
 using CommandLineParser = VantimorRoom.Desktop.CommandLine;
 

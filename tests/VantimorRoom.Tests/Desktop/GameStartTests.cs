@@ -1,5 +1,6 @@
 using VantimorRoom.Desktop;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Raylib_cs;
-using VantimorRoom.Desktop;
 using VantimorRoom.Drawing;
+using VantimorRoom.Rendering;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Drawing;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
-using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game.Room;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Tests.Support;
 

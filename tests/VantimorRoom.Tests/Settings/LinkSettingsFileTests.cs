@@ -1,5 +1,5 @@
 using System.Text;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Settings;
 using VantimorRoom.Tests.Support;
 

@@ -1,8 +1,11 @@
+using VantimorRoom.Game;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Capture;
+using VantimorRoom.Runtime.Headless;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Storage;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Share;
@@ -28,6 +31,8 @@ public sealed class UnwritableScreenshotTests : IDisposable
     {
         _runtime = new GameRuntime(new RuntimeServices
         {
+            Controllers = GameControllers.Factories,
+            FirstScene = SceneNames.Title,
             Preferences = new PreferenceStore(new MemoryPreferenceBackend()),
             DataFolder = new DataFolder(_folder.Path),
             Share = _shares,

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using VantimorRoom.Game.Game;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game.Room;
+using VantimorRoom.Platform;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Story;

@@ -1,6 +1,6 @@
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Story;

@@ -1,8 +1,9 @@
+using VantimorRoom.Game;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Storage;
 
 namespace VantimorRoom.Tests.Support;
 
@@ -28,6 +29,8 @@ public static class FixtureScene
         };
         var runtime = new GameRuntime(new RuntimeServices
         {
+            Controllers = GameControllers.Factories,
+            FirstScene = SceneNames.Title,
             Preferences = new PreferenceStore(new MemoryPreferenceBackend()),
             DataFolder = new DataFolder(Path.Combine(Path.GetTempPath(), "vantimor-tests", Guid.NewGuid().ToString("N"))),
             Layouts = name => layouts.TryGetValue(name, out var json) ? SceneLayout.Parse(json, name) : SceneLayouts.FromContentFolder(name),

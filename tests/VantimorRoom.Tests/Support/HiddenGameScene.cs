@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
 using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Runtime.Services;
 
 namespace VantimorRoom.Tests.Support;
 

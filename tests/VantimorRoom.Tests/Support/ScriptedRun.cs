@@ -1,9 +1,12 @@
-using VantimorRoom.Game.Platform;
+using VantimorRoom.Game;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Capture;
+using VantimorRoom.Runtime.Headless;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
-using VantimorRoom.Runtime.Services;
+using VantimorRoom.Runtime.Storage;
 using VantimorRoom.Runtime.Tracing;
 
 namespace VantimorRoom.Tests.Support;
@@ -56,6 +59,8 @@ public sealed class ScriptedRun
         {
             var exit = ScriptRunner.RunText(script, "test.script", store, seeded => runtime = new GameRuntime(new RuntimeServices
             {
+                Controllers = GameControllers.Factories,
+                FirstScene = SceneNames.Title,
                 Preferences = seeded,
                 DataFolder = new DataFolder(folder),
                 Language = language,

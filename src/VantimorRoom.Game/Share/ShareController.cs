@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using VantimorRoom.Platform;
+
+namespace VantimorRoom.Game.Share;
+
+/// <summary>
+/// Shares a screenshot of the game with a text and the studio's links. One instance serves
+/// each share button: the one in the menu during play, and the one on the end screen.
+/// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
+[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
+public sealed class ShareController : SceneController
+{
+    private const string PictureFileName = "image.png";
+    private const string Hashtags = "\n#EscapeGameVantimorRoom\n#QuorvaneGames";
+
+    public IElement buttonShareButton = null!;
+    public IElement imageMenu = null!;
+
+    public void Share() => StartRoutine(_Share());
+
+    public void ShareClear() => StartRoutine(_ShareClear());
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
+    private IEnumerator _Share() => ShareScreenshot(hideMenu: true, afterEscape: false);
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
+    private IEnumerator _ShareClear() => ShareScreenshot(hideMenu: false, afterEscape: true);
+
+    private IEnumerator ShareScreenshot(bool hideMenu, bool afterEscape)
+    {
+        SetShown(false, hideMenu);
+        var imgPath = Platform.DataFolder.Path + "/" + PictureFileName;
+
+        // Delete first, so that only the new picture can satisfy the wait below.
+        Platform.DataFolder.DeleteFile(imgPath);
+        Platform.Capture.CaptureScreenshot(PictureFileName);
+        while (!Platform.DataFolder.FileExists(imgPath))
+        {
+            yield return null;
+            SetShown(true, hideMenu);
+        }
+
+        Platform.Share.Share(afterEscape ? ClearText() : PlayText(), LinkText(iosFirst: !afterEscape), imgPath);
+    }
+
+    private void SetShown(bool shown, bool includeMenu)
+    {
+        buttonShareButton.SetActive(shown);
+        if (includeMenu)
+        {
+            imageMenu.SetActive(shown);
+        }
+    }
+
+    private string PlayText() => ByLanguage(
+        "Just escaping VantimorRoom!",
+        "VantimorRoomを脱出中です！",
+        "VantimorRoom을 탈출하는 중입니다!") + Hashtags;
+
+    private string ClearText() => ByLanguage(
+        "Congratulations! Just escaped from VantimorRoom.",
+        "おめでとうございます!VantimorRoomから脱出しました",
+        "축하드립니다! VantimorRoom에서 탈출 성공했습니다!") + Hashtags;
+
+    private string LinkText(bool iosFirst)
+    {
+        var ios = "(iOS)" + Platform.LinkSettings.DeveloperIos(Language);
+        var android = "(Android)" + Platform.LinkSettings.DeveloperAndroid(Language);
+        return iosFirst ? ios + "\n" + android : android + "\n" + ios;
+    }
+}

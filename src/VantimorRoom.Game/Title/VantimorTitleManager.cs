@@ -1,0 +1,57 @@
+using System.Diagnostics.CodeAnalysis;
+using VantimorRoom.Game.Room;
+using VantimorRoom.Platform;
+
+namespace VantimorRoom.Game.Title;
+
+/// <summary>
+/// The title scene: continue, or start a new game after deleting the saved progress, and
+/// the link to the studio's other games.
+/// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
+public sealed class VantimorTitleManager : SceneController
+{
+    private const float TitleWaitSeconds = 5f;
+
+    public IElement DeleteOk = null!;
+    public IElement TitleStartText = null!;
+    public IElement imageTitleWhiteOut = null!;
+
+    public override void Start()
+    {
+        TitleStartText.Text = ByLanguage(
+            "Is it ok to delete saved data?",
+            "今までのゲームデータを消去してもよろしいでしょうか？",
+            "지금까지의 게임 데이터를 전부 제거해도 괜찮습니까?");
+    }
+
+    public void PushStartButton()
+    {
+        DeleteOk.SetActive(false);
+        imageTitleWhiteOut.SetActive(true);
+        Schedule(nameof(TitleWait), TitleWaitSeconds);
+    }
+
+    public void PushDeleteOkButton() => DeleteOk.SetActive(true);
+
+    public void PushDeleteOkNoButton() => DeleteOk.SetActive(false);
+
+    public void PushNewGameButton()
+    {
+        DeleteOk.SetActive(false);
+        imageTitleWhiteOut.SetActive(true);
+        var store = Platform.Preferences;
+        foreach (var key in VantimorGameManager.SaveKeysInDeletionOrder)
+        {
+            store.DeleteKey(key);
+        }
+
+        store.Save();
+        DeleteOk.SetActive(false);
+        Schedule(nameof(TitleWait), TitleWaitSeconds);
+    }
+
+    public void SelectOther() => Platform.Links.Open(Platform.LinkSettings.OtherGames(Language));
+
+    public void TitleWait() => Platform.LoadScene(SceneNames.Game);
+}

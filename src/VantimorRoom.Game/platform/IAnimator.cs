@@ -1,9 +1,0 @@
-namespace VantimorRoom.Game.Platform;
-
-/// <summary>An animation controller of the scene that takes named triggers ("On", "Off").</summary>
-public interface IAnimator
-{
-    string Name { get; }
-
-    void SetTrigger(string trigger);
-}

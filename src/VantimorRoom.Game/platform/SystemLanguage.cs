@@ -1,9 +1,0 @@
-namespace VantimorRoom.Game.Platform;
-
-/// <summary>The languages the game has texts for; every other language reads English.</summary>
-public enum SystemLanguage
-{
-    English,
-    Japanese,
-    Korean,
-}

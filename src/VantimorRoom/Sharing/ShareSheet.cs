@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Drawing;
+using VantimorRoom.Platform;
+using VantimorRoom.Text;
+
+namespace VantimorRoom.Sharing;
+
+/// <summary>
+/// The desktop's share facility: a sheet over the game with the screenshot, the text and
+/// the links, and buttons to copy them, save a copy of the picture to the pictures folder,
+/// open that folder, and close. While it is open it takes every tap away from the game.
+/// </summary>
+public sealed class ShareSheet : IShareFacility, IDisposable
+{
+    public static readonly Rectangle Panel = new(200, 90, 1600, 945);
+    public static readonly Rectangle PictureBox = new(260, 200, 800, 450);
+
+    private static readonly ShareAction[] Actions = [ShareAction.Copy, ShareAction.Save, ShareAction.OpenFolder, ShareAction.Close];
+    private readonly SystemLanguage _language;
+    private readonly IGameLog _log;
+    private Texture2D _picture;
+    private bool _hasPicture;
+    private string? _pictureToLoad;
+    private string? _savedFolder;
+
+    public ShareSheet(SystemLanguage language, IGameLog log)
+    {
+        _language = language;
+        _log = log;
+    }
+
+    /// <summary>Puts text on the clipboard (the window's clipboard by default).</summary>
+    public Action<string> CopyToClipboard { get; init; } = Raylib.SetClipboardText;
+
+    public Func<string> LocatePictures { get; init; } = PicturesFolder.Locate;
+
+    public Func<string, bool> OpenFolder { get; init; } = PicturesFolder.Open;
+
+    public Func<DateTime> Clock { get; init; } = () => DateTime.Now;
+
+    public bool IsOpen { get; private set; }
+
+    public string Text { get; private set; } = string.Empty;
+
+    public string LinkText { get; private set; } = string.Empty;
+
+    public string ImagePath { get; private set; } = string.Empty;
+
+    /// <summary>What the last action did, shown under the buttons.</summary>
+    public string Status { get; private set; } = string.Empty;
+
+    public void Share(string text, string linkText, string imagePath)
+    {
+        Text = text;
+        LinkText = linkText;
+        ImagePath = imagePath;
+        Status = string.Empty;
+        _savedFolder = null;
+        _pictureToLoad = imagePath;
+        IsOpen = true;
+        _log.Info("The share sheet is open.");
+    }
+
+    public static Rectangle ButtonRect(ShareAction action)
+    {
+        const float width = 345, gap = 40;
+        var i = Array.IndexOf(Actions, action);
+        return new Rectangle(Panel.X + 60 + (i * (width + gap)), 730, width, 130);
+    }
+
+    public static ShareAction? ButtonAt(Vector2 point)
+    {
+        foreach (var action in Actions)
+        {
+            var box = ButtonRect(action);
+            if (point.X >= box.X && point.X < box.X + box.Width && point.Y >= box.Y && point.Y < box.Y + box.Height)
+            {
+                return action;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A tap on the canvas while the sheet is open; the game never sees it.</summary>
+    public void Tap(Vector2 point)
+    {
+        if (ButtonAt(point) is { } action)
+        {
+            Do(action);
+        }
+    }
+
+    public void Do(ShareAction action)
+    {
+        switch (action)
+        {
+            case ShareAction.Copy:
+                CopyToClipboard(Text + "\n" + LinkText);
+                Status = Say("Copied the text and links.", "テキストとリンクをコピーしました。", "텍스트와 링크를 복사했습니다.");
+                break;
+            case ShareAction.Save:
+                Save();
+                break;
+            case ShareAction.OpenFolder:
+                var folder = _savedFolder ?? LocatePictures();
+                if (!Directory.Exists(folder) || !OpenFolder(folder))
+                {
+                    Status = Say("The folder could not be opened.", "フォルダを開けませんでした。", "폴더를 열 수 없습니다.");
+                }
+
+                break;
+            case ShareAction.Close:
+                Close();
+                break;
+        }
+    }
+
+    public void Close()
+    {
+        IsOpen = false;
+        UnloadPicture();
+    }
+
+    public void Draw(Vector2 pointer)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        LoadPictureIfNew();
+        Raylib.DrawRectangle(0, 0, 2000, 1125, new Color(20, 14, 28, 170));
+        Raylib.DrawRectangleRounded(Panel, 0.06f, 12, new Color(255, 250, 244, 255));
+        Raylib.DrawRectangleRoundedLinesEx(Panel, 0.06f, 12, Ink.OutlineWidth, Ink.Outline);
+        TextPainter.Draw(Say("Share", "シェア", "공유"), new Rectangle(Panel.X, Panel.Y + 20, Panel.Width, 80), 60, Ink.Outline);
+
+        if (_hasPicture)
+        {
+            Raylib.DrawTexturePro(_picture, new Rectangle(0, 0, _picture.Width, _picture.Height), PictureBox, Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(PictureBox, new Color(220, 214, 226, 255));
+        }
+
+        Raylib.DrawRectangleLinesEx(PictureBox, Ink.OutlineWidth, Ink.Outline);
+        TextPainter.Draw(Text, new Rectangle(1100, 200, 640, 250), 44, Ink.Outline, TextAlign.Left);
+        TextPainter.Draw(LinkText, new Rectangle(1100, 470, 640, 180), 28, new Color(70, 90, 150, 255), TextAlign.Left);
+
+        var hovered = ButtonAt(pointer);
+        foreach (var action in Actions)
+        {
+            var box = ButtonRect(action);
+            var fill = action == ShareAction.Close ? new Color(236, 226, 240, 255) : new Color(255, 214, 170, 255);
+            Raylib.DrawRectangleRounded(box, 0.35f, 10, hovered == action ? Ink.Light(fill, 0.4f) : fill);
+            Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, Ink.OutlineWidth, Ink.Outline);
+            TextPainter.Draw(Label(action), new Rectangle(box.X + 16, box.Y + 10, box.Width - 32, box.Height - 20), 40, Ink.Outline);
+        }
+
+        TextPainter.Draw(Status, new Rectangle(Panel.X + 60, 890, Panel.Width - 120, 110), 34, Ink.Outline);
+    }
+
+    public void Dispose() => UnloadPicture();
+
+    public string Label(ShareAction action) => action switch
+    {
+        ShareAction.Copy => Say("Copy text and links", "テキストとリンクをコピー", "텍스트와 링크 복사"),
+        ShareAction.Save => Say("Save the picture", "画像を保存", "사진 저장"),
+        ShareAction.OpenFolder => Say("Open the folder", "フォルダを開く", "폴더 열기"),
+        _ => Say("Close", "閉じる", "닫기"),
+    };
+
+    private void Save()
+    {
+        try
+        {
+            var folder = LocatePictures();
+            var saved = PicturesFolder.SaveCopy(ImagePath, folder, Clock());
+            _savedFolder = folder;
+            Status = Say($"Saved as {saved}", $"{saved} に保存しました。", $"{saved}(으)로 저장했습니다.");
+            _log.Info($"Saved a copy of the screenshot as {saved}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Status = Say("The picture could not be saved.", "画像を保存できませんでした。", "사진을 저장할 수 없습니다.");
+            _log.Warn($"The screenshot could not be saved to the pictures folder ({error.Message}).");
+        }
+    }
+
+    private void LoadPictureIfNew()
+    {
+        if (_pictureToLoad is not { } path)
+        {
+            return;
+        }
+
+        _pictureToLoad = null;
+        UnloadPicture();
+        if (File.Exists(path))
+        {
+            _picture = Raylib.LoadTexture(path);
+            _hasPicture = Raylib.IsTextureValid(_picture);
+            if (_hasPicture)
+            {
+                Raylib.SetTextureFilter(_picture, TextureFilter.Bilinear);
+            }
+        }
+    }
+
+    private void UnloadPicture()
+    {
+        if (_hasPicture)
+        {
+            Raylib.UnloadTexture(_picture);
+            _hasPicture = false;
+        }
+    }
+
+    private string Say(string english, string japanese, string korean) => _language switch
+    {
+        SystemLanguage.Japanese => japanese,
+        SystemLanguage.Korean => korean,
+        _ => english,
+    };
+}

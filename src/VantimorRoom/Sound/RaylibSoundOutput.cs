@@ -1,0 +1,190 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using VantimorRoom.Audio;
+using VantimorRoom.Audio.Mixing;
+using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Headless;
+
+namespace VantimorRoom.Sound;
+
+/// <summary>
+/// Plays the mixer through the audio device. raylib's audio thread calls back for every
+/// stretch of sound it needs, so the sound goes on evenly however long a frame takes.
+/// Without a device the program runs silently: <see cref="Open"/> returns false and says so
+/// once in the log.
+/// </summary>
+public sealed unsafe class RaylibSoundOutput : IDisposable
+{
+    public const string SilentMessage = "no audio device: running silently";
+
+    // raylib's stream callback carries no user pointer, so the playing mixer is kept here;
+    // there is one audio device per process.
+    private static Mixer? s_mixer;
+    private static IGameLog? s_log;
+    private static int s_failed;
+
+    private readonly IAudioDevice _device;
+    private readonly IGameLog _log;
+    private bool _deviceOpen;
+    private bool _streaming;
+    private bool _reportedSilent;
+
+    public RaylibSoundOutput(IGameLog log)
+        : this(log, new RaylibAudioDevice())
+    {
+    }
+
+    public RaylibSoundOutput(IGameLog log, IAudioDevice device)
+    {
+        _log = log;
+        _device = device;
+    }
+
+    public bool IsPlaying => _streaming;
+
+    /// <summary>The engine being played, once <see cref="Start"/> has started one; for the mute at run time.</summary>
+    public SoundEngine? Engine { get; private set; }
+
+    /// <summary>
+    /// Everything the program needs in one call: opens the device and, when there is one,
+    /// builds the engine from the bank beside the program and plays it. Returns the engine
+    /// to hand the game; without a device, or with a bank that cannot be used, a silent one
+    /// (the reason logged once).
+    /// </summary>
+    public ISoundEngine Start(bool muted, Func<SoundEngine>? createEngine = null)
+    {
+        if (!Open())
+        {
+            return new NullSoundEngine();
+        }
+
+        SoundEngine engine;
+        try
+        {
+            engine = createEngine?.Invoke() ?? SoundEngine.CreateDefault(_log);
+        }
+        catch (SoundBankException error)
+        {
+            _log.Warn($"sound: {error.Message} Running silently.");
+            Dispose();
+            return new NullSoundEngine();
+        }
+
+        engine.Muted = muted;
+        if (!Play(engine.Mixer))
+        {
+            return new NullSoundEngine();
+        }
+
+        Engine = engine;
+        return engine;
+    }
+
+    /// <summary>Opens the audio device; false, logged once, when there is none.</summary>
+    public bool Open()
+    {
+        if (_deviceOpen)
+        {
+            return true;
+        }
+
+        _deviceOpen = _device.Open();
+        if (!_deviceOpen)
+        {
+            ReportSilent();
+        }
+
+        return _deviceOpen;
+    }
+
+    /// <summary>Starts playing the mixer; false, logged once, when the device gives no stream.</summary>
+    public bool Play(Mixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (!_deviceOpen)
+        {
+            throw new InvalidOperationException("open the audio device before playing.");
+        }
+
+        if (_streaming)
+        {
+            throw new InvalidOperationException("the sound output is already playing.");
+        }
+
+        if (Interlocked.CompareExchange(ref s_mixer, mixer, null) is not null)
+        {
+            throw new InvalidOperationException("another sound output is playing already.");
+        }
+
+        s_log = _log;
+        Volatile.Write(ref s_failed, 0);
+        if (!_device.StartStream(AudioFormat.SampleRate, AudioFormat.Channels))
+        {
+            Volatile.Write(ref s_mixer, null);
+            _device.Close();
+            _deviceOpen = false;
+            ReportSilent();
+            return false;
+        }
+
+        _streaming = true;
+        _log.Info($"audio: playing at {AudioFormat.SampleRate} Hz, stereo");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_streaming)
+        {
+            // Stop the stream before letting go of the mixer, so no callback runs without one.
+            _device.StopStream();
+            Volatile.Write(ref s_mixer, null);
+            _streaming = false;
+        }
+
+        if (_deviceOpen)
+        {
+            _device.Close();
+            _deviceOpen = false;
+        }
+    }
+
+    /// <summary>What the audio thread runs: the next stretch of sound, or silence.</summary>
+    internal static void Render(Span<float> stereo)
+    {
+        var mixer = Volatile.Read(ref s_mixer);
+        if (mixer is null || Volatile.Read(ref s_failed) != 0)
+        {
+            stereo.Clear();
+            return;
+        }
+
+        try
+        {
+            mixer.Render(stereo);
+        }
+#pragma warning disable CA1031 // nothing may escape into the audio library's thread
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            stereo.Clear();
+            if (Interlocked.Exchange(ref s_failed, 1) == 0)
+            {
+                s_log?.Warn($"audio: the mixer failed and the game goes on silently ({error.GetType().Name}: {error.Message})");
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    internal static void Fill(void* buffer, uint frames) =>
+        Render(new Span<float>(buffer, checked((int)frames * AudioFormat.Channels)));
+
+    private void ReportSilent()
+    {
+        if (!_reportedSilent)
+        {
+            _reportedSilent = true;
+            _log.Info(SilentMessage);
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Buffers.Binary;
+
+namespace VantimorRoom.Text;
+
+/// <summary>
+/// One face of a TrueType/OpenType file or collection, made loadable by the window library
+/// (which reads only the face at the start of a buffer), and its character map, so that the
+/// fallback chain knows which face has a glyph for which character.
+/// </summary>
+public sealed class FontFace
+{
+    private const uint CollectionTag = 0x74746366; // 'ttcf'
+    private readonly Dictionary<int, bool> _covers = [];
+    private readonly byte[] _data;
+    private readonly int _cmapOffset;
+    private readonly int _cmapFormat;
+
+    private FontFace(string path, int index, byte[] data, int cmapOffset, int cmapFormat)
+    {
+        Path = path;
+        Index = index;
+        _data = data;
+        _cmapOffset = cmapOffset;
+        _cmapFormat = cmapFormat;
+        (Ascent, Descent) = ReadMetrics(data);
+    }
+
+    /// <summary>The line's ascent above the baseline, in ems (the window library sizes glyphs by ascent + descent).</summary>
+    public float Ascent { get; }
+
+    /// <summary>The line's descent below the baseline, in ems, as a positive number.</summary>
+    public float Descent { get; }
+
+    public string Path { get; }
+
+    public int Index { get; }
+
+    /// <summary>A buffer whose first table directory is this face's: what LoadFontFromMemory reads.</summary>
+    public byte[] Data => _data;
+
+    /// <summary>Reads face <paramref name="index"/> of the file; a plain font file has only face 0.</summary>
+    public static FontFace Load(string path, int index = 0) => FromBytes(File.ReadAllBytes(path), path, index);
+
+    public static FontFace FromBytes(byte[] file, string path, int index = 0)
+    {
+        var data = ExtractFace(file, index, path);
+        var (cmap, format) = FindCharacterMap(data, path);
+        return new FontFace(path, index, data, cmap, format);
+    }
+
+    public override string ToString() => Index == 0 ? System.IO.Path.GetFileName(Path) : $"{System.IO.Path.GetFileName(Path)}#{Index}";
+
+    /// <summary>True when the face maps the character to a real glyph (not the missing-glyph box).</summary>
+    public bool Covers(int codepoint)
+    {
+        if (!_covers.TryGetValue(codepoint, out var found))
+        {
+            found = GlyphIndex(codepoint) != 0;
+            _covers[codepoint] = found;
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// A copy of the file with the chosen face's table directory moved to offset 0. Table
+    /// offsets inside a collection count from the start of the file, so they stay valid.
+    /// </summary>
+    private static byte[] ExtractFace(byte[] file, int index, string path)
+    {
+        if (file.Length < 12)
+        {
+            throw new InvalidDataException($"{path} is too short to be a font.");
+        }
+
+        if (U32(file, 0) != CollectionTag)
+        {
+            if (index != 0)
+            {
+                throw new InvalidDataException($"{path} holds one face, not face {index}.");
+            }
+
+            CheckDirectory(file, 0, path);
+            return file;
+        }
+
+        var count = (int)U32(file, 8);
+        if (index < 0 || index >= count || 12 + (4 * count) > file.Length)
+        {
+            throw new InvalidDataException($"{path} holds {count} faces; face {index} is not one of them.");
+        }
+
+        var offset = (int)U32(file, 12 + (4 * index));
+        var length = CheckDirectory(file, offset, path);
+        var copy = (byte[])file.Clone();
+        Buffer.BlockCopy(file, offset, copy, 0, length);
+        return copy;
+    }
+
+    private static int CheckDirectory(byte[] data, int offset, string path)
+    {
+        if (offset < 0 || offset + 12 > data.Length)
+        {
+            throw new InvalidDataException($"{path}: a face's table directory lies outside the file.");
+        }
+
+        var version = U32(data, offset);
+        if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u))
+        {
+            throw new InvalidDataException($"{path} is not a TrueType or OpenType font.");
+        }
+
+        var length = 12 + (16 * U16(data, offset + 4));
+        return offset + length <= data.Length ? length : throw new InvalidDataException($"{path}: the table directory is cut short.");
+    }
+
+    private static (int Offset, int Format) FindCharacterMap(byte[] data, string path)
+    {
+        var tables = U16(data, 4);
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            if (U32(data, record) != 0x636D6170) // 'cmap'
+            {
+                continue;
+            }
+
+            var cmap = (int)U32(data, record + 8);
+            var best = (Offset: -1, Format: 0);
+            var subtables = U16(data, cmap + 2);
+            for (var s = 0; s < subtables; s++)
+            {
+                var entry = cmap + 4 + (8 * s);
+                var platform = U16(data, entry);
+                var encoding = U16(data, entry + 2);
+                var subtable = cmap + (int)U32(data, entry + 4);
+                var format = U16(data, subtable);
+                var unicode = platform == 0 || (platform == 3 && encoding is 1 or 10);
+                // Format 12 reaches beyond the first plane; prefer it over format 4.
+                if (unicode && (format == 12 || (format == 4 && best.Format != 12)))
+                {
+                    best = (subtable, format);
+                }
+            }
+
+            if (best.Offset >= 0)
+            {
+                return best;
+            }
+        }
+
+        throw new InvalidDataException($"{path} has no Unicode character map.");
+    }
+
+    private static (float Ascent, float Descent) ReadMetrics(byte[] data)
+    {
+        int head = -1, hhea = -1;
+        var tables = U16(data, 4);
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            var tag = U32(data, record);
+            if (tag == 0x68656164)
+            {
+                head = (int)U32(data, record + 8);
+            }
+            else if (tag == 0x68686561)
+            {
+                hhea = (int)U32(data, record + 8);
+            }
+        }
+
+        if (head < 0 || hhea < 0 || U16(data, head + 18) == 0)
+        {
+            return (0.8f, 0.2f);
+        }
+
+        float units = U16(data, head + 18);
+        return ((short)U16(data, hhea + 4) / units, -(short)U16(data, hhea + 6) / units);
+    }
+
+    private int GlyphIndex(int codepoint)
+    {
+        var d = _data;
+        var t = _cmapOffset;
+        if (_cmapFormat == 12)
+        {
+            var groups = (int)U32(d, t + 12);
+            int low = 0, high = groups - 1;
+            while (low <= high)
+            {
+                var mid = (low + high) / 2;
+                var group = t + 16 + (12 * mid);
+                var start = U32(d, group);
+                var end = U32(d, group + 4);
+                if ((uint)codepoint < start)
+                {
+                    high = mid - 1;
+                }
+                else if ((uint)codepoint > end)
+                {
+                    low = mid + 1;
+                }
+                else
+                {
+                    return (int)(U32(d, group + 8) + ((uint)codepoint - start));
+                }
+            }
+
+            return 0;
+        }
+
+        if (codepoint > 0xFFFF)
+        {
+            return 0;
+        }
+
+        var segments = U16(d, t + 6) / 2;
+        var ends = t + 14;
+        var starts = ends + (2 * segments) + 2;
+        var deltas = starts + (2 * segments);
+        var ranges = deltas + (2 * segments);
+        for (var i = 0; i < segments; i++)
+        {
+            if (codepoint > U16(d, ends + (2 * i)))
+            {
+                continue;
+            }
+
+            var start = U16(d, starts + (2 * i));
+            if (codepoint < start)
+            {
+                return 0;
+            }
+
+            var delta = (short)U16(d, deltas + (2 * i));
+            var rangeAt = ranges + (2 * i);
+            var range = U16(d, rangeAt);
+            if (range == 0)
+            {
+                return (codepoint + delta) & 0xFFFF;
+            }
+
+            var glyph = U16(d, rangeAt + range + (2 * (codepoint - start)));
+            return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
+        }
+
+        return 0;
+    }
+
+    private static uint U32(byte[] data, int offset) =>
+        offset >= 0 && offset + 4 <= data.Length ? BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(offset)) : throw new InvalidDataException("A font table lies outside its file.");
+
+    private static int U16(byte[] data, int offset) =>
+        offset >= 0 && offset + 2 <= data.Length ? BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset)) : throw new InvalidDataException("A font table lies outside its file.");
+}

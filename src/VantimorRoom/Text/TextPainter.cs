@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Drawing;
+
+namespace VantimorRoom.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// Draws a text inside a box on the canvas: wrapped, shrunk to fit, centred vertically,
+/// in every script the system has fonts for. Drawings call it; the window sets the atlas.
+/// </summary>
+public static class TextPainter
+{
+    /// <summary>The atlas in use; null until the window has built one (nothing is drawn then).</summary>
+    public static TextAtlas? Atlas { get; set; }
+
+    public static void Draw(in DrawContext c, string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center) =>
+        Draw(text, box, size, c.Fade(color), align);
+
+    public static void Draw(string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center)
+    {
+        if (Atlas is not { } atlas || text.Length == 0 || box.Width <= 0 || box.Height <= 0 || color.A == 0)
+        {
+            return;
+        }
+
+        atlas.Require(text);
+        var (fitted, lines) = atlas.Layout(text, box.Width, box.Height, size);
+        var lineStep = fitted * TextLayout.LineHeight;
+        var total = (lines.Count * lineStep) - (fitted * (TextLayout.LineHeight - 1));
+        var y = box.Y + ((box.Height - total) / 2);
+        foreach (var line in lines)
+        {
+            var width = TextLayout.Width(line, fitted, atlas.Advance);
+            var x = align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - width,
+                _ => box.X + ((box.Width - width) / 2),
+            };
+            atlas.DrawLine(line, new Vector2(x, y), fitted, color);
+            y += lineStep;
+        }
+    }
+
+    public static TextAlign ParseAlign(string? align) => align?.ToLowerInvariant() switch
+    {
+        "left" => TextAlign.Left,
+        "right" => TextAlign.Right,
+        _ => TextAlign.Center,
+    };
+}

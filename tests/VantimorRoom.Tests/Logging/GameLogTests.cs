@@ -1,0 +1,82 @@
+using VantimorRoom.Runtime.Logging;
+using VantimorRoom.Tests.Support;
+
+namespace VantimorRoom.Tests.Logging;
+
+public sealed class GameLogTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("two\nlines", "two\\nlines")]
+    [InlineData("windows\r\nline", "windows\\r\\nline")]
+    [InlineData("a\0zero", "a\\u0000zero")]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("日本語 and 한국어", "日本語 and 한국어")]
+    public void Every_event_is_one_line(string message, string written)
+    {
+        var output = new StringWriter();
+        using var log = new GameLog(output);
+
+        log.Warn(message);
+
+        var line = Assert.Single(output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith(" warn " + written, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_log_goes_to_standard_error_and_the_data_folder_and_keeps_the_previous_run()
+    {
+        var firstError = new StringWriter();
+        using (var first = GameLog.ToDataFolder(_folder.Path, firstError))
+        {
+            first.Info("first run");
+        }
+
+        using (var second = GameLog.ToDataFolder(_folder.Path, TextWriter.Null))
+        {
+            second.Info("second run");
+        }
+
+        Assert.Contains("info first run", firstError.ToString(), StringComparison.Ordinal);
+        Assert.Contains("second run", File.ReadAllText(_folder.File(GameLog.FileName)), StringComparison.Ordinal);
+        Assert.DoesNotContain("first run", File.ReadAllText(_folder.File(GameLog.FileName)), StringComparison.Ordinal);
+        Assert.Contains("first run", File.ReadAllText(_folder.File(GameLog.PreviousFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_usable_folder_the_log_says_so_on_standard_error_and_goes_on()
+    {
+        var notAFolder = _folder.File("data");
+        File.WriteAllText(notAFolder, "someone else's file");
+        var error = new StringWriter();
+
+        using (var log = GameLog.ToDataFolder(notAFolder, error))
+        {
+            log.Info("still logging");
+        }
+
+        Assert.Contains("No log file", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("still logging", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("someone else's file", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
+    public void An_output_that_fails_is_dropped_and_the_others_go_on()
+    {
+        var kept = new StringWriter();
+        using var log = new GameLog(new FullDiskWriter(), kept);
+
+        log.Info("one");
+        log.Info("two");
+
+        Assert.Equal(2, kept.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    private sealed class FullDiskWriter : StringWriter
+    {
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+}
