@@ -30,7 +30,6 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     private SceneRenderer? _renderer;
     private GameRuntime? _attached;
-    private RenderTexture2D _canvas;
     private float _pixelScale = 1f;
     private float _wantedScale = 1f;
     private (float X, float Y) _shake;
@@ -195,21 +194,8 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     /// Writes the last drawn frame, complete or not at all: drawn again, whole, at the canvas's own
     /// size (the clock has not moved since), so a screenshot does not depend on the window's size.
     /// </summary>
-    public void WriteFrame(string path)
-    {
-        if (_renderer is null)
-        {
-            return;
-        }
-
-        EnsureCanvas();
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(SceneRenderer.Background);
-        var camera = new Camera2D(new Vector2(_shake.X, _shake.Y) * _pixelScale, Vector2.Zero, 0, _pixelScale);
-        _renderer.Draw(camera, outer: null, ShareSheet.IsOpen ? _drawSheet : null);
-        Raylib.EndTextureMode();
-        TexturePng.Write(_canvas.Texture, path);
-    }
+    public void WriteFrame(string path) =>
+        _renderer?.WriteScreenshot(path, _pixelScale, new Vector2(_shake.X, _shake.Y), ShareSheet.IsOpen ? _drawSheet : null);
 
     public void Dispose()
     {
@@ -219,7 +205,6 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             _renderer?.Dispose();
             TextPainter.Atlas = null;
             Atlas?.Dispose();
-            ReleaseCanvas();
             Raylib.CloseWindow();
             _open = false;
         }
@@ -260,28 +245,6 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     }
 
     private static int AtlasSize(float pixelScale) => pixelScale <= 1.25f ? 64 : pixelScale <= 2f ? 112 : 160;
-
-    /// <summary>The canvas screenshots are drawn on, made when the first one is taken.</summary>
-    private void EnsureCanvas()
-    {
-        var (width, height) = ((int)(CanvasWidth * _pixelScale), (int)(CanvasHeight * _pixelScale));
-        if (_canvas.Id != 0 && _canvas.Texture.Width == width && _canvas.Texture.Height == height)
-        {
-            return;
-        }
-
-        ReleaseCanvas();
-        _canvas = Raylib.LoadRenderTexture(width, height);
-    }
-
-    private void ReleaseCanvas()
-    {
-        if (_canvas.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_canvas);
-            _canvas = default;
-        }
-    }
 
     /// <summary>Rebuilds the canvas (and the atlas) for a new window size once the size has settled, never per frame.</summary>
     private void FollowWindowSize()

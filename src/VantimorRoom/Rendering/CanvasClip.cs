@@ -10,14 +10,14 @@ namespace VantimorRoom.Rendering;
 /// </summary>
 public static class CanvasClip
 {
-    private static float s_zoom = 1f;
-    private static float s_offsetX;
-    private static float s_offsetY;
+    private static readonly CanvasPlacement Unplaced = new(0, 0, 1f);
+
+    private static CanvasPlacement s_placement = Unplaced;
     private static float s_unit = 1f;
     private static Rectangle? s_outer;
 
     /// <summary>Target pixels per canvas unit in the current pass.</summary>
-    public static float Zoom => s_zoom;
+    public static float Zoom => s_placement.Zoom;
 
     /// <summary>
     /// Starts a pass: canvas point p lands on target pixel p × zoom + offset; outside
@@ -26,9 +26,7 @@ public static class CanvasClip
     /// </summary>
     public static void BeginPass(Camera2D camera, Rectangle? outer, float pixelsPerUnit = 1f)
     {
-        s_zoom = camera.Zoom;
-        s_offsetX = camera.Offset.X;
-        s_offsetY = camera.Offset.Y;
+        s_placement = CanvasPlacement.Through(camera);
         s_unit = pixelsPerUnit > 0 ? pixelsPerUnit : 1f;
         s_outer = outer;
         Apply(outer);
@@ -42,8 +40,7 @@ public static class CanvasClip
             Raylib.EndScissorMode();
         }
 
-        s_zoom = 1f;
-        s_offsetX = s_offsetY = 0;
+        s_placement = Unplaced;
         s_unit = 1f;
         s_outer = null;
     }
@@ -51,19 +48,8 @@ public static class CanvasClip
     /// <summary>Paints only inside this rectangle of the canvas (and the pass's own bounds) until <see cref="End"/>.</summary>
     public static void Begin(Rectangle canvasRect)
     {
-        var x0 = MathF.Floor((canvasRect.X * s_zoom) + s_offsetX);
-        var y0 = MathF.Floor((canvasRect.Y * s_zoom) + s_offsetY);
-        var x1 = MathF.Ceiling(((canvasRect.X + canvasRect.Width) * s_zoom) + s_offsetX);
-        var y1 = MathF.Ceiling(((canvasRect.Y + canvasRect.Height) * s_zoom) + s_offsetY);
-        if (s_outer is { } outer)
-        {
-            x0 = MathF.Max(x0, outer.X);
-            y0 = MathF.Max(y0, outer.Y);
-            x1 = MathF.Min(x1, outer.X + outer.Width);
-            y1 = MathF.Min(y1, outer.Y + outer.Height);
-        }
-
-        Apply(new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+        var pixels = s_placement.PixelsCovering(canvasRect);
+        Apply(s_outer is { } outer ? Rectangles.Clip(pixels, outer) : pixels);
     }
 
     /// <summary>Back to the pass's own bounds.</summary>

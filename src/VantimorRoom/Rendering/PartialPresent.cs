@@ -24,9 +24,6 @@ namespace VantimorRoom.Rendering;
 internal sealed unsafe partial class PartialPresent
 {
     private const string GlLibrary = "libGL.so.1";
-    private const uint GlRenderer = 0x1F01;
-    private const int GlxWidth = 0x801D;
-    private const int GlxHeight = 0x801E;
 
     /// <summary>How often the whole window is shown even when little changed, in frames.</summary>
     private const int WholeEvery = 120;
@@ -70,7 +67,7 @@ internal sealed unsafe partial class PartialPresent
 
         try
         {
-            var renderer = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
+            var renderer = Marshal.PtrToStringUTF8(GlGetString(Gl.Renderer)) ?? "";
             if (!SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase)))
             {
                 return null;
@@ -162,8 +159,8 @@ internal sealed unsafe partial class PartialPresent
     /// <summary>The window's size as the X server has it now.</summary>
     private (int Width, int Height) DrawableSize()
     {
-        GlxQueryDrawable(_display, _drawable, GlxWidth, out var width);
-        GlxQueryDrawable(_display, _drawable, GlxHeight, out var height);
+        GlxQueryDrawable(_display, _drawable, Gl.GlxWidth, out var width);
+        GlxQueryDrawable(_display, _drawable, Gl.GlxHeight, out var height);
         return ((int)width, (int)height);
     }
 

@@ -21,7 +21,7 @@ public class ChangedPartsTests
     public void Overlapping_parts_are_merged_until_none_overlap(string name, float[][] given, float[][] expected)
     {
         var rects = given.Select(r => new Rectangle(r[0], r[1], r[2], r[3])).ToList();
-        SceneRenderer.MergeOverlapping(rects);
+        ChangedParts.MergeOverlapping(rects);
         var got = rects.Select(r => $"{r.X},{r.Y},{r.Width},{r.Height}").Order(StringComparer.Ordinal);
         var want = expected.Select(r => $"{r[0]},{r[1]},{r[2]},{r[3]}").Order(StringComparer.Ordinal);
         Assert.True(want.SequenceEqual(got), $"{name}: got {string.Join(" ", got)}");

@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace VantimorRoom.Rendering;
+
+/// <summary>
+/// For a target that keeps its last frame: which parts of it a frame over the same still layer
+/// must draw again. Those are where the moving part painted last frame (to put the layer back)
+/// and where it paints now, merged until they lie apart, so each moving element lies inside one
+/// part; or none — the whole target is drawn — when they would cover more than half of it, or
+/// the last frame was not drawn over this layer in this box.
+/// </summary>
+internal sealed class ChangedParts
+{
+    private readonly List<Rectangle> _parts = [];
+    private List<Rectangle> _painted = [];
+    private List<Rectangle> _paintedBefore = [];
+    private bool _lastOverLayer;
+    private Rectangle _lastBox;
+    private bool _layerRedrawn;
+
+    /// <summary>
+    /// The target pixels each moving element paints this frame, in their order (a pixel to spare
+    /// on each side, within the target); empty when the frame is not drawn over a still layer.
+    /// </summary>
+    public IReadOnlyList<Rectangle> Painted => _painted;
+
+    /// <summary>The parts to draw again when <see cref="Take"/> said so (target pixels, apart from each other).</summary>
+    public IReadOnlyList<Rectangle> Parts => _parts;
+
+    /// <summary>The still layer was drawn again: the next frame's target holds none of it yet.</summary>
+    public void LayerRedrawn() => _layerRedrawn = true;
+
+    /// <summary>
+    /// Takes this frame's moving elements, with the canvas at <paramref name="box"/> on a target
+    /// of this size; true when only <see cref="Parts"/> need to be drawn again.
+    /// </summary>
+    /// <param name="overLayer">The frame is drawn over a still layer (not whole, and something is kept).</param>
+    /// <param name="targetKept">The target still holds the last frame, whole.</param>
+    /// <param name="pixelsPerUnit">The target's pixels per scissor unit: parts are drawn only where the two are the same.</param>
+    public bool Take(
+        IReadOnlyList<MovingElement> moving, bool overLayer, Rectangle box, Rectangle canvas, (int Width, int Height) target, bool targetKept, float pixelsPerUnit)
+    {
+        (_painted, _paintedBefore) = (_paintedBefore, _painted);
+        _painted.Clear();
+        if (overLayer)
+        {
+            var placement = CanvasPlacement.InBox(box, canvas);
+            var whole = new Rectangle(0, 0, target.Width, target.Height);
+            for (var i = 0; i < moving.Count; i++)
+            {
+                var touched = placement.PixelsCovering(moving[i].Area);
+                _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
+            }
+        }
+
+        var inParts = targetKept && overLayer && _lastOverLayer && !_layerRedrawn && pixelsPerUnit == 1f && Rectangles.Same(box, _lastBox)
+            && GatherParts(target);
+        _lastOverLayer = overLayer;
+        _lastBox = box;
+        _layerRedrawn = false;
+        return inParts;
+    }
+
+    /// <summary>Replaces rectangles that overlap by the rectangle around both, until none overlap; drops empty ones.</summary>
+    internal static void MergeOverlapping(List<Rectangle> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                if (Rectangles.Overlap(rects[i], rects[j]))
+                {
+                    rects[i] = Rectangles.Around(rects[i], rects[j]);
+                    rects.RemoveAt(j);
+
+                    // The grown rectangle may now overlap one already passed.
+                    j = i;
+                }
+            }
+        }
+
+        rects.RemoveAll(static r => Rectangles.IsEmpty(r));
+    }
+
+    /// <summary>Gathers the parts; false when they would cover more than half of the target.</summary>
+    private bool GatherParts((int Width, int Height) target)
+    {
+        _parts.Clear();
+        _parts.AddRange(_paintedBefore);
+        _parts.AddRange(_painted);
+        MergeOverlapping(_parts);
+        var area = 0f;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            area += _parts[i].Width * _parts[i].Height;
+        }
+
+        return area <= target.Width * target.Height / 2f;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Runtime.Scenes;
+
+namespace VantimorRoom.Rendering;
+
+/// <summary>
+/// Draws what <see cref="SceneRenderer"/> decided: the whole canvas through a camera, the still
+/// layer into its textures, and onto the bound target the layer's copy, what moves, or only
+/// the parts that changed.
+/// </summary>
+internal sealed class FramePresenter
+{
+    private readonly ElementPainter _painter;
+    private readonly FrameTextures _textures;
+
+    public FramePresenter(ElementPainter painter, FrameTextures textures)
+    {
+        _painter = painter;
+        _textures = textures;
+    }
+
+    /// <summary>
+    /// Draws every shown element into the current target through this camera, painting nothing
+    /// outside <paramref name="outer"/> (target pixels) when given, skipping drawings far off the
+    /// canvas; then <paramref name="overlay"/>, in canvas units, unmoved by the camera's offset.
+    /// </summary>
+    public void DrawWhole(Scene scene, ShownElements shown, Rectangle canvas, Camera2D camera, Rectangle? outer, Action? overlay)
+    {
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, outer);
+        Raylib.BeginMode2D(camera);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            _painter.Draw(shown[i].Element, scene, shown[i].Alpha, skipFarFrom: canvas);
+        }
+
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        if (overlay is not null)
+        {
+            var still = new Camera2D(Vector2.Zero, Vector2.Zero, 0, camera.Zoom);
+            CanvasClip.BeginPass(still, outer);
+            Raylib.BeginMode2D(still);
+            overlay();
+            Raylib.EndMode2D();
+            CanvasClip.EndPass();
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Draws the whole canvas into the work canvas at <paramref name="canvasPixels"/>
+    /// (<paramref name="canvasScale"/> pixels per canvas unit), moved by <paramref name="shake"/>
+    /// canvas units, with <paramref name="overlay"/> over it.
+    /// </summary>
+    public RenderTexture2D DrawCanvas(
+        Scene scene, ShownElements shown, Rectangle canvas, (int Width, int Height) canvasPixels, float canvasScale, Vector2 shake, Action? overlay)
+    {
+        _textures.EnsureWork(canvasPixels);
+        Raylib.BeginTextureMode(_textures.Work);
+        Raylib.ClearBackground(SceneRenderer.Background);
+        DrawWhole(scene, shown, canvas, new Camera2D(shake * canvasScale, Vector2.Zero, 0, canvasScale), outer: null, overlay);
+        Raylib.EndTextureMode();
+        return _textures.Work;
+    }
+
+    /// <summary>
+    /// Draws the still elements into the layer at canvas size, and the layer into its copy at
+    /// the target's size with the canvas at <paramref name="box"/>.
+    /// </summary>
+    public void DrawLayer(
+        Scene scene, IReadOnlyList<SceneElement> still, (int Width, int Height) canvasPixels, float canvasScale, (int Width, int Height) target, Rectangle box)
+    {
+        _textures.EnsureLayer(canvasPixels, target);
+        var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
+        Raylib.BeginTextureMode(_textures.Layer);
+        Raylib.ClearBackground(SceneRenderer.Background);
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, outer: null);
+        Raylib.BeginMode2D(camera);
+        for (var i = 0; i < still.Count; i++)
+        {
+            _painter.Draw(still[i], scene, 1f);
+        }
+
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_textures.Shown);
+        Raylib.ClearBackground(Color.Black);
+        CopyWhole(_textures.Layer, box);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>On the bound target: the work canvas at <paramref name="box"/>, black bars around it.</summary>
+    public void ShowCanvas(Rectangle box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        CopyWhole(_textures.Work, box);
+    }
+
+    /// <summary>On the bound target: the still layer's copy, all of the target.</summary>
+    public void ShowLayer() => CopyWhole(_textures.Shown, WholeOf(_textures.Shown));
+
+    /// <summary>On the bound target: an empty canvas at <paramref name="box"/>, black bars around it.</summary>
+    public void ShowBackground(Rectangle box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangleRec(box, SceneRenderer.Background);
+    }
+
+    /// <summary>
+    /// On the bound target: the moving part in draw order, straight at the target's size, only
+    /// what paints inside <paramref name="within"/> (target pixels) when given — then
+    /// <paramref name="painted"/> says where each moving element paints.
+    /// </summary>
+    /// <param name="pixelsPerUnit">The target's pixels per scissor unit (the window's DPI scale on its own surface, 1 for a texture).</param>
+    public void DrawMoving(
+        Scene scene, IReadOnlyList<MovingElement> moving, Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within = null, IReadOnlyList<Rectangle>? painted = null)
+    {
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, within is { } part ? Rectangles.Clip(part, box) : box, pixelsPerUnit);
+        Raylib.BeginMode2D(camera);
+        for (var i = 0; i < moving.Count; i++)
+        {
+            if (within is null || Rectangles.Overlap(painted![i], within.Value))
+            {
+                _painter.Draw(moving[i].Element, scene, moving[i].Alpha);
+            }
+        }
+
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>On the bound target, part by part: the still layer put back over the part, then what moves in it.</summary>
+    public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box)
+    {
+        var whole = WholeOf(_textures.Shown);
+        var parts = changed.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            // Each moving element lies inside one part: the parts hold all of them and lie apart.
+            var part = parts[i];
+            Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            CopyWhole(_textures.Shown, whole);
+            Raylib.EndScissorMode();
+            DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted);
+        }
+    }
+
+    // Drawing onto the canvas keeps it opaque: the colours blend as usual, but what is under a
+    // translucent stroke stays fully covered (plain alpha blending would make the picture itself
+    // see-through there, in the window's copies and in screenshots).
+    private static void BeginCanvasBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// Draws all of a render texture (stored bottom-up) into this rectangle of the target,
+    /// replacing what is under it: blending would mix its own translucent pixels in again.
+    /// </summary>
+    private static void CopyWhole(RenderTexture2D from, Rectangle to)
+    {
+        Rlgl.SetBlendFactors(Gl.One, Gl.Zero, Gl.FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), to, Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private static Rectangle WholeOf(RenderTexture2D texture) => new(0, 0, texture.Texture.Width, texture.Texture.Height);
+}

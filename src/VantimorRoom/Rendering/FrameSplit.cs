@@ -1,0 +1,79 @@
+using Raylib_cs;
+using VantimorRoom.Drawing;
+using VantimorRoom.Runtime.Scenes;
+
+namespace VantimorRoom.Rendering;
+
+/// <summary>
+/// Splits a frame's shown elements into two parts, each in draw order: the still ones, kept in
+/// a layer that is drawn again only when it changes, and the moving ones, drawn over it every
+/// frame with their opacity and the area of the canvas they may paint.
+/// </summary>
+/// <remarks>
+/// An element is still when it is opaque, shown itself (not a fading after-image), neither a
+/// cover nor pressed, its drawing read no clock when it was last drawn, and it touches nothing
+/// that moves below it: moving a still element under moving ones it does not touch changes no
+/// pixel. "Touch" is the areas overlapping: an element's bounds grown by its drawing's reach.
+/// </remarks>
+internal sealed class FrameSplit
+{
+    private readonly ClockReads _reads;
+    private readonly List<SceneElement> _still = [];
+    private readonly List<MovingElement> _moving = [];
+
+    public FrameSplit(ClockReads reads) => _reads = reads;
+
+    public IReadOnlyList<SceneElement> Still => _still;
+
+    public IReadOnlyList<MovingElement> Moving => _moving;
+
+    /// <summary>
+    /// What the element may paint of the canvas: its bounds grown by its drawing's reach, within
+    /// the canvas; empty when it paints nothing there (no drawing and no text, or off the canvas).
+    /// </summary>
+    public static Rectangle AreaOf(SceneElement element, Rectangle canvas)
+    {
+        if (element.Drawing is null && element.Text.Length == 0)
+        {
+            return default;
+        }
+
+        var (x, y) = element.CanvasPosition;
+        return Rectangles.Clip(DrawingCatalog.ReachOf(element.Drawing).Around(new Rectangle(x, y, element.Width, element.Height)), canvas);
+    }
+
+    public void Clear()
+    {
+        _still.Clear();
+        _moving.Clear();
+    }
+
+    /// <summary>
+    /// Puts the next shown element in draw order into its part, or into neither when its
+    /// <paramref name="area"/> (see <see cref="AreaOf"/>) is empty: then it is not drawn at all.
+    /// </summary>
+    /// <param name="cover">A screen cover: it fades whenever the logic shows or hides it.</param>
+    /// <param name="pressed">Pressed by a change of its picture: it dips and comes back.</param>
+    public void Add(SceneElement element, float alpha, Rectangle area, bool cover, bool pressed)
+    {
+        if (Rectangles.IsEmpty(area))
+        {
+            return;
+        }
+
+        var still = alpha >= 1f && element.ActiveSelf && !cover && !pressed && _reads.ReadNone(element);
+        for (var i = 0; still && i < _moving.Count; i++)
+        {
+            still = !Rectangles.Overlap(area, _moving[i].Area);
+        }
+
+        if (still)
+        {
+            _still.Add(element);
+        }
+        else
+        {
+            _moving.Add(new MovingElement(element, alpha, area));
+        }
+    }
+}
