@@ -1,17 +1,14 @@
-using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Game;
-using VantimorRoom.Runtime;
-using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Runtime.Storage;
 
 namespace VantimorRoom.Rendering;
 
 /// <summary>
 /// Renders named drawings onto a contact sheet PNG, for artists to look at their work and
-/// for tests to run every drawing. Needs an open raylib window (a hidden one is enough).
+/// for tests to run every drawing, with the game scene for their animators. Needs an open
+/// raylib window (a hidden one is enough).
 /// </summary>
 public static class RoomPreview
 {
@@ -19,35 +16,18 @@ public static class RoomPreview
     public sealed record Cell(string Drawing, float Width, float Height, double Now = 0, double ShownFor = double.PositiveInfinity, float Alpha = 1f, string? Animator = null);
 
     /// <summary>Opens a small hidden window so that render textures can be used.</summary>
-    public static void OpenHiddenWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "VantimorRoom preview");
-    }
+    public static void OpenHiddenWindow() => HiddenWindow.Open();
 
     /// <summary>A game scene to hand the drawings (for their animators), built headless from the shipped layout.</summary>
-    public static Scene BuildGameScene(string? layoutPath = null)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "vantimor-preview");
-        var runtime = new GameRuntime(new RuntimeServices
-        {
-            Controllers = GameControllers.Factories,
-            FirstScene = SceneNames.Title,
-            Preferences = new PreferenceStore(new MemoryPreferenceBackend(null)),
-            DataFolder = new DataFolder(folder),
-            Layouts = layoutPath is null ? SceneLayouts.FromContentFolder : _ => SceneLayout.Load(layoutPath),
-        });
-        runtime.Start(SceneNames.Game);
-        return runtime.Scene;
-    }
+    public static Scene BuildGameScene(string? layoutPath = null) =>
+        PreviewScene.Start(SceneNames.Game, layoutPath is null ? SceneLayouts.FromContentFolder : _ => SceneLayout.Load(layoutPath));
 
     /// <summary>Draws the cells in rows, each on its wall colour with its name under it, and writes the PNG.</summary>
     public static void SaveSheet(Scene scene, IReadOnlyList<Cell> cells, string path, int sheetWidth = 2000, Color? background = null)
     {
         const int gap = 24;
         const int label = 30;
-        var positions = new List<Vector2>(cells.Count);
+        var boxes = new List<Rectangle>(cells.Count);
         float x = gap, y = gap, rowHeight = 0;
         foreach (var cell in cells)
         {
@@ -58,38 +38,14 @@ public static class RoomPreview
                 rowHeight = 0;
             }
 
-            positions.Add(new Vector2(x, y));
+            boxes.Add(new Rectangle(x, y, cell.Width, cell.Height));
             x += cell.Width + gap;
             rowHeight = Math.Max(rowHeight, cell.Height);
         }
 
         var height = (int)(y + rowHeight + label + gap);
-        var target = Raylib.LoadRenderTexture(sheetWidth, height);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(background ?? new Color(250, 248, 244, 255));
-            for (var i = 0; i < cells.Count; i++)
-            {
-                var cell = cells[i];
-                var rect = new Rectangle(positions[i].X, positions[i].Y, cell.Width, cell.Height);
-                Raylib.DrawRectangleLinesEx(new Rectangle(rect.X - 1, rect.Y - 1, rect.Width + 2, rect.Height + 2), 1, new Color(200, 200, 200, 255));
-                // "a+b" draws several pictures into one rectangle, bottom first, as layered elements look.
-                foreach (var part in cell.Drawing.Split('+'))
-                {
-                    Draw(scene, cell with { Drawing = part }, rect);
-                }
-
-                Raylib.DrawText(cell.Drawing, (int)rect.X, (int)(rect.Y + rect.Height + 4), 20, Color.DarkGray);
-            }
-
-            Raylib.EndTextureMode();
-            Save(target, path);
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        var style = new SheetStyle(background ?? new Color(250, 248, 244, 255), new Color(200, 200, 200, 255), 20, Color.DarkGray);
+        ContactSheet.Save(path, (sheetWidth, height), style, cells.Select(c => c.Drawing).ToList(), boxes, (i, part, rect) => Draw(scene, cells[i] with { Drawing = part }, rect));
     }
 
     /// <summary>Runs one drawing into the current target; throws what the drawing throws.</summary>
@@ -140,7 +96,7 @@ public static class RoomPreview
             }
 
             Raylib.EndTextureMode();
-            Save(target, path);
+            TexturePng.Write(target.Texture, Path.GetFullPath(path));
         }
         finally
         {
@@ -160,7 +116,7 @@ public static class RoomPreview
             Raylib.ClearBackground(Color.Blank);
             Draw(scene, cell, new Rectangle(0, 0, width, height));
             Raylib.EndTextureMode();
-            return ReadPixels(target.Texture);
+            return TexturePixels.Read(target.Texture);
         }
         finally
         {
@@ -168,29 +124,6 @@ public static class RoomPreview
         }
     }
 
-    /// <summary>The pixels of a render texture, row by row from the top (render textures are stored bottom-up).</summary>
-    public static unsafe Color[] ReadPixels(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var width = image.Width;
-            var height = image.Height;
-            var source = new ReadOnlySpan<Color>(image.Data, width * height);
-            var pixels = new Color[width * height];
-            for (var y = 0; y < height; y++)
-            {
-                source.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static void Save(RenderTexture2D target, string path) => TexturePng.Write(target.Texture, Path.GetFullPath(path));
+    /// <summary>The pixels of a render texture, row by row from the top (see <see cref="TexturePixels"/>).</summary>
+    public static Color[] ReadPixels(Texture2D texture) => TexturePixels.Read(texture);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VantimorRoom.Runtime.Capture;
 
@@ -8,21 +9,7 @@ public static class TexturePng
 {
     public static void Write(Texture2D texture, string path)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            // Render textures are stored bottom-up.
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            unsafe
-            {
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                PngEncoder.WriteAtomically(path, pixels, image.Width, image.Height);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var pixels = TexturePixels.Read(texture);
+        PngEncoder.WriteAtomically(path, MemoryMarshal.AsBytes(pixels.AsSpan()), texture.Width, texture.Height);
     }
 }
