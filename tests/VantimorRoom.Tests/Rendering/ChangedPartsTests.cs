@@ -1,11 +1,24 @@
 using Raylib_cs;
 using VantimorRoom.Rendering;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Rendering;
 
-/// <summary>The parts of a frame drawn again are merged until they lie apart, so each moving element lies in one of them.</summary>
+/// <summary>
+/// A target that keeps its last frame draws again only where the moving part painted last
+/// frame and paints now: those parts are merged until they lie apart, so each moving element
+/// lies in one of them, and dropped for the whole target when they would cover more than half.
+/// </summary>
 public class ChangedPartsTests
 {
+    // Canvas units are target pixels here, so that the areas read as the pixels they cover.
+    private static readonly Rectangle Same = new(0, 0, 800, 450);
+    private static readonly (int, int) Target = (800, 450);
+
+    // The parts look only at where an element paints, not at the element.
+    private static readonly Lazy<SceneElement> AnyElement = new(() => FixtureScene.Start(FixtureScene.TitleElements).Scene.Roots[0]);
+
     public static TheoryData<string, float[][], float[][]> Cases => new()
     {
         { "apart stay apart", [[0, 0, 10, 10], [20, 0, 10, 10]], [[0, 0, 10, 10], [20, 0, 10, 10]] },
@@ -22,8 +35,105 @@ public class ChangedPartsTests
     {
         var rects = given.Select(r => new Rectangle(r[0], r[1], r[2], r[3])).ToList();
         ChangedParts.MergeOverlapping(rects);
-        var got = rects.Select(r => $"{r.X},{r.Y},{r.Width},{r.Height}").Order(StringComparer.Ordinal);
-        var want = expected.Select(r => $"{r[0]},{r[1]},{r[2]},{r[3]}").Order(StringComparer.Ordinal);
-        Assert.True(want.SequenceEqual(got), $"{name}: got {string.Join(" ", got)}");
+        Assert.True(Text(expected).SequenceEqual(Text(rects)), $"{name}: got {string.Join(" ", Text(rects))}");
     }
+
+    /// <summary>A moving area of the canvas (2000 units wide) and the target pixels it paints, the canvas at the box.</summary>
+    public static TheoryData<string, float[], float[], float[]> Painted => new()
+    {
+        { "a pixel to spare on each side", [0, 0, 1000, 562.5f], [100, 100, 50, 25], [49, 49, 27, 15] },
+        { "moved by the box and cut at the target's edge", [100, 50, 1000, 562.5f], [1900, 100, 200, 25], [1049, 99, 51, 15] },
+        { "cut at the top-left corner", [0, 0, 1000, 562.5f], [0, 0, 100, 100], [0, 0, 51, 51] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Painted))]
+    public void Each_moving_element_paints_the_whole_pixels_its_area_touches_and_one_more_around(string name, float[] box, float[] area, float[] expected)
+    {
+        var parts = new ChangedParts();
+        parts.Take([Moving(area)], overLayer: true, Rect(box), new Rectangle(0, 0, 2000, 1125), (1100, 700), targetKept: true, 1f);
+        Assert.True(Text([expected]).SequenceEqual(Text(parts.Painted)), $"{name}: got {string.Join(" ", Text(parts.Painted))}");
+    }
+
+    /// <summary>A frame over a still layer after one like it, but for one thing.</summary>
+    public static TheoryData<string, bool> Frames => new()
+    {
+        { "the same layer and box, the target kept", true },
+        { "the target does not hold the last frame", false },
+        { "the layer was drawn again", false },
+        { "the box changed", false },
+        { "the scissor counts in screen units of two pixels", false },
+        { "the last frame was drawn whole", false },
+        { "this frame is drawn whole", false },
+        { "the first frame", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Parts_are_drawn_again_only_over_the_same_layer_and_box_on_a_target_that_kept_its_frame(string name, bool inParts)
+    {
+        var parts = new ChangedParts();
+        var moving = new[] { Moving([10, 10, 20, 20]) };
+        if (name != "the first frame")
+        {
+            parts.Take(moving, overLayer: name != "the last frame was drawn whole", Same, Same, Target, targetKept: true, 1f);
+        }
+
+        if (name == "the layer was drawn again")
+        {
+            parts.LayerRedrawn();
+        }
+
+        var box = name == "the box changed" ? new Rectangle(0, 0, 800, 449) : Same;
+        var taken = parts.Take(
+            moving, overLayer: name != "this frame is drawn whole", box, Same, Target,
+            targetKept: name != "the target does not hold the last frame", name == "the scissor counts in screen units of two pixels" ? 2f : 1f);
+
+        Assert.True(taken == inParts, name);
+    }
+
+    [Fact]
+    public void The_parts_are_where_something_painted_last_frame_and_paints_now_merged_where_they_meet()
+    {
+        var parts = new ChangedParts();
+        parts.Take([Moving([100, 100, 20, 20]), Moving([500, 100, 20, 20])], overLayer: true, Same, Same, Target, targetKept: true, 1f);
+
+        // The first has moved a little (its old and new places meet), the second far.
+        var inParts = parts.Take([Moving([110, 100, 20, 20]), Moving([500, 300, 20, 20])], overLayer: true, Same, Same, Target, targetKept: true, 1f);
+
+        Assert.True(inParts);
+        Assert.Equal(Text([[99, 99, 32, 22], [499, 99, 22, 22], [499, 299, 22, 22]]), Text(parts.Parts));
+    }
+
+    [Fact]
+    public void A_layer_drawn_again_is_forgotten_after_the_frame_that_draws_it_whole()
+    {
+        var parts = new ChangedParts();
+        var moving = new[] { Moving([10, 10, 20, 20]) };
+        parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f);
+        parts.LayerRedrawn();
+        Assert.False(parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f));
+        Assert.True(parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f));
+    }
+
+    [Theory]
+    [InlineData(399, true)]
+    [InlineData(400, false)]
+    public void Parts_covering_more_than_half_of_the_target_draw_it_whole(float width, bool inParts)
+    {
+        // With its pixel to spare, a width of 399 paints 400 of the target's 800 pixels across, all of its height.
+        var parts = new ChangedParts();
+        var moving = new[] { Moving([0, 0, width, 450]) };
+        parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f);
+        Assert.Equal(inParts, parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f));
+    }
+
+    private static MovingElement Moving(float[] area) => new(AnyElement.Value, 1f, Rect(area));
+
+    private static Rectangle Rect(float[] r) => new(r[0], r[1], r[2], r[3]);
+
+    private static IEnumerable<string> Text(IEnumerable<float[]> rects) => Text(rects.Select(Rect));
+
+    private static IEnumerable<string> Text(IEnumerable<Rectangle> rects) =>
+        rects.Select(r => $"{r.X},{r.Y},{r.Width},{r.Height}").Order(StringComparer.Ordinal);
 }
