@@ -217,6 +217,9 @@ public sealed class SceneRenderer : IDisposable
         {
             var (element, alpha) = _shown[i];
             var area = FrameSplit.AreaOf(element, CanvasArea);
+
+            // The split passes these over too, but most shown elements lie on the walls out of
+            // view: their motion is not looked up at all.
             if (!Rectangles.IsEmpty(area))
             {
                 _split.Add(element, alpha, area, ElementMotion.IsCover(element.Name), Motion.PressScale(element) < 1f);
