@@ -87,6 +87,7 @@ public static class DrawingSheet
         var layout = new SceneLayout
         {
             Scene = "DrawingSheet",
+            Canvas = [100, 100],
             Controllers = [new ControllerLayout { Type = "VantimorTitleManager" }],
             Animators = ["TelescopeMonky1Animator", "TelescopeMonkyEatAnimator", "LastDoorAnimator", "LastWallAnimator"],
             Elements =

@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
     // margin leaves room for what a drawing paints past its bounds and for the screen shake.
     private const float OffCanvasMargin = 400f;
 
-    private static readonly Rectangle CanvasArea = new(0, 0, Desktop.DesktopWindow.CanvasWidth, Desktop.DesktopWindow.CanvasHeight);
+    private Rectangle CanvasArea => new(0, 0, _runtime.Scene.Canvas.Width, _runtime.Scene.Canvas.Height);
 
     private readonly GameRuntime _runtime;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
@@ -453,7 +453,7 @@ public sealed class SceneRenderer : IDisposable
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    private static bool FarOffCanvas(Rectangle rect) =>
+    private bool FarOffCanvas(Rectangle rect) =>
         rect.X > CanvasArea.Width + OffCanvasMargin || rect.X + rect.Width < -OffCanvasMargin
         || rect.Y > CanvasArea.Height + OffCanvasMargin || rect.Y + rect.Height < -OffCanvasMargin;
 
@@ -535,7 +535,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var still = alpha >= 1f && element.ActiveSelf && !ElementMotion.IsCover(element.Name)
+        var still = alpha >= 1f && element.ActiveSelf && !ElementMotion.IsCover(element)
             && Motion.PressScale(element) >= 1f && _still.TryGetValue(element, out var read) && read;
         for (var i = 0; still && i < _frameMoving.Count; i++)
         {
