@@ -14,11 +14,11 @@ namespace VantimorRoom.Desktop;
 
 /// <summary>
 /// The game's window. The canvas of the scene in view (its size in canvas units given by the
-/// scene's layout) is drawn into a render texture at no less than its own size, and at the window's pixel size when that is larger (sharp on
-/// large and high-DPI screens), then letterboxed into the window. Clicks become taps at
-/// canvas coordinates; the keyboard presses the visible arrows and back controls. On a
-/// software rasterizer under X11 a frame puts on the screen only what changed
-/// (<see cref="PartialPresent"/>).
+/// scene's layout) is drawn into a render texture at no less than its own size, and at the
+/// window's pixel size when that is larger (sharp on large and high-DPI screens), then
+/// letterboxed into the window. Clicks become taps at canvas coordinates; the keyboard presses
+/// the visible controls the layout gives a role. On a software rasterizer under X11 a frame puts
+/// on the screen only what changed (<see cref="PartialPresent"/>).
 /// </summary>
 public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 {
@@ -48,7 +48,11 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         Language = language;
         Log = log;
         ShareSheet = new ShareSheet(language, log);
-        _drawSheet = () => ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), _attached!.Scene.Canvas), _attached.Scene.Canvas);
+        _drawSheet = () =>
+        {
+            var canvas = _attached!.Scene.Canvas;
+            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), canvas), canvas);
+        };
     }
 
     public SystemLanguage Language { get; }

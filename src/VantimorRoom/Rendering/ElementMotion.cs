@@ -40,7 +40,7 @@ public sealed class ElementMotion
     public double ShownFor(SceneElement element) =>
         _shownAt.TryGetValue(element, out var at) ? GameTime.ToSeconds(_runtime.NowTicks - at) : double.PositiveInfinity;
 
-    /// <summary>The element's own opacity while shown: covers fade in, everything else is opaque.</summary>
+    /// <summary>The element's own opacity while shown: covers fade in over their layout's time, everything else is opaque.</summary>
     public float FadeIn(SceneElement element) =>
         element.Fade is { } fade ? Ramp(ShownFor(element), fade.In) : 1f;
 
