@@ -212,7 +212,8 @@ internal static class WindowMeasures
         using var window = OpenGameWindow();
         window.Present(session.Runtime);
         var renderer = window.Renderer!;
-        var canvas = Raylib.LoadRenderTexture(2000, 1125);
+        var (canvasWidth, canvasHeight) = ((int)session.Runtime.Scene.Canvas.Width, (int)session.Runtime.Scene.Canvas.Height);
+        var canvas = Raylib.LoadRenderTexture(canvasWidth, canvasHeight);
         double build = 0, flush = 0, present = 0;
         for (var i = 0; i < frames; i++)
         {
@@ -226,7 +227,7 @@ internal static class WindowMeasures
             var t2 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, 2000, -1125), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvasWidth, -canvasHeight), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
             var t3 = Stopwatch.GetTimestamp();
             build += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;

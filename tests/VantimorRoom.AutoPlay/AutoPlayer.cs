@@ -4,7 +4,6 @@ using VantimorRoom.Game;
 using VantimorRoom.Game.Room;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Scripting;
 
 namespace VantimorRoom.AutoPlay;
 
@@ -449,7 +448,7 @@ public sealed partial class AutoPlayer
             var (left, top) = element.CanvasPosition;
             var x = left + element.Width / 2;
             var y = top + element.Height / 2;
-            if (x is < 0 or >= ScriptRunner.CanvasWidth || y is < 0 or >= ScriptRunner.CanvasHeight)
+            if (!Runtime.Scene.Canvas.Contains(x, y))
             {
                 throw Stuck($"{name} is outside the view");
             }

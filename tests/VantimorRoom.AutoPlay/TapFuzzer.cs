@@ -1,6 +1,5 @@
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Scripting;
 
 namespace VantimorRoom.AutoPlay;
 
@@ -45,8 +44,8 @@ public sealed class TapFuzzer
             }
             else
             {
-                x = (float)(_random.NextDouble() * ScriptRunner.CanvasWidth);
-                y = (float)(_random.NextDouble() * ScriptRunner.CanvasHeight);
+                x = (float)(_random.NextDouble() * runtime.Scene.Canvas.Width);
+                y = (float)(_random.NextDouble() * runtime.Scene.Canvas.Height);
             }
 
             if (runtime.Tap(x, y)?.TapHandler is not null)
@@ -67,17 +66,10 @@ public sealed class TapFuzzer
     private SceneElement? PickButton()
     {
         _buttons.Clear();
-        foreach (var element in _session.Runtime.Scene.DrawOrder)
+        var scene = _session.Runtime.Scene;
+        foreach (var element in scene.DrawOrder)
         {
-            if (element.TapHandler is null || !element.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var (left, top) = element.CanvasPosition;
-            var x = left + element.Width / 2;
-            var y = top + element.Height / 2;
-            if (x is >= 0 and < ScriptRunner.CanvasWidth && y is >= 0 and < ScriptRunner.CanvasHeight)
+            if (element.TapHandler is not null && scene.Canvas.IsOnScreen(element))
             {
                 _buttons.Add(element);
             }

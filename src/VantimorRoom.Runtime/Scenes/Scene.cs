@@ -14,11 +14,15 @@ public sealed class Scene
     {
         Layout = layout;
         Name = layout.Scene;
+        Canvas = layout.CanvasSize ?? default;
     }
 
     public string Name { get; }
 
     public SceneLayout Layout { get; }
+
+    /// <summary>The part of the scene the screen shows, as the layout gives it.</summary>
+    public SceneCanvas Canvas { get; }
 
     /// <summary>Every element, parents before children; later elements lie on top.</summary>
     public IReadOnlyList<SceneElement> DrawOrder => _drawOrder;
@@ -37,7 +41,8 @@ public sealed class Scene
 
     /// <summary>
     /// Builds the scene and binds its controllers. Every missing element, picture array or
-    /// animator is reported together, in one error.
+    /// animator, and every canvas size, fade or role that cannot be used, is reported together,
+    /// in one error.
     /// </summary>
     public static Scene Build(
         SceneLayout layout,
@@ -95,6 +100,7 @@ public sealed class Scene
             }
         }
 
+        SceneLayoutChecks.Check(layout, problems);
         if (problems.Count > 0)
         {
             throw new SceneLayoutException($"Scene '{layout.Scene}' cannot be built: {string.Join("; ", problems)}.");

@@ -26,6 +26,12 @@ public sealed class SceneElement : IElement
         LocalY = layout.Rect[1];
         Width = layout.Rect[2];
         Height = layout.Rect[3];
+        Role = layout.KnownRole ?? ElementRole.None;
+        if (layout.Fade is { In: { } fadeIn, Out: { } fadeOut })
+        {
+            Fade = (fadeIn, fadeOut);
+        }
+
         parent?._children.Add(this);
     }
 
@@ -52,6 +58,15 @@ public sealed class SceneElement : IElement
 
     /// <summary>True when the element swallows taps that reach it.</summary>
     public bool BlocksTaps => Layout.Block;
+
+    /// <summary>The key that presses this control, if any.</summary>
+    public ElementRole Role { get; }
+
+    /// <summary>Seconds to fade in when shown and out when hidden, or null for an element that does not fade.</summary>
+    public (double In, double Out)? Fade { get; }
+
+    /// <summary>True when the screen shakes while the element is shown.</summary>
+    public bool ShakesScreen => Layout.Shake;
 
     /// <summary>The drawing the host paints: the picture set by the logic, else the layout's.</summary>
     public string? Drawing => _picture?.Drawing ?? Layout.Drawing;

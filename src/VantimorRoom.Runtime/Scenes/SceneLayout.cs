@@ -8,6 +8,13 @@ public sealed class SceneLayout
 {
     public required string Scene { get; init; }
 
+    /// <summary>Width and height of the canvas, the part of the scene the screen shows, in canvas units.</summary>
+    public float[]? Canvas { get; init; }
+
+    /// <summary>The canvas as <see cref="Canvas"/> gives it, or null when it gives no usable size.</summary>
+    [JsonIgnore]
+    public SceneCanvas? CanvasSize => Canvas is [> 0 and var width, > 0 and var height] ? new SceneCanvas(width, height) : null;
+
     /// <summary>The scene's controllers; the first one is the scene's main controller.</summary>
     public required IReadOnlyList<ControllerLayout> Controllers { get; init; }
 
@@ -101,7 +108,27 @@ public sealed class ElementLayout
     /// <summary>Swallows taps that reach it.</summary>
     public bool Block { get; init; }
 
+    /// <summary>Fades in when shown and out when hidden (the screen covers); no fade when absent.</summary>
+    public FadeLayout? Fade { get; init; }
+
+    /// <summary>The key that presses this control: "back", "turnLeft" or "turnRight".</summary>
+    public string? Role { get; init; }
+
+    /// <summary>Shakes the whole screen while it is shown.</summary>
+    public bool Shake { get; init; }
+
     public IReadOnlyList<ElementLayout> Children { get; init; } = [];
+
+    /// <summary>The role <see cref="Role"/> names, <see cref="ElementRole.None"/> without one, null for a name that is no role.</summary>
+    [JsonIgnore]
+    public ElementRole? KnownRole => Role switch
+    {
+        null => ElementRole.None,
+        "back" => ElementRole.Back,
+        "turnLeft" => ElementRole.TurnLeft,
+        "turnRight" => ElementRole.TurnRight,
+        _ => null,
+    };
 }
 
 public sealed class SceneLayoutException : Exception

@@ -16,10 +16,6 @@ public sealed class ScriptRunner
     public const int ExpectationFailed = 1;
     public const int Unusable = 2;
 
-    /// <summary>Canvas size of every scene; taps outside it are not on screen.</summary>
-    public const float CanvasWidth = 2000;
-    public const float CanvasHeight = 1125;
-
     private static readonly HashSet<string> Actions = ["wait", "frame", "tap", "press", "call", "tapat"];
 
     private readonly string _file;
@@ -338,18 +334,7 @@ public sealed class ScriptRunner
         throw Fail(line, known ? $"no element bound to '{handler}' is on screen" : $"no element is bound to '{handler}'");
     }
 
-    private static bool IsOnScreen(SceneElement element)
-    {
-        if (!element.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        var (x, y) = element.CanvasPosition;
-        var cx = x + element.Width / 2;
-        var cy = y + element.Height / 2;
-        return cx >= 0 && cx < CanvasWidth && cy >= 0 && cy < CanvasHeight;
-    }
+    private bool IsOnScreen(SceneElement element) => _runtime.Scene.Canvas.IsOnScreen(element);
 
     private long Ticks(ScriptLine line, string seconds) =>
         double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)

@@ -4,6 +4,7 @@ using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Sharing;
@@ -12,17 +13,15 @@ using VantimorRoom.Text;
 namespace VantimorRoom.Desktop;
 
 /// <summary>
-/// The game's window. The canvas (2000 × 1125 units) is drawn into a render texture at no
-/// less than its own size, and at the window's pixel size when that is larger (sharp on
-/// large and high-DPI screens), then letterboxed into the window. Clicks become taps at
-/// canvas coordinates; the keyboard presses the visible arrows and back controls. On a
-/// software rasterizer under X11 a frame puts on the screen only what changed
-/// (<see cref="PartialPresent"/>).
+/// The game's window. The canvas of the scene in view (its size in canvas units given by the
+/// scene's layout) is drawn into a render texture at no less than its own size, and at the
+/// window's pixel size when that is larger (sharp on large and high-DPI screens), then
+/// letterboxed into the window. Clicks become taps at canvas coordinates; the keyboard presses
+/// the visible controls the layout gives a role. On a software rasterizer under X11 a frame puts
+/// on the screen only what changed (<see cref="PartialPresent"/>).
 /// </summary>
 public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 {
-    public const int CanvasWidth = (int)ScriptRunner.CanvasWidth;
-    public const int CanvasHeight = (int)ScriptRunner.CanvasHeight;
     public const string Title = "VantimorRoom";
 
     /// <summary>The render texture is never made larger than this many canvas widths.</summary>
@@ -32,6 +31,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private GameRuntime? _attached;
     private float _pixelScale = 1f;
     private float _wantedScale = 1f;
+    private bool _scaled;
     private (float X, float Y) _shake;
     private readonly Action _drawSheet;
     private double _wantedSince;
@@ -47,7 +47,11 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         Language = language;
         Log = log;
         ShareSheet = new ShareSheet(language, log);
-        _drawSheet = () => ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition()));
+        _drawSheet = () =>
+        {
+            var canvas = _attached!.Scene.Canvas;
+            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), canvas), canvas);
+        };
     }
 
     public SystemLanguage Language { get; }
@@ -67,20 +71,32 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window with an atlas for these texts, its fonts found and its glyphs rasterised now.</summary>
+    /// <summary>
+    /// Opens the window with an atlas for these texts, its fonts found and its glyphs rasterised
+    /// now at the smallest size; the first frame gives it the size its scene's canvas needs.
+    /// </summary>
     public bool Open(GameOptions options, bool scripted, IEnumerable<string> texts)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return Open(options, scripted, PrepareTexts(Language, Log, () => texts, options.WindowSize));
+        return Open(options, scripted, PrepareTexts(Language, Log, () => texts, options.WindowSize, () => null));
     }
 
     /// <summary>
     /// Starts the atlas's work that needs no window (finding the fonts, gathering the texts,
     /// rasterising) on other threads, to run while the window opens. The size is guessed from
-    /// the window's size; a window that opens otherwise has its glyphs rasterised again.
+    /// the window's size and <paramref name="firstCanvas"/>, the canvas of the first scene, read
+    /// there once the texts are gathered (the smallest size when it gives none); a window that
+    /// opens otherwise has its glyphs rasterised again.
     /// </summary>
-    public static GlyphPlan PrepareTexts(SystemLanguage language, IGameLog log, Func<IEnumerable<string>> texts, (int Width, int Height) windowSize) =>
-        GlyphPlan.Start(() => FontLocator.Chain(language, log), texts, log, AtlasSize(ScaleFor(windowSize.Width, windowSize.Height)));
+    public static GlyphPlan PrepareTexts(SystemLanguage language, IGameLog log, Func<IEnumerable<string>> texts, (int Width, int Height) windowSize, Func<SceneCanvas?> firstCanvas)
+    {
+        ArgumentNullException.ThrowIfNull(firstCanvas);
+        return GlyphPlan.Start(
+            () => FontLocator.Chain(language, log),
+            texts,
+            log,
+            () => AtlasSize(firstCanvas() is { } canvas ? ScaleFor(windowSize.Width, windowSize.Height, canvas) : 1f));
+    }
 
     /// <summary>Opens the window; its atlas takes the work <paramref name="glyphs"/> started (disposed here when the window does not open).</summary>
     public bool Open(GameOptions options, bool scripted, GlyphPlan glyphs)
@@ -113,10 +129,10 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _pixelScale = _wantedScale = WantedScale();
         _partial = PartialPresent.TryStart(Log);
 
-        // The fonts and glyphs are taken (and waited for) when the first text is drawn.
+        // The fonts and glyphs are taken (and waited for) when the first text is drawn; the first
+        // frame, the first with a scene and so a canvas, gives the atlas its size.
         Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
         TextPainter.Atlas = Atlas;
         return true;
@@ -158,8 +174,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             Attach(runtime);
         }
 
-        FollowWindowSize();
-        var box = Letterbox();
+        var canvas = runtime.Scene.Canvas;
+        FollowWindowSize(canvas);
+        var box = Letterbox(canvas);
         var shake = _renderer!.Motion.Shake();
         var sheet = ShareSheet.IsOpen;
         _renderer.PrepareFrame(
@@ -211,45 +228,55 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     }
 
     /// <summary>Canvas coordinates of a point in window (screen) coordinates.</summary>
-    public static Vector2 ToCanvas(Vector2 windowPoint)
+    private static Vector2 ToCanvas(Vector2 windowPoint, SceneCanvas canvas)
     {
         // Mouse positions come in screen coordinates; the letterbox is in render pixels.
         var dpi = Raylib.GetWindowScaleDPI();
         var point = new Vector2(windowPoint.X * dpi.X, windowPoint.Y * dpi.Y);
-        var box = Letterbox();
-        return new Vector2((point.X - box.X) / box.Width * CanvasWidth, (point.Y - box.Y) / box.Height * CanvasHeight);
+        var box = Letterbox(canvas);
+        return new Vector2((point.X - box.X) / box.Width * canvas.Width, (point.Y - box.Y) / box.Height * canvas.Height);
     }
 
-    private static Rectangle Letterbox()
+    private static Rectangle Letterbox(SceneCanvas canvas)
     {
         // On whole pixels: the frame is put together from pieces, which must meet without seams.
         float width = Raylib.GetRenderWidth();
         float height = Raylib.GetRenderHeight();
-        var scale = Math.Min(width / CanvasWidth, height / CanvasHeight);
-        var w = MathF.Round(CanvasWidth * scale);
-        var h = MathF.Round(CanvasHeight * scale);
+        var scale = Math.Min(width / canvas.Width, height / canvas.Height);
+        var w = MathF.Round(canvas.Width * scale);
+        var h = MathF.Round(canvas.Height * scale);
         return new Rectangle(MathF.Floor((width - w) / 2), MathF.Floor((height - h) / 2), w, h);
     }
 
-    private static float WantedScale()
+    private static float WantedScale(SceneCanvas canvas)
     {
-        var box = Letterbox();
-        return Math.Clamp(MathF.Round(box.Width / CanvasWidth * 4) / 4, 1f, MaxPixelScale);
+        var box = Letterbox(canvas);
+        return Math.Clamp(MathF.Round(box.Width / canvas.Width * 4) / 4, 1f, MaxPixelScale);
     }
 
     /// <summary>The pixel scale <see cref="WantedScale"/> gives a window of this render size.</summary>
-    private static float ScaleFor(int width, int height)
+    private static float ScaleFor(int width, int height, SceneCanvas canvas)
     {
-        var boxWidth = CanvasWidth * Math.Min((float)width / CanvasWidth, (float)height / CanvasHeight);
-        return Math.Clamp(MathF.Round(boxWidth / CanvasWidth * 4) / 4, 1f, MaxPixelScale);
+        var boxWidth = canvas.Width * Math.Min(width / canvas.Width, height / canvas.Height);
+        return Math.Clamp(MathF.Round(boxWidth / canvas.Width * 4) / 4, 1f, MaxPixelScale);
     }
 
     private static int AtlasSize(float pixelScale) => pixelScale <= 1.25f ? 64 : pixelScale <= 2f ? 112 : 160;
 
     /// <summary>Rebuilds the canvas (and the atlas) for a new window size once the size has settled, never per frame.</summary>
-    private void FollowWindowSize()
+    private void FollowWindowSize(SceneCanvas canvas)
     {
-        var wanted = WantedScale();
+        var wanted = WantedScale(canvas);
+        if (!_scaled)
+        {
+            // The first frame: until there was a scene there was no canvas to fit into the window.
+            // No text has been drawn yet, so the atlas only takes its size.
+            _pixelScale = _wantedScale = wanted;
+            Atlas?.Resize(AtlasSize(_pixelScale));
+            _scaled = true;
+            return;
+        }
+
         var now = Raylib.GetTime();
         if (wanted != _wantedScale)
         {
@@ -272,8 +299,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var pointer = ToCanvas(Raylib.GetMousePosition());
-        var onCanvas = pointer.X >= 0 && pointer.X < CanvasWidth && pointer.Y >= 0 && pointer.Y < CanvasHeight;
+        var canvas = runtime.Scene.Canvas;
+        var pointer = ToCanvas(Raylib.GetMousePosition(), canvas);
+        var onCanvas = canvas.Contains(pointer.X, pointer.Y);
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && onCanvas;
         if (ShareSheet.IsOpen)
         {

@@ -67,7 +67,7 @@ public static class GameProgram
             }
 
             // The fonts and the texts need no window: they are found and rasterised while it opens.
-            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(log), options.WindowSize);
+            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(log), options.WindowSize, FirstCanvas);
             window = new DesktopWindow(language, log);
         }
 
@@ -178,6 +178,19 @@ public static class GameProgram
         catch (AggregateException)
         {
             // Its fault was reported where its result was taken, or the run had ended already.
+        }
+    }
+
+    /// <summary>The canvas of the scene a run starts with, for the atlas's first guess; null when its layout cannot be read (the runtime says why).</summary>
+    private static SceneCanvas? FirstCanvas()
+    {
+        try
+        {
+            return SceneLayouts.FromContentFolder(SceneNames.Title).CanvasSize;
+        }
+        catch (Exception error) when (error is IOException or SceneLayoutException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -4,7 +4,7 @@ using VantimorRoom.Runtime.Scenes;
 namespace VantimorRoom.Drawing;
 
 /// <summary>What a drawing routine knows when it paints one element.</summary>
-/// <param name="Bounds">The element's rectangle on the canvas (2000 × 1125 units).</param>
+/// <param name="Bounds">The element's rectangle on the canvas, in canvas units.</param>
 /// <param name="Element">The element being drawn.</param>
 /// <param name="Scene">The whole scene, for animator states and neighbouring elements.</param>
 /// <param name="Now">Game time in seconds (the scripted or real clock, not the wall clock).</param>

@@ -16,6 +16,7 @@ public static class DrawingSheet
     private static readonly SceneLayout StandInLayout = new()
     {
         Scene = "DrawingSheet",
+        Canvas = [100, 100],
         Controllers = [new ControllerLayout { Type = "VantimorTitleManager" }],
         Animators = ["TelescopeMonky1Animator", "TelescopeMonkyEatAnimator", "LastDoorAnimator", "LastWallAnimator"],
         Elements =

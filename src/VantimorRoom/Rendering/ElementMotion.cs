@@ -6,32 +6,22 @@ namespace VantimorRoom.Rendering;
 
 /// <summary>
 /// What the renderer adds to the logic's plain show and hide: when each element was shown,
-/// the fades of the screen covers (and the after-image of a cover the logic has hidden,
-/// which is drawn only and takes no taps), the press of a panel that changed its picture,
-/// and the screen shake of the monkey's rampage. Time is the game's clock.
+/// the fades the layout gives the screen covers (and the after-image of a cover the logic has
+/// hidden, which is drawn only and takes no taps), the press of a panel that changed its
+/// picture, and the screen shake while an element the layout marks for it is shown (the
+/// monkey's rampage). Time is the game's clock.
 /// </summary>
 public sealed class ElementMotion
 {
     public const double PressSeconds = 0.18;
     public const float PressDepth = 0.07f;
-    public const string ShakeElement = "imageBigMonkyAnimation";
-
-    /// <summary>The covers and how long they take to fade in and out, in seconds.</summary>
-    private static readonly Dictionary<string, (double In, double Out)> Covers = new(StringComparer.Ordinal)
-    {
-        ["imageBlackOutShort"] = (0.35, 0.45),
-        ["imageBlackOutLong"] = (0.5, 0.6),
-        ["imageBlackOutEnd"] = (1.0, 0.8),
-        ["imageWhiteOutLong"] = (0.6, 0.8),
-        ["imageStartWaitOut"] = (0.3, 1.0),
-        ["imageTitleWhiteOut"] = (1.2, 0.8),
-        ["imageGoal"] = (1.5, 0.6),
-    };
 
     private readonly GameRuntime _runtime;
     private readonly Dictionary<SceneElement, long> _shownAt = [];
     private readonly Dictionary<SceneElement, long> _pressedAt = [];
     private readonly Dictionary<SceneElement, (long HiddenAt, float FromAlpha)> _afterImages = [];
+    private Scene? _shakersOf;
+    private SceneElement[] _shakers = [];
 
     public ElementMotion(GameRuntime runtime)
     {
@@ -41,7 +31,8 @@ public sealed class ElementMotion
         runtime.SceneLoaded += _ => Clear();
     }
 
-    public static bool IsCover(string name) => Covers.ContainsKey(name);
+    /// <summary>True for an element that fades (a screen cover): its opacity follows the clock.</summary>
+    public static bool IsCover(SceneElement element) => element.Fade is not null;
 
     public double Now => _runtime.NowSeconds;
 
@@ -49,14 +40,14 @@ public sealed class ElementMotion
     public double ShownFor(SceneElement element) =>
         _shownAt.TryGetValue(element, out var at) ? GameTime.ToSeconds(_runtime.NowTicks - at) : double.PositiveInfinity;
 
-    /// <summary>The element's own opacity while shown: covers fade in, everything else is opaque.</summary>
+    /// <summary>The element's own opacity while shown: covers fade in over their layout's time, everything else is opaque.</summary>
     public float FadeIn(SceneElement element) =>
-        Covers.TryGetValue(element.Name, out var fade) ? Ramp(ShownFor(element), fade.In) : 1f;
+        element.Fade is { } fade ? Ramp(ShownFor(element), fade.In) : 1f;
 
     /// <summary>The opacity of a hidden cover's after-image, or 0 when it has none (or it is over).</summary>
     public float AfterImage(SceneElement element)
     {
-        if (!_afterImages.TryGetValue(element, out var after) || !Covers.TryGetValue(element.Name, out var fade))
+        if (!_afterImages.TryGetValue(element, out var after) || element.Fade is not { } fade)
         {
             return 0f;
         }
@@ -92,7 +83,7 @@ public sealed class ElementMotion
     /// <summary>The offset of the whole picture, in canvas units: a shake during the rampage.</summary>
     public (float X, float Y) Shake()
     {
-        if (_runtime.Scene.FindElement(ShakeElement) is not { ActiveInHierarchy: true } rampage)
+        if (ShakingElement() is not { } rampage)
         {
             return (0, 0);
         }
@@ -100,6 +91,27 @@ public sealed class ElementMotion
         var t = Math.Min(ShownFor(rampage), 1e6);
         var strength = (float)Math.Min(1, t / 0.2);
         return ((float)(Math.Sin(t * 53) * 11 * strength), (float)(Math.Cos(t * 41) * 8 * strength));
+    }
+
+    /// <summary>The first shown element that shakes the screen, or null.</summary>
+    private SceneElement? ShakingElement()
+    {
+        var scene = _runtime.Scene;
+        if (!ReferenceEquals(scene, _shakersOf))
+        {
+            _shakers = [.. scene.DrawOrder.Where(element => element.ShakesScreen)];
+            _shakersOf = scene;
+        }
+
+        foreach (var element in _shakers)
+        {
+            if (element.ActiveInHierarchy)
+            {
+                return element;
+            }
+        }
+
+        return null;
     }
 
     private static float Ramp(double seconds, double length) =>
@@ -112,7 +124,7 @@ public sealed class ElementMotion
             _shownAt[element] = _runtime.NowTicks;
             _afterImages.Remove(element);
         }
-        else if (Covers.ContainsKey(element.Name))
+        else if (IsCover(element))
         {
             var from = element.Parent is null or { ActiveInHierarchy: true } ? FadeIn(element) : 0f;
             if (from > 0)

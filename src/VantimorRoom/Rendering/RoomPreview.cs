@@ -79,7 +79,7 @@ public static class RoomPreview
     /// </summary>
     public static void SaveScene(Scene scene, string path, double now, double shownFor)
     {
-        var target = Raylib.LoadRenderTexture(2000, 1125);
+        var target = Raylib.LoadRenderTexture((int)scene.Canvas.Width, (int)scene.Canvas.Height);
         try
         {
             Raylib.BeginTextureMode(target);

@@ -30,8 +30,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The canvas's background, under every scene.</summary>
     public static readonly Color Background = Color.RayWhite;
 
-    /// <summary>The canvas in its own units: every size the renderer works out starts here.</summary>
-    private static readonly Rectangle CanvasArea = new(0, 0, Desktop.DesktopWindow.CanvasWidth, Desktop.DesktopWindow.CanvasHeight);
+    /// <summary>The scene's canvas in its own units: every size the renderer works out starts here.</summary>
+    private Rectangle CanvasArea => new(0, 0, _runtime.Scene.Canvas.Width, _runtime.Scene.Canvas.Height);
 
     private readonly GameRuntime _runtime;
     private readonly ClockReads _clockReads = new();
@@ -201,7 +201,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose() => _textures.Dispose();
 
-    private static (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
+    private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
 
     private void CollectShown()
     {
@@ -222,7 +222,7 @@ public sealed class SceneRenderer : IDisposable
             // view: their motion is not looked up at all.
             if (!Rectangles.IsEmpty(area))
             {
-                _split.Add(element, alpha, area, ElementMotion.IsCover(element.Name), Motion.PressScale(element) < 1f);
+                _split.Add(element, alpha, area, ElementMotion.IsCover(element), Motion.PressScale(element) < 1f);
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Text;
 
 namespace VantimorRoom.Sharing;
@@ -123,7 +124,8 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         UnloadPicture();
     }
 
-    public void Draw(Vector2 pointer)
+    /// <summary>Draws the sheet over the scene's canvas, in canvas units.</summary>
+    public void Draw(Vector2 pointer, SceneCanvas canvas)
     {
         if (!IsOpen)
         {
@@ -131,7 +133,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         }
 
         LoadPictureIfNew();
-        Raylib.DrawRectangle(0, 0, 2000, 1125, new Color(20, 14, 28, 170));
+        Raylib.DrawRectangle(0, 0, (int)canvas.Width, (int)canvas.Height, new Color(20, 14, 28, 170));
         Raylib.DrawRectangleRounded(Panel, 0.06f, 12, new Color(255, 250, 244, 255));
         Raylib.DrawRectangleRoundedLinesEx(Panel, 0.06f, 12, Ink.OutlineWidth, Ink.Outline);
         TextPainter.Draw(Say("Share", "シェア", "공유"), new Rectangle(Panel.X, Panel.Y + 20, Panel.Width, 80), 60, Ink.Outline);

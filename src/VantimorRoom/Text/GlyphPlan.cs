@@ -13,20 +13,28 @@ public sealed class GlyphPlan : IDisposable
     private readonly Task<Chosen> _chosen;
     private bool _taken;
 
-    private GlyphPlan(Task<Chosen> chosen, int baseSize)
+    private GlyphPlan(Task<Chosen> chosen)
     {
         _chosen = chosen;
-        BaseSize = baseSize;
     }
 
-    /// <summary>The pixel size the sheets are rasterised at; an atlas of another size rasterises again.</summary>
-    public int BaseSize { get; }
+    /// <summary>
+    /// Starts the work on the thread pool, the sheets rasterised at <paramref name="baseSize"/>
+    /// pixels (an atlas of another size rasterises again). <paramref name="findFaces"/> and
+    /// <paramref name="texts"/> run there too.
+    /// </summary>
+    public static GlyphPlan Start(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, int baseSize) =>
+        Start(findFaces, texts, log, () => baseSize);
 
-    /// <summary>Starts the work on the thread pool. <paramref name="findFaces"/> and <paramref name="texts"/> run there too.</summary>
-    public static GlyphPlan Start(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, int baseSize)
+    /// <summary>
+    /// Starts the work on the thread pool; <paramref name="baseSize"/> runs there once the texts
+    /// are gathered, and tells the pixel size to rasterise at.
+    /// </summary>
+    public static GlyphPlan Start(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, Func<int> baseSize)
     {
         ArgumentNullException.ThrowIfNull(findFaces);
         ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(baseSize);
         var gathered = Task.Run(() => texts().ToList());
         var chosen = Task.Run(() =>
         {
@@ -38,6 +46,7 @@ public sealed class GlyphPlan : IDisposable
                 choice.Want(text);
             }
 
+            var size = baseSize();
             choice.ReportMissing(log);
             log.Info(faces.Count == 0
                 ? "No usable font was found; texts are drawn with the built-in font, Latin only."
@@ -51,22 +60,22 @@ public sealed class GlyphPlan : IDisposable
                 if (codepoints.Length > 0)
                 {
                     var data = faces[i].Data;
-                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(data, baseSize, codepoints));
+                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
                 }
             }
 
-            return new Chosen(choice, sheets);
+            return new Chosen(choice, sheets, size);
         });
-        return new GlyphPlan(chosen, baseSize);
+        return new GlyphPlan(chosen);
     }
 
     /// <summary>Waits for the fonts and the choice of faces (not for the sheets); once only.</summary>
-    internal (FaceChoice Choice, Task<GlyphPage>?[] Sheets) Take()
+    internal (FaceChoice Choice, Task<GlyphPage>?[] Sheets, int BaseSize) Take()
     {
         ObjectDisposedException.ThrowIf(_taken, this);
         _taken = true;
         var chosen = _chosen.GetAwaiter().GetResult();
-        return (chosen.Choice, chosen.Sheets);
+        return (chosen.Choice, chosen.Sheets, chosen.BaseSize);
     }
 
     /// <summary>Frees what was never taken, once its threads are done.</summary>
@@ -108,7 +117,7 @@ public sealed class GlyphPlan : IDisposable
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
-    private sealed record Chosen(FaceChoice Choice, Task<GlyphPage>?[] Sheets);
+    private sealed record Chosen(FaceChoice Choice, Task<GlyphPage>?[] Sheets, int BaseSize);
 }
 
 /// <summary>

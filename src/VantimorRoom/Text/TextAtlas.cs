@@ -181,7 +181,7 @@ public sealed class TextAtlas : IDisposable
     {
         var plan = _plan!;
         _plan = null;
-        var (choice, sheets) = plan.Take();
+        var (choice, sheets, plannedSize) = plan.Take();
         _choice = choice;
         var slots = Math.Max(1, choice.Faces.Count);
         _fonts = new Font[slots];
@@ -195,7 +195,7 @@ public sealed class TextAtlas : IDisposable
         }
 
         _scales = [.. Enumerable.Range(0, slots).Select(Scale)];
-        if (plan.BaseSize != _baseSize)
+        if (plannedSize != _baseSize)
         {
             Remake();
         }

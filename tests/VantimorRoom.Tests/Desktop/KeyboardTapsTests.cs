@@ -1,4 +1,5 @@
 using VantimorRoom.Desktop;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Desktop;
@@ -11,30 +12,45 @@ public class KeyboardTapsTests
     private const string Walls = """
         { "name": "panelWalls", "rect": [0, 0, 6000, 1125], "children": [
           { "name": "wall1", "rect": [0, 0, 2000, 1125], "children": [
-            { "name": "buttonLeft1", "rect": [20, 500, 100, 120], "tap": "PushDeleteOkButton" },
-            { "name": "buttonRight1", "rect": [1880, 500, 100, 120], "tap": "SelectOther" } ] },
+            { "name": "buttonLeft1", "rect": [20, 500, 100, 120], "tap": "PushDeleteOkButton", "role": "turnLeft" },
+            { "name": "buttonRight1", "rect": [1880, 500, 100, 120], "tap": "SelectOther", "role": "turnRight" } ] },
           { "name": "wall2", "rect": [2000, 0, 2000, 1125], "children": [
-            { "name": "buttonLeft2", "rect": [20, 500, 100, 120], "tap": "PushStartButton" },
-            { "name": "buttonRight2", "rect": [1880, 500, 100, 120], "tap": "PushStartButton" },
-            { "name": "zoomBack2", "rect": [860, 850, 280, 90], "tap": "PushDeleteOkNoButton" } ] },
+            { "name": "buttonLeft2", "rect": [20, 500, 100, 120], "tap": "PushStartButton", "role": "turnLeft" },
+            { "name": "buttonRight2", "rect": [1880, 500, 100, 120], "tap": "PushStartButton", "role": "turnRight" },
+            { "name": "zoomBack2", "rect": [860, 850, 280, 90], "tap": "PushDeleteOkNoButton", "role": "back" } ] },
           { "name": "wall3", "rect": [0, 0, 2000, 1125], "shown": false, "children": [
-            { "name": "buttonLeft3", "rect": [20, 500, 100, 120], "tap": "PushStartButton" },
-            { "name": "buttonRight3", "rect": [1880, 500, 100, 120], "tap": "PushStartButton" } ] } ] },
-        { "name": "buttonRightOfNothing", "rect": [900, 500, 100, 120], "tap": "PushStartButton" },
+            { "name": "buttonLeft3", "rect": [20, 500, 100, 120], "tap": "PushStartButton", "role": "turnLeft" },
+            { "name": "buttonRight3", "rect": [1880, 500, 100, 120], "tap": "PushStartButton", "role": "turnRight" } ] } ] },
         """;
 
-    [Theory]
-    [InlineData(false, "buttonLeft1")]
-    [InlineData(true, "buttonRight1")]
-    public void The_arrow_keys_find_the_shown_arrow_of_the_current_wall(bool right, string expected)
-    {
-        var runtime = FixtureScene.Start(Walls + FixtureScene.TitleElements);
+    // On top of everything and in view: controls named and handled like arrows and backs, but
+    // without a role. The keyboard goes by the role alone.
+    private const string Lookalikes = """
+        { "name": "buttonLeft4", "rect": [200, 500, 100, 120], "tap": "PushStartButton" },
+        { "name": "buttonRight4", "rect": [1700, 500, 100, 120], "tap": "PushStartButton" },
+        { "name": "zoomBack4", "rect": [860, 700, 280, 90], "tap": "PushDeleteOkNoButton" },
+        """;
 
-        Assert.Equal(expected, KeyboardTaps.Arrow(runtime.Scene, right)?.Name);
+    private static Func<Scene, SceneElement?> Key(string key) => key switch
+    {
+        "Left" => scene => KeyboardTaps.Arrow(scene, right: false),
+        "Right" => scene => KeyboardTaps.Arrow(scene, right: true),
+        _ => KeyboardTaps.Back,
+    };
+
+    [Theory]
+    [InlineData("Left", "buttonLeft1")]
+    [InlineData("Right", "buttonRight1")]
+    [InlineData("Escape", null)]
+    public void The_keys_find_the_controls_of_their_role_on_the_wall_in_view(string key, string? expected)
+    {
+        var runtime = FixtureScene.Start(Walls + Lookalikes + FixtureScene.TitleElements);
+
+        Assert.Equal(expected, Key(key)(runtime.Scene)?.Name);
     }
 
     [Fact]
-    public void After_the_walls_move_the_arrow_keys_follow_the_wall_in_view()
+    public void After_the_walls_move_the_keys_follow_the_wall_in_view()
     {
         var runtime = FixtureScene.Start(Walls + FixtureScene.TitleElements);
 
@@ -56,7 +72,7 @@ public class KeyboardTapsTests
     }
 
     [Fact]
-    public void Escape_finds_the_topmost_shown_close_control_and_nothing_when_none_is_open()
+    public void Escape_finds_the_topmost_shown_back_control_and_nothing_when_none_is_open()
     {
         var runtime = FixtureScene.Start(Walls + FixtureScene.TitleElements);
         var none = KeyboardTaps.Back(runtime.Scene);
@@ -92,18 +108,31 @@ public class KeyboardTapsTests
     }
 
     [Theory]
-    [InlineData("PushButtonZoomShelfOut", true)]
-    [InlineData("PushButtonMenuOut", true)]
-    [InlineData("PushButtonHintOnClose", true)]
-    [InlineData("PushbuttonClearAboutUsOff", true)]
-    [InlineData("PushbuttonTitleNo", true)]
-    [InlineData("ClearButtons", true)]
-    [InlineData("PushButtonMove1", false)]
-    [InlineData("PushButtonZoomShelf", false)]
-    [InlineData("StartOut", false)]
-    [InlineData("PushbuttonTitleYes", false)]
-    public void Close_controls_are_known_by_their_handlers(string handler, bool isBack)
+    [InlineData("tap pinkShelf", "imageZoomShelf")]
+    [InlineData("tap buttonMenu", "imageMenu")]
+    [InlineData("tap buttonMenu\nwait 1\ntap menuSound", "imageSound")]
+    [InlineData("tap buttonMenu\nwait 1\ntap menuTitle", "imageTitle")]
+    public void In_the_game_escape_closes_what_was_opened(string open, string opened)
     {
-        Assert.Equal(isBack, KeyboardTaps.IsBack(handler));
+        var game = LiveGame.After("tap buttonTitleStart\nwait 10.1\n" + open + "\nwait 2\n");
+        Assert.True(game.Shown(opened));
+
+        Assert.True(KeyboardTaps.TapControl(game.Runtime, KeyboardTaps.Back(game.Scene)));
+        game.Wait(2);
+
+        Assert.False(game.Shown(opened));
+    }
+
+    [Theory]
+    [InlineData(true, -2000f)]
+    [InlineData(false, -6000f)]
+    public void In_the_game_the_arrow_keys_turn_to_the_next_wall(bool right, float wallsAt)
+    {
+        var game = LiveGame.After("tap buttonTitleStart\nwait 10.1\n");
+
+        Assert.True(KeyboardTaps.TapControl(game.Runtime, KeyboardTaps.Arrow(game.Scene, right)));
+        game.Wait(2);
+
+        Assert.Equal(wallsAt, game.Element("panelWalls").LocalX);
     }
 }

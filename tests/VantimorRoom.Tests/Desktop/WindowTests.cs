@@ -104,13 +104,13 @@ public class WindowTests
     // A title scene with nothing drawn but its texts: the question, and a line of a
     // character that no font has (from the private use area).
     private const string TextsOnly = """
-        { "scene": "VantimorTitleScene", "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [
+        { "scene": "VantimorTitleScene", "canvas": [2000, 1125], "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [
           { "name": "buttonTitleNewGame", "rect": [0, 0, 400, 100], "tap": "PushDeleteOkButton" },
           { "name": "DeleteOk", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "children": [
             { "name": "TitleStartText", "rect": [400, 300, 1200, 300], "fontSize": 64 },
-            { "name": "buttonDeleteOkNo", "rect": [1800, 1000, 200, 125], "tap": "PushDeleteOkNoButton" } ] },
+            { "name": "buttonDeleteOkNo", "rect": [1800, 1000, 200, 125], "tap": "PushDeleteOkNoButton", "role": "back" } ] },
           { "name": "unknownCharacters", "rect": [400, 800, 1200, 200], "text": "\udbff\udffd\udbff\udffd\udbff\udffd", "fontSize": 64 },
-          { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true } ] }
+          { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "fade": { "in": 1.2, "out": 0.8 } } ] }
         """;
 
     [SkippableFact]

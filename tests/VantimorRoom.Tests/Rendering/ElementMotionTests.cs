@@ -1,3 +1,4 @@
+using System.Globalization;
 using VantimorRoom.Game;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
@@ -54,6 +55,28 @@ public class ElementMotionTests
         Assert.Equal(0f, motion.AfterImage(cover));
     }
 
+    [Theory]
+    [InlineData(0.5, 0.4, 0.5f, 0.75f)]
+    [InlineData(0.0, 0.0, 1f, 0f)]
+    [InlineData(null, null, 1f, 0f)]
+    public void An_element_fades_for_the_times_its_layout_gives(double? fadeIn, double? fadeOut, float aQuarterSecondIn, float aTenthOfASecondOut)
+    {
+        var fade = fadeIn is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $$""", "fade": { "in": {{fadeIn}}, "out": {{fadeOut}} }""");
+        var runtime = FixtureScene.Start($$"""{ "name": "veil", "rect": [0, 0, 2000, 1125], "shown": false{{fade}} }, """ + FixtureScene.TitleElements);
+        var motion = new ElementMotion(runtime);
+        var veil = FixtureScene.Element(runtime, "veil");
+
+        veil.SetActive(true);
+        FixtureScene.Run(runtime, 0.25);
+        var shown = motion.FadeIn(veil);
+        FixtureScene.Run(runtime, 1);
+        veil.SetActive(false);
+        FixtureScene.Run(runtime, 0.1);
+
+        Assert.Equal(aQuarterSecondIn, shown, 0.001f);
+        Assert.Equal(aTenthOfASecondOut, motion.AfterImage(veil), 0.001f);
+    }
+
     [Fact]
     public void Covers_shown_by_the_start_up_of_a_scene_are_whole_from_the_first_frame()
     {
@@ -92,7 +115,7 @@ public class ElementMotionTests
         runtime.LoadScene(SceneNames.Game);
         runtime.RunFrame(1);
         var motion = new ElementMotion(runtime);
-        var rampage = FixtureScene.Element(runtime, ElementMotion.ShakeElement);
+        var rampage = FixtureScene.Element(runtime, "imageBigMonkyAnimation");
 
         var before = motion.Shake();
         rampage.SetActive(true);

@@ -12,7 +12,7 @@ public class ShownElementsTests
         { "name": "wall", "rect": [0, 0, 2000, 1125], "children": [
           { "name": "picture", "rect": [10, 10, 100, 100] },
           { "name": "closed", "rect": [0, 0, 10, 10], "shown": false, "children": [ { "name": "inside", "rect": [0, 0, 5, 5] } ] } ] },
-        { "name": "imageBlackOutShort", "rect": [0, 0, 2000, 1125], "shown": false, "children": [ { "name": "onCover", "rect": [0, 0, 5, 5] } ] },
+        { "name": "imageBlackOutShort", "rect": [0, 0, 2000, 1125], "shown": false, "fade": { "in": 0.35, "out": 0.45 }, "children": [ { "name": "onCover", "rect": [0, 0, 5, 5] } ] },
         """;
 
     [Fact]

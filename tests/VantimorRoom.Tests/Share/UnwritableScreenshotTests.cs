@@ -14,7 +14,7 @@ public sealed class UnwritableScreenshotTests : IDisposable
 {
     // A share button over a menu window, as in the game's menu.
     private const string Layout = """
-        { "scene": "ShareScene",
+        { "scene": "ShareScene", "canvas": [2000, 1125],
           "controllers": [ { "id": "share", "type": "ShareController", "bind": { "buttonShareButton": "buttonShare" } } ],
           "elements": [
             { "name": "imageMenu", "rect": [0, 0, 2000, 1125], "block": true, "children": [

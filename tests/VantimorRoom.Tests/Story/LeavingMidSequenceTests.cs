@@ -48,7 +48,7 @@ public class LeavingMidSequenceTests
         // Through the menu when a tap reaches it; otherwise the player can only close the program,
         // which leaves what the store last saved.
         var menu = LiveGame.Centre(game.Element("buttonMenu"));
-        if (LiveGame.OnScreen(game.Element("buttonMenu")) && game.Runtime.HitTest(menu.X, menu.Y)?.Name == "buttonMenu")
+        if (game.OnScreen(game.Element("buttonMenu")) && game.Runtime.HitTest(menu.X, menu.Y)?.Name == "buttonMenu")
         {
             game.LeaveByMenuAndContinue();
             Assert.InRange(game.Int("AppleCount"), 0, 3);

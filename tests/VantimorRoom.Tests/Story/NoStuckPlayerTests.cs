@@ -92,7 +92,7 @@ public partial class NoStuckPlayerTests
 
             // Cut short: acceptable only when nothing of the step happened (a puzzle's opening was
             // cancelled before it began) and the player can go on.
-            var undone = Story(game).SequenceEqual(before) && !game.Shown("imageBlockTouch") && Arrows.Count(a => LiveGame.OnScreen(game.Element(a))) == 2;
+            var undone = Story(game).SequenceEqual(before) && !game.Shown("imageBlockTouch") && Arrows.Count(a => game.OnScreen(game.Element(a))) == 2;
             if (!undone)
             {
                 faults.Add(string.Create(
@@ -140,7 +140,7 @@ public partial class NoStuckPlayerTests
     }
 
     private static List<SceneElement> OnScreen(LiveGame game, Func<string, bool> which) =>
-        game.Scene.DrawOrder.Where(e => e.TapHandler is { } handler && PanelHandler().IsMatch(handler) && which(handler) && LiveGame.OnScreen(e) && ReachesOrIsSwallowed(game, e)).ToList();
+        game.Scene.DrawOrder.Where(e => e.TapHandler is { } handler && PanelHandler().IsMatch(handler) && which(handler) && game.OnScreen(e) && ReachesOrIsSwallowed(game, e)).ToList();
 
     private static bool ReachesOrIsSwallowed(LiveGame game, SceneElement element)
     {

@@ -38,7 +38,7 @@ public class OffThePathTests
         var game = LiveGame.After(string.Join('\n', lines) + "\n");
 
         var wrongItems = game.Scene.DrawOrder
-            .Where(e => e.Name.StartsWith("buttonItemIconUI", StringComparison.Ordinal) && !e.Name.Contains("Count", StringComparison.Ordinal) && e.Name != right && LiveGame.OnScreen(e))
+            .Where(e => e.Name.StartsWith("buttonItemIconUI", StringComparison.Ordinal) && !e.Name.Contains("Count", StringComparison.Ordinal) && e.Name != right && game.OnScreen(e))
             .Select(e => e.Name).ToList();
 
         // What the walkthrough left running (smoke, a sparkle) ends first, so that any change is the tap's.

@@ -16,17 +16,18 @@ public static class FixtureScene
     public const string TitleElements = """
         { "name": "DeleteOk", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "children": [
           { "name": "TitleStartText", "rect": [500, 300, 1000, 200] },
-          { "name": "buttonDeleteOkNo", "rect": [1060, 640, 380, 130], "tap": "PushDeleteOkNoButton" } ] },
-        { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true }
+          { "name": "buttonDeleteOkNo", "rect": [1060, 640, 380, 130], "tap": "PushDeleteOkNoButton", "role": "back" } ] },
+        { "name": "imageTitleWhiteOut", "rect": [0, 0, 2000, 1125], "shown": false, "block": true, "fade": { "in": 1.2, "out": 0.8 } }
         """;
 
     /// <summary>A runtime on a title scene whose elements are <paramref name="elementsJson"/> (a JSON list body).</summary>
-    public static GameRuntime Start(string elementsJson, string? gameElementsJson = null)
+    public static GameRuntime Start(string elementsJson, string? gameElementsJson = null) =>
+        StartOn($$"""{ "scene": "VantimorTitleScene", "canvas": [2000, 1125], "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [ {{elementsJson}} ] }""");
+
+    /// <summary>A runtime on a title scene of this whole layout; the other scenes are the shipped ones.</summary>
+    public static GameRuntime StartOn(string titleLayoutJson)
     {
-        var layouts = new Dictionary<string, string>
-        {
-            ["VantimorTitleScene"] = $$"""{ "scene": "VantimorTitleScene", "controllers": [ { "type": "VantimorTitleManager" } ], "elements": [ {{elementsJson}} ] }""",
-        };
+        var layouts = new Dictionary<string, string> { ["VantimorTitleScene"] = titleLayoutJson };
         var runtime = new GameRuntime(new RuntimeServices
         {
             Controllers = GameControllers.Factories,

@@ -1,7 +1,6 @@
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
-using VantimorRoom.Runtime.Scripting;
 
 namespace VantimorRoom.Tests.Support;
 
@@ -38,16 +37,7 @@ internal sealed class LiveGame(ScriptedRun run)
     /// <summary>Every element's own shown flag.</summary>
     public IReadOnlyDictionary<string, bool> OwnFlags() => Scene.DrawOrder.ToDictionary(e => e.Name, e => e.ActiveSelf);
 
-    public static bool OnScreen(SceneElement element)
-    {
-        if (!element.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        var (x, y) = Centre(element);
-        return x >= 0 && x < ScriptRunner.CanvasWidth && y >= 0 && y < ScriptRunner.CanvasHeight;
-    }
+    public bool OnScreen(SceneElement element) => Scene.Canvas.IsOnScreen(element);
 
     public static (float X, float Y) Centre(SceneElement element)
     {
