@@ -35,7 +35,7 @@ public static partial class RoomInk
     public static readonly Color MoonDark = Ink.MoonDark;
 
     /// <summary>The fill of colour-box colour 0 (red) to 5 (purple), as the room's clue shows it.</summary>
-    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColour(colour);
+    public static Color ColourBoxFill(int colour) => Ink.PanelColour(colour);
 
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)

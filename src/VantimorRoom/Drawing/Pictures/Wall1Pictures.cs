@@ -6,11 +6,13 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>Wall 1, the cat's room: the lady, the cat, the apple plate, the paintings, the pink shelf.</summary>
 internal static class Wall1Pictures
 {
+    private static readonly RoomFigure Lady = new(Ink.Figures.LadyDress, Ink.Figures.LadyHair, RoomInk.HairStyle.Bun);
+
     [Drawing("imageLadyNormal", Reach = 28)]
-    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.LadyDress, Ink.Figures.LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
+    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Lady with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageLadySad", Reach = 28)]
-    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.LadyDress, Ink.Figures.LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
+    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Lady with { Mood = RoomInk.Mood.Sad });
 
     /// <summary>The cat, sitting; its tail is the second cat picture beside it.</summary>
     [Drawing("imageCat1")]

@@ -6,39 +6,43 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>Wall 2, the three brothers: their houses, the huge monkey, the posters, the seashell poster.</summary>
 internal static class Wall2Pictures
 {
+    private static readonly RoomFigure Older = new(Ink.Figures.OlderShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Cap);
+    private static readonly RoomFigure Middle = new(Ink.Figures.MiddleShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Short);
+    private static readonly RoomFigure Younger = new(Ink.Figures.YoungerShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Spiky);
+
     [Drawing("imageOlderBrother")]
-    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.OlderShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Arms = RoomInk.Arms.Waving });
 
     [Drawing("imageOlderBrotherNormal")]
-    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.OlderShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy));
+    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageOlderBrotherSad")]
-    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.OlderShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Sad));
+    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Mood = RoomInk.Mood.Sad });
 
     [Drawing("imageBrother")]
-    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.MiddleShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Arms = RoomInk.Arms.Waving });
 
     [Drawing("imageBrotherNormal")]
-    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.MiddleShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Happy));
+    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageBrotherSad")]
-    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.MiddleShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Sad));
+    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Mood = RoomInk.Mood.Sad });
 
     // The younger brother waiting in the shop on wall 4, before his house is begun.
     [Drawing("imageYoungerBrotherIn4")]
-    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.YoungerShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal));
+    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Younger);
 
     /// <summary>The younger brother at work: a hammer swinging in his hand.</summary>
     [Drawing("imageYoungerBrother", Reach = 40)]
     private static void YoungerBuilding(in DrawContext c)
     {
-        var hand = RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.YoungerShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+        var hand = RoomInk.Person(c, c.Bounds, Younger with { Arms = RoomInk.Arms.Waving });
         var swing = MathF.Sin((float)c.Now * 8f) * 0.5f;
         Hammer(c, hand, c.W * 0.35f, -0.6f + swing);
     }
 
     [Drawing("imageYoungerBrotherLeft")]
-    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.YoungerShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Happy, RoomInk.Arms.Cheer));
+    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, Younger with { Mood = RoomInk.Mood.Happy, Arms = RoomInk.Arms.Cheer });
 
     /// <summary>A hammer held at the grip, turned by an angle (radians, 0 = head up).</summary>
     internal static void Hammer(in DrawContext c, Vector2 grip, float length, float angle)

@@ -162,7 +162,7 @@ internal static class Wall3Pictures
         var r = Math.Min(inner.Width * 0.09f, inner.Height * 0.12f);
         for (var i = 0; i < 3; i++)
         {
-            RoomSymbols.PhaseMoon(c, new Vector2(inner.X + (inner.Width * (0.22f + (i * 0.28f))), inner.Y + (inner.Height * 0.2f)), r, Ink.MoonPicturePhase(RoomSymbols.AnswerMoonPictures[i]));
+            Ink.PhaseMoon(c, new Vector2(inner.X + (inner.Width * (0.22f + (i * 0.28f))), inner.Y + (inner.Height * 0.2f)), r, Ink.MoonPicturePhase(RoomSymbols.AnswerMoonPictures[i]));
         }
     }
 

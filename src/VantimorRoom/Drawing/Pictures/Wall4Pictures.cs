@@ -113,7 +113,7 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, box, RoomInk.Night, 0.15f);
         Ink.RoundBox(c, new Rectangle(box.X, box.Y, box.Width, box.Height * 0.25f), Ink.Light(RoomInk.Night, 0.2f), 0.3f);
         var r = Math.Min(box.Width, box.Height) * 0.16f;
-        RoomSymbols.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
+        Ink.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
         RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.65f), box.Y + (box.Height * 0.5f)), r * 0.6f, RoomInk.Yellow);
         RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.75f), box.Y + (box.Height * 0.75f)), r * 0.4f, RoomInk.Yellow);
     }
@@ -290,12 +290,12 @@ internal static class Wall4Pictures
             var before = (corners[(q + 3) % 4] + corners[q]) / 2;
             var after = (corners[q] + corners[(q + 1) % 4]) / 2;
             Span<Vector2> quarter = [centre, before, corners[q], after];
-            RoomInk.PolyPoints(c, quarter, RoomSymbols.BoxColour(DiamondColours[q]));
+            RoomInk.PolyPoints(c, quarter, Ink.PanelColour(DiamondColours[q]));
         }
 
         for (var q = 0; q < 4; q++)
         {
-            RoomSymbols.ColourSymbol(c, DiamondColours[q], centre + ((corners[q] - centre) * 0.5f), r * 0.17f);
+            Ink.ColourSymbol(c, DiamondColours[q], centre + ((corners[q] - centre) * 0.5f), r * 0.17f);
         }
     }
 
