@@ -120,8 +120,7 @@ public static partial class Ink
 
     public static void FruitBanana(in DrawContext c, Vector2 centre, float size)
     {
-        var yellow = Fruits.Banana;
-        OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, yellow);
+        OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, Fruits.Banana);
         Ink.Circle(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(Fruits.BananaTip));
     }
 

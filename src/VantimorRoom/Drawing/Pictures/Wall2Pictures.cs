@@ -147,8 +147,7 @@ internal static class Wall2Pictures
     [Drawing("imageHouse3OpenDoor")]
     private static void House3Open(in DrawContext c)
     {
-        var light = Ink.Brothers.DoorLight;
-        House3DoorShape(c, c.Bounds, light);
+        House3DoorShape(c, c.Bounds, Ink.Brothers.DoorLight);
         Ink.RoundBox(c, c.Part(0.22f, 0.3f, 0.56f, 0.7f), Ink.WallLast, 0.3f);
         RoomInk.Poly(c, c.Bounds, OpenLeaf, RoomInk.DarkWood);
     }
@@ -316,11 +315,10 @@ internal static class Wall2Pictures
     [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0)]
     private static void BigMonkey(in DrawContext c)
     {
-        var fur = Ink.Figures.MonkeyFur;
         var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
         var hip = c.At(0.38f, 0.82f);
         var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
-        RoomInk.Limb(c, hip, foot, c.W * 0.09f, fur);
+        RoomInk.Limb(c, hip, foot, c.W * 0.09f, Ink.Figures.MonkeyFur);
         RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, Ink.Figures.MonkeyFace);
         RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
     }
