@@ -56,6 +56,10 @@ public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element
     /// <summary>The colour with this context's opacity applied.</summary>
     public Color Fade(Color color) => color with { A = (byte)(color.A * Math.Clamp(Alpha, 0f, 1f)) };
 
+    /// <summary>How far a movement of <paramref name="seconds"/> has gone since the element was shown, 0 to 1; halfway when the host gives no time.</summary>
+    public float Progress(double seconds) =>
+        double.IsFinite(ShownFor) ? (float)Math.Clamp(ShownFor / seconds, 0, 1) : 0.5f;
+
     /// <summary>The state and trigger time of a scene animator, if the scene has it.</summary>
     public (string? State, double SecondsSince) Animator(string name)
     {

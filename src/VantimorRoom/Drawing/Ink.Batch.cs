@@ -77,7 +77,7 @@ public static partial class Ink
         }
     }
 
-    /// <summary>A filled ellipse, as <see cref="Ink.Ellipse(int, int, float, float, Color)"/>.</summary>
+    /// <summary>A filled ellipse, as <see cref="Raylib.DrawEllipse"/>.</summary>
     public static void Ellipse(int centreX, int centreY, float radiusH, float radiusV, Color color)
     {
         var centre = new Vector2(centreX, centreY);

@@ -87,8 +87,8 @@ public static partial class Ink
     }
 
     /// <summary>
-    /// StrokePath letters of the logo alphabet, each in its own fill from the list, bobbing by the
-    /// given amount per letter. LetterGlyphs outside the alphabet leave a gap.
+    /// A word in the logo alphabet's stroke letters, each in its own fill from the list, bobbing
+    /// by the given amount per letter. Letters outside the alphabet leave a gap.
     /// </summary>
     public static void StrokeWord(in DrawContext c, string word, Vector2 centre, float height, ReadOnlySpan<Color> fills, float bob, float maxWidth = float.MaxValue)
     {

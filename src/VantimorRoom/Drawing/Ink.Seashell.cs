@@ -10,11 +10,6 @@ namespace VantimorRoom.Drawing;
 /// </summary>
 public static partial class Ink
 {
-    public static readonly Color SeaTop = new(186, 226, 246, 255);
-    public static readonly Color SeaBottom = new(120, 184, 226, 255);
-    public static readonly Color Sand = new(246, 222, 170, 255);
-    public static readonly Color ShellPink = new(255, 190, 176, 255);
-
     private const int ShellRibs = 9;
 
     // Where each tile picture belongs in the 3 × 3 grid (row-major): the answer puts picture
@@ -31,12 +26,12 @@ public static partial class Ink
     /// <summary>The whole seashell picture, filling the rectangle: sea, sand, the shell in the middle, and something in every ninth.</summary>
     public static void SeashellScene(in DrawContext c, Rectangle r)
     {
-        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, c.Fade(SeaTop), c.Fade(SeaBottom));
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, c.Fade(Sea.Top), c.Fade(Sea.Bottom));
         var sandTop = r.Y + r.Height * 0.74f;
-        Raylib.DrawRectangleRec(new Rectangle(r.X, sandTop, r.Width, r.Y + r.Height - sandTop), c.Fade(Sand));
+        Raylib.DrawRectangleRec(new Rectangle(r.X, sandTop, r.Width, r.Y + r.Height - sandTop), c.Fade(Sea.Sand));
         for (var i = 0; i < 6; i++)
         {
-            Ink.Circle(new Vector2(r.X + r.Width * (i + 0.5f) / 6, sandTop + r.Height * 0.02f), r.Width / 11, c.Fade(Sand));
+            Ink.Circle(new Vector2(r.X + r.Width * (i + 0.5f) / 6, sandTop + r.Height * 0.02f), r.Width / 11, c.Fade(Sea.Sand));
         }
 
         var unit = Math.Min(r.Width, r.Height);
@@ -53,20 +48,21 @@ public static partial class Ink
 
         // Right: seaweed from the sand up.
         ReadOnlySpan<Vector2> weed = [new(0, 0), new(-0.03f, -0.12f), new(0.02f, -0.25f), new(-0.02f, -0.38f), new(0.02f, -0.5f)];
-        OutlinedPath(c, weed, P(0.88f, 0.92f), new Vector2(unit), unit * 0.035f, new Color(120, 196, 140, 255));
-        OutlinedPath(c, weed[..3], P(0.94f, 0.95f), new Vector2(unit * 0.8f), unit * 0.03f, new Color(150, 210, 150, 255));
+        OutlinedPath(c, weed, P(0.88f, 0.92f), new Vector2(unit), unit * 0.035f, Sea.Weed);
+        OutlinedPath(c, weed[..3], P(0.94f, 0.95f), new Vector2(unit * 0.8f), unit * 0.03f, Sea.YoungWeed);
 
         // Bottom left: a starfish; bottom right: pebbles.
-        SymbolShape(c, StarfishPoints, P(0.16f, 0.86f), unit * 0.09f, new Color(250, 160, 120, 255));
-        Disc(c, P(0.72f, 0.92f), unit * 0.03f, new Color(200, 196, 210, 255));
-        Disc(c, P(0.78f, 0.95f), unit * 0.02f, new Color(220, 214, 200, 255));
+        SymbolShape(c, StarfishPoints, P(0.16f, 0.86f), unit * 0.09f, Sea.Starfish);
+        Disc(c, P(0.72f, 0.92f), unit * 0.03f, Sea.GreyPebble);
+        Disc(c, P(0.78f, 0.95f), unit * 0.02f, Sea.SandPebble);
 
-        ScallopShell(c, P(0.5f, 0.78f), unit * 0.46f, ShellPink);
+        ScallopShell(c, P(0.5f, 0.78f), unit * 0.46f);
     }
 
-    /// <summary>A scallop shell with its hinge at the given point, opening upwards.</summary>
-    public static void ScallopShell(in DrawContext c, Vector2 hinge, float radius, Color fill)
+    /// <summary>The pink scallop shell with its hinge at the given point, opening upwards.</summary>
+    public static void ScallopShell(in DrawContext c, Vector2 hinge, float radius)
     {
+        var fill = Sea.ShellPink;
         SymbolShape(c, ShellEdge, hinge, radius, fill);
         for (var i = 1; i < ShellRibs; i++)
         {
@@ -88,7 +84,7 @@ public static partial class Ink
 
     private static void SeaFish(in DrawContext c, Vector2 centre, float size)
     {
-        var body = new Color(255, 204, 110, 255);
+        var body = Sea.Fish;
         SymbolShape(c, TrianglePoints, centre + new Vector2(size * 1.1f, 0), size * 0.55f, body);
         Ink.Ellipse((int)centre.X, (int)centre.Y, size + OutlineWidth, size * 0.6f + OutlineWidth, c.Fade(Outline));
         Ink.Ellipse((int)centre.X, (int)centre.Y, size, size * 0.6f, c.Fade(body));
@@ -97,8 +93,8 @@ public static partial class Ink
 
     public static void FruitCherry(in DrawContext c, Vector2 centre, float size)
     {
-        var red = new Color(232, 86, 100, 255);
-        var stem = new Color(120, 160, 80, 255);
+        var red = Fruits.Cherry;
+        var stem = Fruits.CherryStem;
         var top = centre + new Vector2(size * 0.1f, -size * 0.9f);
         OutlinedPath(c, [new(-0.4f, 0.25f), new(-0.2f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
         OutlinedPath(c, [new(0.45f, 0.3f), new(0.35f, -0.3f), new(0.1f, -0.9f)], centre, new Vector2(size), size * 0.08f, stem);
@@ -111,7 +107,7 @@ public static partial class Ink
 
     public static void FruitPear(in DrawContext c, Vector2 centre, float size)
     {
-        var green = new Color(196, 222, 110, 255);
+        var green = Fruits.Pear;
         var top = centre + new Vector2(0, -size * 0.35f);
         var bottom = centre + new Vector2(0, size * 0.35f);
         Line(c, top + new Vector2(0, -size * 0.3f), top + new Vector2(size * 0.1f, -size * 0.65f), size * 0.1f);
@@ -124,9 +120,8 @@ public static partial class Ink
 
     public static void FruitBanana(in DrawContext c, Vector2 centre, float size)
     {
-        var yellow = new Color(252, 222, 96, 255);
-        OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, yellow);
-        Ink.Circle(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(new Color(130, 96, 60, 255)));
+        OutlinedPath(c, BananaCurve, centre - new Vector2(size, size * 0.5f), new Vector2(size * 2, size * 1.6f), size * 0.34f, Fruits.Banana);
+        Ink.Circle(centre - new Vector2(size, size * 0.5f) + BananaCurve[0] * new Vector2(size * 2, size * 1.6f), size * 0.1f, c.Fade(Fruits.BananaTip));
     }
 
     private static Vector2[] BuildShellEdge()

@@ -12,7 +12,7 @@ namespace VantimorRoom.Drawing;
 /// The shelf's diamond uses them for its quarters: purple, red, orange, yellow.</item>
 /// <item>House door: <see cref="DoorSymbol"/> 0 star, 1 heart, 2 clover, 3 diamond, 4 circle,
 /// 5 triangle, 6 note, 7 moon; the music box lid shows note, star, moon, clover.</item>
-/// <item>PhaseMoon box: <see cref="MoonPicturePhase"/> gives each of the 14 pictures its phase, and
+/// <item>Moon box: <see cref="MoonPicturePhase"/> gives each of the 14 pictures its phase, and
 /// <see cref="PhaseMoon"/> draws a phase. The answer pictures are 0 (thin waxing crescent, lit on the
 /// right), 7 (waning gibbous, a dark sliver on the right) and 9 (last quarter, left half lit);
 /// the fourth painting's three moons are those, left to right.</item>
@@ -20,22 +20,12 @@ namespace VantimorRoom.Drawing;
 /// </summary>
 public static partial class Ink
 {
-    private static readonly Color[] PanelColours =
-    [
-        new(238, 104, 104, 255), new(248, 164, 84, 255), new(250, 222, 100, 255),
-        new(132, 200, 120, 255), new(112, 164, 232, 255), new(176, 132, 218, 255),
-    ];
-
-    public static readonly Color SymbolCream = new(255, 250, 236, 255);
-    public static readonly Color MoonLit = new(255, 236, 150, 255);
-    public static readonly Color MoonDark = new(72, 76, 118, 255);
-
     /// <summary>The fill of colour-box colour 0–5.</summary>
     public static Color PanelColour(int colour) => PanelColours[Math.Clamp(colour, 0, 5)];
 
     // Unit polygons (radius about 1 round the origin), counter-clockwise on screen.
     internal static readonly Vector2[] StarPoints = CounterClockwise(StarOutline(5, 1f, 0.45f));
-    private static readonly Vector2[] HeartPoints = CounterClockwise(HeartOutline());
+    private static readonly Vector2[] HeartPoints = CounterClockwise(HeartOutline(40, 0.05f));
     private static readonly Vector2[] DiamondPoints = CounterClockwise([new(0, -1), new(0.72f, 0), new(0, 1), new(-0.72f, 0)]);
     internal static readonly Vector2[] TrianglePoints = CounterClockwise([new(0, -0.95f), new(0.95f, 0.75f), new(-0.95f, 0.75f)]);
     private static readonly Vector2[] DropPoints = CounterClockwise(DropOutline());
@@ -102,8 +92,9 @@ public static partial class Ink
                 {
                     var angle = i * MathF.PI / 4;
                     var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                    StrokePath(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
-                    StrokePath(c, [direction * 0.62f, direction * 1f], centre, new Vector2(radius), radius * 0.16f, SymbolCream);
+                    ReadOnlySpan<Vector2> ray = [direction * 0.62f, direction * 1f];
+                    StrokePath(c, ray, centre, new Vector2(radius), radius * 0.16f + OutlineWidth * 2, Outline);
+                    StrokePath(c, ray, centre, new Vector2(radius), radius * 0.16f, SymbolCream);
                 }
 
                 Disc(c, centre, radius * 0.5f, SymbolCream);
@@ -173,13 +164,14 @@ public static partial class Ink
     {
         ReadOnlySpan<Vector2> leaves = [new(0, -0.48f), new(-0.45f, 0.05f), new(0.45f, 0.05f)];
         var r = radius * 0.4f;
-        StrokePath(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f + OutlineWidth * 2, Outline);
+        ReadOnlySpan<Vector2> stem = [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)];
+        StrokePath(c, stem, centre, new Vector2(radius), radius * 0.12f + OutlineWidth * 2, Outline);
         foreach (var leaf in leaves)
         {
             DiscOutlineOnly(c, centre + leaf * radius, r);
         }
 
-        StrokePath(c, [new(0, 0.1f), new(0.12f, 0.6f), new(0.3f, 0.95f)], centre, new Vector2(radius), radius * 0.12f, Shade(fill, 0.25f));
+        StrokePath(c, stem, centre, new Vector2(radius), radius * 0.12f, Shade(fill, 0.25f));
         foreach (var leaf in leaves)
         {
             DiscFillOnly(c, centre + leaf * radius, r, fill);
@@ -297,15 +289,16 @@ public static partial class Ink
         return points;
     }
 
-    private static Vector2[] HeartOutline()
+    /// <summary>The heart curve in so many points, radius about 1, raised by <paramref name="lift"/>.</summary>
+    internal static Vector2[] HeartOutline(int count, float lift)
     {
-        var points = new Vector2[40];
+        var points = new Vector2[count];
         for (var i = 0; i < points.Length; i++)
         {
             var t = i * 2 * MathF.PI / points.Length;
             var x = 16 * MathF.Pow(MathF.Sin(t), 3);
             var y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
-            points[i] = new Vector2(x / 17f, -y / 17f - 0.05f);
+            points[i] = new Vector2(x / 17f, -y / 17f - lift);
         }
 
         return points;

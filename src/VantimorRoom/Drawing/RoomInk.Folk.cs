@@ -14,7 +14,7 @@ public static partial class RoomInk
 
     public enum Mood { Normal, Sad, Happy }
 
-    public enum Arms { Down, HoldRight, Drawing, Waving, Cheer }
+    public enum Arms { Down, Waving, Cheer }
 
     /// <summary>
     /// A standing figure filling the box (head on top, feet at the bottom). Returns the
@@ -52,8 +52,6 @@ public static partial class RoomInk
             : shoulderL + new Vector2(-bodyW * 0.18f, h * 0.28f);
         var handR = f.Arms switch
         {
-            Arms.HoldRight => shoulderR + new Vector2(bodyW * 0.45f, h * 0.1f),
-            Arms.Drawing => shoulderR + new Vector2(bodyW * 0.55f, -h * 0.05f),
             Arms.Waving => shoulderR + new Vector2(bodyW * 0.35f, -h * 0.2f),
             Arms.Cheer => shoulderR + new Vector2(bodyW * 0.3f, -h * 0.22f),
             _ => shoulderR + new Vector2(bodyW * 0.18f, h * 0.28f),
@@ -213,8 +211,8 @@ public static partial class RoomInk
         var w = box.Width;
         var h = box.Height;
         var cx = box.X + (w / 2);
-        var fur = new Color(176, 120, 84, 255);
-        var face = new Color(246, 210, 170, 255);
+        var fur = Ink.Figures.MonkeyFur;
+        var face = Ink.Figures.MonkeyFace;
         var bodyC = new Vector2(cx, box.Y + (h * 0.7f));
         var armW = w * 0.11f;
         if (armsUp)
@@ -263,7 +261,7 @@ public static partial class RoomInk
         var s = flipped ? -1f : 1f;
         var cx = box.X + (w / 2);
         var cy = box.Y + (h * 0.55f);
-        var body = new Color(70, 84, 140, 255);
+        var body = Ink.Figures.Swallow;
         var tailBase = new Vector2(cx - (s * w * 0.25f), cy);
         Triangle(c, tailBase, new Vector2(cx - (s * w * 0.48f), cy - (h * 0.12f)), new Vector2(cx - (s * w * 0.36f), cy + (h * 0.04f)), body);
         Triangle(c, tailBase, new Vector2(cx - (s * w * 0.36f), cy + (h * 0.04f)), new Vector2(cx - (s * w * 0.48f), cy + (h * 0.2f)), body);
@@ -292,8 +290,8 @@ public static partial class RoomInk
         var w = box.Width;
         var h = box.Height;
         var cx = box.X + (w / 2);
-        var fur = new Color(236, 200, 150, 255);
-        var ear = new Color(170, 120, 90, 255);
+        var fur = Ink.Figures.DogFur;
+        var ear = Ink.Figures.DogEar;
         var bodyC = new Vector2(cx, box.Y + (h * 0.68f));
         Oval(c, bodyC, w * 0.3f, h * 0.27f, fur);
         Spot(c, bodyC + new Vector2(0, h * 0.05f), w * 0.16f, h * 0.17f, Cream);

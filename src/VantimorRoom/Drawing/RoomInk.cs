@@ -35,7 +35,7 @@ public static partial class RoomInk
     public static readonly Color MoonDark = Ink.MoonDark;
 
     /// <summary>The fill of colour-box colour 0 (red) to 5 (purple), as the room's clue shows it.</summary>
-    public static Color ColourBoxFill(int colour) => Pictures.RoomSymbols.BoxColour(colour);
+    public static Color ColourBoxFill(int colour) => Ink.PanelColour(colour);
 
     /// <summary>An ellipse with the outline drawn as a slightly larger ellipse beneath it.</summary>
     public static void Oval(in DrawContext c, Vector2 centre, float rx, float ry, Color fill)
@@ -62,14 +62,14 @@ public static partial class RoomInk
     }
 
     /// <summary>A rounded box without an outline.</summary>
-    public static void Fill(in DrawContext c, Rectangle box, Color fill, float roundness = 0.25f) =>
+    public static void Fill(in DrawContext c, Rectangle box, Color fill, float roundness) =>
         Raylib.DrawRectangleRounded(box, roundness, 8, c.Fade(fill));
 
     /// <summary>
     /// A convex polygon given in fractions of a box (0..1), filled and outlined. The points are
     /// placed on the stack, so a static array of fractions costs nothing per frame.
     /// </summary>
-    public static void Poly(in DrawContext c, Rectangle box, ReadOnlySpan<Vector2> unit, Color fill, bool outline = true)
+    public static void Poly(in DrawContext c, Rectangle box, ReadOnlySpan<Vector2> unit, Color fill)
     {
         Span<Vector2> points = stackalloc Vector2[unit.Length];
         for (var i = 0; i < unit.Length; i++)
@@ -77,7 +77,7 @@ public static partial class RoomInk
             points[i] = new Vector2(box.X + box.Width * unit[i].X, box.Y + box.Height * unit[i].Y);
         }
 
-        PolyPoints(c, points, fill, outline);
+        PolyPoints(c, points, fill);
     }
 
     /// <summary>A convex polygon in canvas points, filled (either winding) and outlined.</summary>
@@ -149,13 +149,13 @@ public static partial class RoomInk
         Raylib.DrawRing(centre, radius - width / 2, radius + width / 2, from, to, 24, c.Fade(Outline));
 
     /// <summary>A five-pointed star, filled and outlined.</summary>
-    public static void Star(in DrawContext c, Vector2 centre, float radius, Color fill, float turn = 0)
+    public static void Star(in DrawContext c, Vector2 centre, float radius, Color fill)
     {
         Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var r = i % 2 == 0 ? radius : radius * 0.45f;
-            var angle = (-90 + (i * 36) + turn) * MathF.PI / 180;
+            var angle = (-90 + (i * 36)) * MathF.PI / 180;
             points[i] = centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         }
 
@@ -172,16 +172,9 @@ public static partial class RoomInk
         }
     }
 
-    /// <summary>A four-pointed twinkle, unoutlined, for sparkles.</summary>
-    public static void Twinkle(in DrawContext c, Vector2 centre, float radius, Color fill)
-    {
-        var colour = c.Fade(fill);
-        var thin = radius * 0.22f;
-        Raylib.DrawTriangle(centre + new Vector2(0, -radius), centre + new Vector2(-thin, 0), centre + new Vector2(thin, 0), colour);
-        Raylib.DrawTriangle(centre + new Vector2(0, radius), centre + new Vector2(thin, 0), centre + new Vector2(-thin, 0), colour);
-        Raylib.DrawTriangle(centre + new Vector2(-radius, 0), centre + new Vector2(0, thin), centre + new Vector2(0, -thin), colour);
-        Raylib.DrawTriangle(centre + new Vector2(radius, 0), centre + new Vector2(0, -thin), centre + new Vector2(0, thin), colour);
-    }
+    /// <summary>A slim four-pointed twinkle, unoutlined, for the room's sparkles.</summary>
+    public static void Twinkle(in DrawContext c, Vector2 centre, float radius, Color fill) =>
+        Ink.Twinkle(c, centre, radius, 0.22f, fill);
 
     /// <summary>Two dot eyes, open or as closed lids.</summary>
     public static void Eyes(in DrawContext c, Vector2 centre, float spread, float size, bool closed = false)
@@ -213,9 +206,6 @@ public static partial class RoomInk
             Arc(c, centre - new Vector2(0, width * 0.5f), width, 35, 145);
         }
     }
-
-    public static void Cheeks(in DrawContext c, Vector2 centre, float spread, float size) =>
-        Ink.Circle(centre - new Vector2(spread, 0), size, c.Fade(Pink with { A = 170 }));
 
     /// <summary>Cheeks on both sides.</summary>
     public static void BothCheeks(in DrawContext c, Vector2 centre, float spread, float size)

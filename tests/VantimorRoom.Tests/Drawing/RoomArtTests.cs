@@ -22,7 +22,7 @@ public class RoomArtTests
     private static readonly string[] InterfacePrefixes =
     [
         "button", "imagePP", "imageZoomColorBox", "imageZoomScaleBox", "imageZoomMoonBox", "imageZoomFruitsPanel",
-        "imageZoomShapePanel", "imageZoomPicturePanel", "imageZoomHouse3Panel", "backButton", "closeButton",
+        "imageZoomShapePanel", "imageZoomPicturePanel", "imageZoomHouse3Panel", "closeButton",
     ];
 
     // Room pictures whose names start like the interface's.

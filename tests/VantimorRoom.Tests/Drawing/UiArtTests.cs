@@ -16,7 +16,7 @@ public class UiArtTests
         "imageZoomFruitsPanel", "imageZoomShapePanel", "imageZoomPicturePanel", "imageZoomHouse3Panel", "buttonLeft", "buttonRight",
         "imagePP", "buttonPP", "imageMenu", "imageHowToPlay", "imageHintOn", "imageSound", "imageTitle", "imageAboutUs", "imageLine", "imageGoods",
         "imageBlackOut", "imageWhiteOut", "imageStartWaitOut", "imageGoal", "imageReviewAndroid", "buttonShare", "buttonMenu", "menu", "link",
-        "sound", "goalButton", "title", "button", "closeButton", "backButton", "dimmer", "window", "whiteOut", "itemBarBase",
+        "sound", "goalButton", "title", "button", "closeButton", "dimmer", "window", "whiteOut", "itemBarBase",
     ];
 
     private static IEnumerable<string> DrawingNames(string scene)

@@ -45,8 +45,8 @@ internal static class EffectPictures
             var y = c.Y + (c.H * (0.95f - (0.8f * phase)));
             var r = size * (0.08f + (0.14f * phase));
             var alpha = (byte)(200 * (1 - phase) * overall);
-            Ink.Circle(new Vector2(x, y), r, c.Fade(new Color((byte)214, (byte)206, (byte)200, alpha)));
-            Ink.Circle(new Vector2(x - (r * 0.3f), y - (r * 0.3f)), r * 0.5f, c.Fade(new Color((byte)240, (byte)236, (byte)232, alpha)));
+            Ink.Circle(new Vector2(x, y), r, c.Fade(Ink.Effects.Smoke with { A = alpha }));
+            Ink.Circle(new Vector2(x - (r * 0.3f), y - (r * 0.3f)), r * 0.5f, c.Fade(Ink.Effects.SmokeLight with { A = alpha }));
         }
     }
 }

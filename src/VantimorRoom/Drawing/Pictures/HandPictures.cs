@@ -10,7 +10,7 @@ internal static class HandPictures
     [Drawing("imageZoomHammerHand", Reach = 20)]
     private static void HammerHand(in DrawContext c)
     {
-        var grip = Hand(c, RoomInk.Skin, new Color(120, 170, 230, 255));
+        var grip = Hand(c, RoomInk.Skin, Ink.Figures.Sleeve);
         Wall2Pictures.Hammer(c, grip, Math.Min(c.W, c.H) * 0.45f, 0.5f);
         Fingers(c, grip, RoomInk.Skin);
     }
@@ -18,7 +18,7 @@ internal static class HandPictures
     [Drawing("imageZoomWoodHand", Reach = 20)]
     private static void WoodHand(in DrawContext c)
     {
-        var grip = Hand(c, RoomInk.Skin, new Color(120, 170, 230, 255));
+        var grip = Hand(c, RoomInk.Skin, Ink.Figures.Sleeve);
         var len = Math.Min(c.W, c.H) * 0.5f;
         for (var i = 0; i < 2; i++)
         {
@@ -34,9 +34,9 @@ internal static class HandPictures
     [Drawing("imageZoomDogHand", Reach = 20)]
     private static void DogPaw(in DrawContext c)
     {
-        var fur = new Color(236, 200, 150, 255);
+        var fur = Ink.Figures.DogFur;
         var paw = Hand(c, fur, fur);
-        Wall1Pictures.Flower(c, paw - new Vector2(0, Math.Min(c.W, c.H) * 0.14f), Math.Min(c.W, c.H) * 0.14f, Wall1Pictures.Parts1Petal);
+        Wall1Pictures.Flower(c, paw - new Vector2(0, Math.Min(c.W, c.H) * 0.14f), Math.Min(c.W, c.H) * 0.14f, Ink.Items.Parts1Petal);
         Fingers(c, paw, fur);
     }
 
@@ -44,7 +44,7 @@ internal static class HandPictures
     [Drawing("imageZoomCatHand", Reach = 20)]
     private static void CatPaw(in DrawContext c)
     {
-        var fur = new Color(250, 236, 220, 255);
+        var fur = Ink.Figures.CatFur;
         var paw = Hand(c, fur, fur);
         TelescopePictures.Medicine(c, paw - new Vector2(0, Math.Min(c.W, c.H) * 0.12f), Math.Min(c.W, c.H) * 0.2f, 0.3f);
         Fingers(c, paw, fur);

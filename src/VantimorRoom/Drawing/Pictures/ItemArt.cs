@@ -11,16 +11,6 @@ internal static class ItemArt
         Apple, Hammer, Wood, Parts1, Parts2, Darts, PaperPlane, Grass, Paper, Guitar, Lens, Boots, Pen, Emblem, Medicine, LastKey,
     }
 
-    internal static readonly Color ItemAppleRed = new(236, 84, 84, 255);
-    internal static readonly Color ItemGold = new(250, 206, 90, 255);
-    internal static readonly Color ItemWoodBrown = new(196, 140, 92, 255);
-    internal static readonly Color ItemSteel = new(190, 198, 214, 255);
-    internal static readonly Color ItemGlass = new(200, 238, 250, 255);
-
-    /// <summary>The petal colours of the two flower parts; the shelf's recesses take the same flowers.</summary>
-    internal static readonly Color Parts1Petal = new(250, 150, 180, 255);
-    internal static readonly Color Parts2Petal = new(150, 190, 250, 255);
-
     private static readonly Vector2[] PlanePoints = Ink.CounterClockwise([new(1f, -0.35f), new(-0.9f, -0.55f), new(-0.35f, 0.05f), new(-0.6f, 0.6f)]);
     private static readonly Vector2[] PaperPoints = Ink.CounterClockwise([new(-0.7f, -0.9f), new(0.35f, -0.9f), new(0.7f, -0.55f), new(0.7f, 0.9f), new(-0.7f, 0.9f)]);
     private static readonly Vector2[] PencilTipPoints = Ink.CounterClockwise([new(0.38f, -0.62f), new(0.92f, -0.92f), new(0.62f, -0.38f)]);
@@ -40,8 +30,8 @@ internal static class ItemArt
             case Item.Apple: AppleShape(c, centre, size); break;
             case Item.Hammer: Hammer(c, centre, size); break;
             case Item.Wood: WoodPlanks(c, centre, size); break;
-            case Item.Parts1: FlowerPart(c, centre, size, Parts1Petal); break;
-            case Item.Parts2: FlowerPart(c, centre, size, Parts2Petal); break;
+            case Item.Parts1: FlowerPart(c, centre, size, Ink.Items.Parts1Petal); break;
+            case Item.Parts2: FlowerPart(c, centre, size, Ink.Items.Parts2Petal); break;
             case Item.Darts: Darts(c, centre, size); break;
             case Item.PaperPlane: Ink.SymbolShape(c, PlanePoints, centre, size, Ink.SymbolCream); Ink.Line(c, centre + new Vector2(-0.35f, 0.05f) * size, centre + new Vector2(1f, -0.35f) * size, Ink.OutlineWidth * 0.8f); break;
             case Item.Grass: Glasses(c, centre, size); break;
@@ -59,33 +49,33 @@ internal static class ItemArt
     internal static void AppleShape(in DrawContext c, Vector2 centre, float size)
     {
         var body = centre + new Vector2(0, size * 0.12f);
-        Ink.OutlinedPath(c, [new(0, -0.45f), new(0.05f, -0.8f)], centre, new Vector2(size), size * 0.1f, ItemWoodBrown);
+        Ink.OutlinedPath(c, [new(0, -0.45f), new(0.05f, -0.8f)], centre, new Vector2(size), size * 0.1f, Ink.Items.WoodBrown);
         Ink.DiscOutlineOnly(c, body + new Vector2(-size * 0.3f, 0), size * 0.6f);
         Ink.DiscOutlineOnly(c, body + new Vector2(size * 0.3f, 0), size * 0.6f);
-        Ink.DiscFillOnly(c, body + new Vector2(-size * 0.3f, 0), size * 0.6f, ItemAppleRed);
-        Ink.DiscFillOnly(c, body + new Vector2(size * 0.3f, 0), size * 0.6f, ItemAppleRed);
-        Ink.Circle(body + new Vector2(-size * 0.45f, -size * 0.2f), size * 0.14f, c.Fade(Ink.Light(ItemAppleRed, 0.6f)));
+        Ink.DiscFillOnly(c, body + new Vector2(-size * 0.3f, 0), size * 0.6f, Ink.Items.AppleRed);
+        Ink.DiscFillOnly(c, body + new Vector2(size * 0.3f, 0), size * 0.6f, Ink.Items.AppleRed);
+        Ink.Circle(body + new Vector2(-size * 0.45f, -size * 0.2f), size * 0.14f, c.Fade(Ink.Light(Ink.Items.AppleRed, 0.6f)));
         var leaf = centre + new Vector2(size * 0.3f, -size * 0.7f);
         Ink.Ellipse((int)leaf.X, (int)leaf.Y, size * 0.26f + Ink.OutlineWidth, size * 0.13f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Ellipse((int)leaf.X, (int)leaf.Y, size * 0.26f, size * 0.13f, c.Fade(new Color(130, 200, 110, 255)));
+        Ink.Ellipse((int)leaf.X, (int)leaf.Y, size * 0.26f, size * 0.13f, c.Fade(Ink.Items.AppleLeaf));
     }
 
     private static void Hammer(in DrawContext c, Vector2 centre, float size)
     {
         var scale = new Vector2(size);
-        Ink.OutlinedPath(c, [new(-0.6f, 0.75f), new(0.25f, -0.3f)], centre, scale, size * 0.2f, ItemWoodBrown);
-        Ink.OutlinedPath(c, [new(-0.1f, -0.75f), new(0.7f, -0.05f)], centre, scale, size * 0.42f, ItemSteel);
-        Ink.StrokePath(c, [new(-0.05f, -0.8f), new(0.25f, -0.55f)], centre, scale, size * 0.08f, Ink.Light(ItemSteel, 0.6f));
+        Ink.OutlinedPath(c, [new(-0.6f, 0.75f), new(0.25f, -0.3f)], centre, scale, size * 0.2f, Ink.Items.WoodBrown);
+        Ink.OutlinedPath(c, [new(-0.1f, -0.75f), new(0.7f, -0.05f)], centre, scale, size * 0.42f, Ink.Items.Steel);
+        Ink.StrokePath(c, [new(-0.05f, -0.8f), new(0.25f, -0.55f)], centre, scale, size * 0.08f, Ink.Light(Ink.Items.Steel, 0.6f));
     }
 
     private static void WoodPlanks(in DrawContext c, Vector2 centre, float size)
     {
         var scale = new Vector2(size);
-        Ink.OutlinedPath(c, [new(-0.8f, 0.35f), new(0.8f, -0.15f)], centre, scale, size * 0.42f, ItemWoodBrown);
-        Ink.OutlinedPath(c, [new(-0.75f, -0.25f), new(0.85f, -0.6f)], centre, scale, size * 0.38f, Ink.Light(ItemWoodBrown, 0.2f));
-        Ink.StrokePath(c, [new(-0.5f, 0.3f), new(0.4f, 0.02f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(ItemWoodBrown, 0.3f));
-        Ink.StrokePath(c, [new(-0.4f, -0.3f), new(0.5f, -0.52f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(ItemWoodBrown, 0.25f));
-        Ink.Circle(centre + new Vector2(0.2f, 0.12f) * size, size * 0.05f, c.Fade(Ink.Shade(ItemWoodBrown, 0.3f)));
+        Ink.OutlinedPath(c, [new(-0.8f, 0.35f), new(0.8f, -0.15f)], centre, scale, size * 0.42f, Ink.Items.WoodBrown);
+        Ink.OutlinedPath(c, [new(-0.75f, -0.25f), new(0.85f, -0.6f)], centre, scale, size * 0.38f, Ink.Light(Ink.Items.WoodBrown, 0.2f));
+        Ink.StrokePath(c, [new(-0.5f, 0.3f), new(0.4f, 0.02f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(Ink.Items.WoodBrown, 0.3f));
+        Ink.StrokePath(c, [new(-0.4f, -0.3f), new(0.5f, -0.52f)], centre, scale, Ink.OutlineWidth * 0.7f, Ink.Shade(Ink.Items.WoodBrown, 0.25f));
+        Ink.Circle(centre + new Vector2(0.2f, 0.12f) * size, size * 0.05f, c.Fade(Ink.Shade(Ink.Items.WoodBrown, 0.3f)));
     }
 
     /// <summary>A flower part: five petals round a golden centre.</summary>
@@ -108,7 +98,7 @@ internal static class ItemArt
             Ink.DiscFillOnly(c, p, size * 0.42f, petal);
         }
 
-        Ink.Disc(c, centre, size * 0.3f, ItemGold);
+        Ink.Disc(c, centre, size * 0.3f, Ink.Items.Gold);
     }
 
     private static void Darts(in DrawContext c, Vector2 centre, float size)
@@ -117,15 +107,15 @@ internal static class ItemArt
         {
             var origin = centre + new Vector2(i * size * 0.35f, 0);
             var scale = new Vector2(size);
-            Ink.OutlinedPath(c, [new(0, -0.5f), new(0, 0.55f)], origin, scale, size * 0.12f, i < 0 ? new Color(240, 120, 120, 255) : new Color(120, 170, 240, 255));
-            Ink.SymbolShape(c, DartTipPoints, origin + new Vector2(0, -size * 0.7f), size * 0.22f, ItemSteel);
+            Ink.OutlinedPath(c, [new(0, -0.5f), new(0, 0.55f)], origin, scale, size * 0.12f, i < 0 ? Ink.Items.RedDart : Ink.Items.BlueDart);
+            Ink.SymbolShape(c, DartTipPoints, origin + new Vector2(0, -size * 0.7f), size * 0.22f, Ink.Items.Steel);
             Ink.SymbolShape(c, Ink.TrianglePoints, origin + new Vector2(0, size * 0.72f), size * 0.3f, Ink.SymbolCream);
         }
     }
 
     private static void Glasses(in DrawContext c, Vector2 centre, float size)
     {
-        var frame = new Color(120, 90, 150, 255);
+        var frame = Ink.Items.GlassesFrame;
         var left = centre + new Vector2(-size * 0.48f, 0);
         var right = centre + new Vector2(size * 0.48f, 0);
         Ink.OutlinedPath(c, [new(-0.15f, -0.08f), new(0, -0.16f), new(0.15f, -0.08f)], centre, new Vector2(size), size * 0.08f, frame);
@@ -137,7 +127,7 @@ internal static class ItemArt
             Ink.Circle(lens, size * 0.4f + Ink.OutlineWidth, c.Fade(Ink.Outline));
             Ink.Circle(lens, size * 0.4f, c.Fade(frame));
             Ink.Circle(lens, size * 0.29f, c.Fade(Ink.Outline));
-            Ink.Circle(lens, size * 0.29f - Ink.OutlineWidth, c.Fade(ItemGlass));
+            Ink.Circle(lens, size * 0.29f - Ink.OutlineWidth, c.Fade(Ink.Items.Glass));
             Ink.Circle(lens + new Vector2(-size * 0.1f, -size * 0.1f), size * 0.07f, c.Fade(Ink.SymbolCream));
         }
     }
@@ -156,10 +146,10 @@ internal static class ItemArt
 
     private static void Guitar(in DrawContext c, Vector2 centre, float size)
     {
-        var body = new Color(246, 160, 90, 255);
+        var body = Ink.Items.GuitarBody;
         var scale = new Vector2(size);
-        Ink.OutlinedPath(c, [new(0.05f, 0.1f), new(0.62f, -0.78f)], centre, scale, size * 0.16f, ItemWoodBrown);
-        Ink.OutlinedPath(c, [new(0.62f, -0.78f), new(0.75f, -0.98f)], centre, scale, size * 0.26f, Ink.Shade(ItemWoodBrown, 0.2f));
+        Ink.OutlinedPath(c, [new(0.05f, 0.1f), new(0.62f, -0.78f)], centre, scale, size * 0.16f, Ink.Items.WoodBrown);
+        Ink.OutlinedPath(c, [new(0.62f, -0.78f), new(0.75f, -0.98f)], centre, scale, size * 0.26f, Ink.Shade(Ink.Items.WoodBrown, 0.2f));
         var lower = centre + new Vector2(-0.3f, 0.42f) * size;
         var upper = centre + new Vector2(-0.02f, 0.0f) * size;
         Ink.DiscOutlineOnly(c, lower, size * 0.5f);
@@ -173,9 +163,9 @@ internal static class ItemArt
     private static void Lens(in DrawContext c, Vector2 centre, float size)
     {
         Ink.Circle(centre, size * 0.85f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.85f, c.Fade(ItemGold));
+        Ink.Circle(centre, size * 0.85f, c.Fade(Ink.Items.Gold));
         Ink.Circle(centre, size * 0.66f, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.66f - Ink.OutlineWidth, c.Fade(ItemGlass));
+        Ink.Circle(centre, size * 0.66f - Ink.OutlineWidth, c.Fade(Ink.Items.Glass));
         Raylib.DrawCircleSector(centre, size * 0.5f, 200, 250, 12, c.Fade(Ink.SymbolCream));
         Ink.Circle(centre + new Vector2(size * 0.25f, size * 0.25f), size * 0.08f, c.Fade(Ink.SymbolCream));
     }
@@ -185,7 +175,7 @@ internal static class ItemArt
         for (var i = 0; i < 2; i++)
         {
             var origin = centre + new Vector2((i - 0.5f) * size * 0.85f - size * 0.12f, (i - 0.5f) * size * 0.12f);
-            Ink.SymbolShape(c, BootPoints, origin, size * 0.62f, ItemGlass);
+            Ink.SymbolShape(c, BootPoints, origin, size * 0.62f, Ink.Items.Glass);
             Ink.StrokePath(c, [new(-0.32f, -0.8f), new(-0.32f, -0.1f)], origin, new Vector2(size * 0.62f), size * 0.07f, Ink.SymbolCream);
             Ink.Segment(origin + new Vector2(-0.42f, 0.62f) * size * 0.62f, origin + new Vector2(0.9f, 0.62f) * size * 0.62f, Ink.OutlineWidth, c.Fade(Ink.Outline));
         }
@@ -194,25 +184,25 @@ internal static class ItemArt
     private static void Pencil(in DrawContext c, Vector2 centre, float size)
     {
         var scale = new Vector2(size);
-        Ink.OutlinedPath(c, [new(-0.7f, 0.7f), new(0.45f, -0.45f)], centre, scale, size * 0.3f, new Color(250, 210, 90, 255));
-        Ink.OutlinedPath(c, [new(-0.82f, 0.82f), new(-0.68f, 0.68f)], centre, scale, size * 0.3f, new Color(246, 150, 170, 255));
-        Ink.SymbolShape(c, PencilTipPoints, centre, size, new Color(240, 214, 170, 255));
+        Ink.OutlinedPath(c, [new(-0.7f, 0.7f), new(0.45f, -0.45f)], centre, scale, size * 0.3f, Ink.Items.PencilWood);
+        Ink.OutlinedPath(c, [new(-0.82f, 0.82f), new(-0.68f, 0.68f)], centre, scale, size * 0.3f, Ink.Items.PencilEraser);
+        Ink.SymbolShape(c, PencilTipPoints, centre, size, Ink.Items.PencilTip);
         Ink.Circle(centre + new Vector2(0.86f, -0.86f) * size, size * 0.07f, c.Fade(Ink.Outline));
     }
 
     private static void Emblem(in DrawContext c, Vector2 centre, float size)
     {
         Ink.Circle(centre, size * 0.9f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.9f, c.Fade(ItemGold));
-        Raylib.DrawRing(centre, size * 0.7f, size * 0.7f + Ink.OutlineWidth * 0.8f, 0, 360, 40, c.Fade(Ink.Shade(ItemGold, 0.3f)));
-        Ink.SymbolShape(c, Ink.StarPoints, centre, size * 0.5f, new Color(250, 130, 120, 255));
+        Ink.Circle(centre, size * 0.9f, c.Fade(Ink.Items.Gold));
+        Raylib.DrawRing(centre, size * 0.7f, size * 0.7f + Ink.OutlineWidth * 0.8f, 0, 360, 40, c.Fade(Ink.Shade(Ink.Items.Gold, 0.3f)));
+        Ink.SymbolShape(c, Ink.StarPoints, centre, size * 0.5f, Ink.Items.EmblemStar);
     }
 
     private static void Medicine(in DrawContext c, Vector2 centre, float size)
     {
         var scale = new Vector2(size);
         Ink.StrokePath(c, [new(-0.55f, 0.4f), new(0.55f, -0.4f)], centre, scale, size * 0.55f + Ink.OutlineWidth * 2, Ink.Outline);
-        Ink.StrokePath(c, [new(-0.55f, 0.4f), new(0, 0)], centre, scale, size * 0.55f, new Color(246, 120, 130, 255));
+        Ink.StrokePath(c, [new(-0.55f, 0.4f), new(0, 0)], centre, scale, size * 0.55f, Ink.Items.MedicineRed);
         Ink.StrokePath(c, [new(0, 0), new(0.55f, -0.4f)], centre, scale, size * 0.55f, Ink.SymbolCream);
         Ink.Line(c, centre + new Vector2(-0.16f, -0.22f) * size, centre + new Vector2(0.16f, 0.22f) * size, Ink.OutlineWidth * 0.8f);
         Ink.StrokePath(c, [new(0.2f, -0.38f), new(0.5f, -0.58f)], centre, scale, size * 0.08f, Ink.Light(Ink.SymbolCream, 0.8f));
@@ -221,15 +211,15 @@ internal static class ItemArt
     private static void Key(in DrawContext c, Vector2 centre, float size)
     {
         var scale = new Vector2(size);
-        Ink.OutlinedPath(c, [new(-0.2f, 0.2f), new(0.85f, 0.2f)], centre, scale, size * 0.2f, ItemGold);
-        Ink.OutlinedPath(c, [new(0.6f, 0.2f), new(0.6f, 0.5f)], centre, scale, size * 0.16f, ItemGold);
-        Ink.OutlinedPath(c, [new(0.85f, 0.2f), new(0.85f, 0.55f)], centre, scale, size * 0.16f, ItemGold);
+        Ink.OutlinedPath(c, [new(-0.2f, 0.2f), new(0.85f, 0.2f)], centre, scale, size * 0.2f, Ink.Items.Gold);
+        Ink.OutlinedPath(c, [new(0.6f, 0.2f), new(0.6f, 0.5f)], centre, scale, size * 0.16f, Ink.Items.Gold);
+        Ink.OutlinedPath(c, [new(0.85f, 0.2f), new(0.85f, 0.55f)], centre, scale, size * 0.16f, Ink.Items.Gold);
         var bow = centre + new Vector2(-0.45f, 0.2f) * size;
         Ink.Circle(bow, size * 0.45f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(bow, size * 0.45f, c.Fade(ItemGold));
+        Ink.Circle(bow, size * 0.45f, c.Fade(Ink.Items.Gold));
         Ink.Circle(bow, size * 0.2f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(bow, size * 0.2f, c.Fade(new Color(255, 246, 220, 255)));
-        Ink.SymbolShape(c, Ink.StarPoints, bow + new Vector2(0, -size * 0.5f), size * 0.18f, new Color(250, 150, 170, 255));
+        Ink.Circle(bow, size * 0.2f, c.Fade(Ink.Items.KeyBowInside));
+        Ink.SymbolShape(c, Ink.StarPoints, bow + new Vector2(0, -size * 0.5f), size * 0.18f, Ink.Items.KeyStar);
     }
 
 }

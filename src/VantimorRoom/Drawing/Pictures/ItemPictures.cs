@@ -5,10 +5,6 @@ namespace VantimorRoom.Drawing.Pictures;
 
 internal static partial class ItemPictures
 {
-    private static readonly Color Slot = new(255, 250, 240, 255);
-    private static readonly Color LitSlot = new(255, 240, 176, 255);
-    private static readonly Color Ray = new(255, 236, 190, 255);
-
     private static Vector2 Middle(in DrawContext c) => c.At(0.5f, 0.5f);
 
     private static float Unit(in DrawContext c) => Math.Min(c.W, c.H);
@@ -17,8 +13,8 @@ internal static partial class ItemPictures
     {
         var inset = Unit(c) * 0.06f;
         var box = new Rectangle(c.X + inset, c.Y + inset, c.W - inset * 2, c.H - inset * 2);
-        Raylib.DrawRectangleRounded(box with { Y = box.Y + inset * 0.7f }, 0.3f, 8, c.Fade(Ink.Shade(Slot, 0.25f)));
-        Ink.RoundBox(c, box, Slot, 0.3f);
+        Raylib.DrawRectangleRounded(box with { Y = box.Y + inset * 0.7f }, 0.3f, 8, c.Fade(Ink.Shade(Ink.Items.Slot, 0.25f)));
+        Ink.RoundBox(c, box, Ink.Items.Slot, 0.3f);
         ItemArt.DrawItem(c, item, Middle(c), Unit(c) * 0.3f);
     }
 
@@ -28,34 +24,27 @@ internal static partial class ItemPictures
         var unit = Unit(c);
         var glow = 0.5f + 0.5f * MathF.Sin((float)c.Now * 4f);
         var halo = new Rectangle(c.X - unit * 0.02f, c.Y - unit * 0.02f, c.W + unit * 0.04f, c.H + unit * 0.04f);
-        Raylib.DrawRectangleRounded(halo, 0.34f, 8, c.Fade(ItemArt.ItemGold with { A = (byte)(120 + 80 * glow) }));
+        Raylib.DrawRectangleRounded(halo, 0.34f, 8, c.Fade(Ink.Items.Gold with { A = (byte)(120 + 80 * glow) }));
         var inset = unit * 0.06f;
         var box = new Rectangle(c.X + inset, c.Y + inset, c.W - inset * 2, c.H - inset * 2);
-        Raylib.DrawRectangleRounded(box, 0.3f, 8, c.Fade(LitSlot));
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, unit * 0.05f, c.Fade(ItemArt.ItemGold));
+        Raylib.DrawRectangleRounded(box, 0.3f, 8, c.Fade(Ink.Items.LitSlot));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, unit * 0.05f, c.Fade(Ink.Items.Gold));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, Ink.OutlineWidth, c.Fade(Ink.Outline));
         ItemArt.DrawItem(c, item, Middle(c), unit * 0.32f);
         Sparkle(c, c.At(0.2f, 0.2f), unit * (0.06f + 0.03f * glow));
         Sparkle(c, c.At(0.82f, 0.78f), unit * (0.09f - 0.03f * glow));
     }
 
-    /// <summary>A four-pointed twinkle.</summary>
-    internal static void Sparkle(in DrawContext c, Vector2 centre, float size)
-    {
-        var colour = c.Fade(Color.White);
-        Raylib.DrawTriangle(centre + new Vector2(0, -size), centre + new Vector2(-size * 0.25f, 0), centre + new Vector2(size * 0.25f, 0), colour);
-        Raylib.DrawTriangle(centre + new Vector2(0, size), centre + new Vector2(size * 0.25f, 0), centre + new Vector2(-size * 0.25f, 0), colour);
-        Raylib.DrawTriangle(centre + new Vector2(-size, 0), centre + new Vector2(0, size * 0.25f), centre + new Vector2(0, -size * 0.25f), colour);
-        Raylib.DrawTriangle(centre + new Vector2(size, 0), centre + new Vector2(0, -size * 0.25f), centre + new Vector2(0, size * 0.25f), colour);
-    }
+    /// <summary>The interface's white four-pointed twinkle, a little fuller than the room's.</summary>
+    internal static void Sparkle(in DrawContext c, Vector2 centre, float size) => Ink.Twinkle(c, centre, size, 0.25f, Color.White);
 
     /// <summary>The item large on a card with a slowly turning sunburst; a tap anywhere puts it away.</summary>
     private static void CloseUp(in DrawContext c, ItemArt.Item item)
     {
         var unit = Unit(c);
         var card = new Rectangle(c.X + unit * 0.04f, c.Y + unit * 0.04f, c.W - unit * 0.08f, c.H - unit * 0.08f);
-        Raylib.DrawRectangleRounded(card with { Y = card.Y + unit * 0.025f }, 0.12f, 8, c.Fade(new Color(0, 0, 0, 60)));
-        Ink.RoundBox(c, card, Slot, 0.12f);
+        Raylib.DrawRectangleRounded(card with { Y = card.Y + unit * 0.025f }, 0.12f, 8, c.Fade(Ink.Shadow));
+        Ink.RoundBox(c, card, Ink.Items.Slot, 0.12f);
         var centre = Middle(c);
         var radius = unit * 0.42f;
         var turn = (float)c.Now * 0.25f;
@@ -63,10 +52,10 @@ internal static partial class ItemPictures
         {
             var a = turn + i * MathF.PI / 6;
             var b = a + MathF.PI / 12;
-            Raylib.DrawTriangle(centre, centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, c.Fade(Ray));
+            Raylib.DrawTriangle(centre, centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, c.Fade(Ink.Items.Ray));
         }
 
-        Ink.Circle(centre, radius * 0.62f, c.Fade(Ink.Light(Ray, 0.4f)));
+        Ink.Circle(centre, radius * 0.62f, c.Fade(Ink.Light(Ink.Items.Ray, 0.4f)));
         ItemArt.DrawItem(c, item, centre, unit * 0.28f);
         Sparkle(c, c.At(0.22f, 0.24f), unit * 0.05f);
         Sparkle(c, c.At(0.8f, 0.3f), unit * 0.035f);
@@ -76,7 +65,7 @@ internal static partial class ItemPictures
     private static void CountMark(in DrawContext c, int count)
     {
         var unit = Unit(c);
-        Ink.Disc(c, Middle(c), unit * 0.44f, ItemArt.ItemAppleRed);
+        Ink.Disc(c, Middle(c), unit * 0.44f, Ink.Items.AppleRed);
         Ink.StrokeDigit(c, count, Middle(c), unit * 0.5f, Ink.SymbolCream);
     }
 }

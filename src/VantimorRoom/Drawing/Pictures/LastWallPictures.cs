@@ -6,8 +6,6 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>The last wall behind the third house's door: the huge door with the ship, its two halves, the lock.</summary>
 internal static class LastWallPictures
 {
-    private static readonly Color DoorWood = new(150, 110, 170, 255);
-
     /// <summary>
     /// The last wall itself; it brightens once the last door has opened and the light pours
     /// in (while <c>LastWallAnimator</c> is on).
@@ -15,21 +13,29 @@ internal static class LastWallPictures
     [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere)]
     private static void LastWall(in DrawContext c)
     {
-        WallPictures.Base(c, Ink.WallLast, new Color(170, 150, 200, 255), 0);
+        WallPictures.Base(c, Ink.WallLast, Ink.FloorLast, 0);
         var frame = DoorFrame(c);
         Ink.RoundBox(c, new Rectangle(frame.X - 24, frame.Y - 24, frame.Width + 48, frame.Height + 24), RoomInk.DarkWood, 0.06f);
-        Raylib.DrawRectangleGradientV((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height, c.Fade(new Color(255, 252, 230, 255)), c.Fade(new Color(200, 240, 255, 255)));
-        var (state, since) = c.Animator("LastWallAnimator");
-        if (state == "On")
+        Raylib.DrawRectangleGradientV((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height, c.Fade(Ink.LastDoor.DoorwayTop), c.Fade(Ink.LastDoor.DoorwayBottom));
+        if (Daylight(c) is { } glow)
         {
             // The light from the doorway swells until it fills the wall, drawing the player through.
-            var glow = (float)Math.Clamp(since / 3.0, 0, 1);
             var door = new Vector2(frame.X + (frame.Width / 2), frame.Y + (frame.Height / 2));
-            var light = new Color((byte)255, (byte)252, (byte)236, (byte)255);
+            var light = Ink.LastDoor.Daylight;
             Raylib.DrawCircleGradient((int)door.X, (int)door.Y, Math.Max(c.W, c.H) * (0.2f + glow), c.Fade(light), c.Fade(light with { A = 0 }));
-            Raylib.DrawRectangleRec(c.Bounds, c.Fade(light with { A = (byte)(230 * glow * glow) }));
+            DaylightOver(c, c.Bounds, glow);
         }
     }
+
+    /// <summary>How far the daylight has swelled since the last door opened, 0 to 1 over three seconds; null while it is shut.</summary>
+    private static float? Daylight(in DrawContext c)
+    {
+        var (state, since) = c.Animator("LastWallAnimator");
+        return state == "On" ? (float)Math.Clamp(since / 3.0, 0, 1) : null;
+    }
+
+    private static void DaylightOver(in DrawContext c, Rectangle area, float glow) =>
+        Raylib.DrawRectangleRec(area, c.Fade(Ink.LastDoor.Daylight with { A = (byte)(230 * glow * glow) }));
 
     /// <summary>Where the huge door stands on the last wall, in the wall's own rectangle.</summary>
     private static Rectangle DoorFrame(in DrawContext c) => c.Part(0.3f, 0.08f, 0.4f, 0.782f);
@@ -65,42 +71,37 @@ internal static class LastWallPictures
         var ship = left ? new Rectangle(box.X + (box.Width * 0.24f), box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f) : new Rectangle(box.X, box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f);
         if (eased < 0.5f)
         {
-            Raylib.DrawRectangleRec(ship, c.Fade(new Color(120, 130, 190, 255)));
+            Raylib.DrawRectangleRec(ship, c.Fade(Ink.Paintings.ShipDaySky));
             Raylib.DrawRectangleLinesEx(ship, 2, c.Fade(Ink.Outline));
         }
 
         // The halves stand in front of the wall, so they take the same light as it brightens.
-        var (wall, lit) = c.Animator("LastWallAnimator");
-        if (wall == "On")
+        if (Daylight(c) is { } glow)
         {
-            var glow = (float)Math.Clamp(lit / 3.0, 0, 1);
-            Raylib.DrawRectangleRec(box, c.Fade(new Color((byte)255, (byte)252, (byte)236, (byte)(230 * glow * glow))));
+            DaylightOver(c, box, glow);
         }
     }
 
     private static void Half(in DrawContext c, Rectangle box, bool left)
     {
-        Ink.RoundBox(c, box, DoorWood, 0.04f);
+        Ink.RoundBox(c, box, Ink.LastDoor.Wood, 0.04f);
         var inset = box.Width * 0.08f;
-        Ink.RoundBox(c, new Rectangle(box.X + inset, box.Y + (box.Height * 0.66f), box.Width - (2 * inset), box.Height * 0.28f), Ink.Shade(DoorWood, 0.12f), 0.1f);
+        Ink.RoundBox(c, new Rectangle(box.X + inset, box.Y + (box.Height * 0.66f), box.Width - (2 * inset), box.Height * 0.28f), Ink.Shade(Ink.LastDoor.Wood, 0.12f), 0.1f);
         var knob = left ? new Vector2(box.X + box.Width - (inset * 1.5f), box.Y + (box.Height * 0.72f)) : new Vector2(box.X + (inset * 1.5f), box.Y + (box.Height * 0.72f));
         Ink.Disc(c, knob, Math.Max(box.Width * 0.04f, 4), RoomInk.Gold);
     }
 
-    /// <summary>The lock where the last key goes, on the door and in its close-up.</summary>
+    /// <summary>The lock where the last key goes: on the door, and in the close-up where the key is put in.</summary>
     [Drawing("imageLock")]
+    [Drawing("lastKeyHole")]
     private static void LockAlone(in DrawContext c) => Lock(c, c.At(0.5f, 0.55f), Math.Min(c.W, c.H) * 0.4f, open: false);
 
     [Drawing("imageZoomLastKey")]
     private static void LockCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
-        Ink.RoundBox(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f), DoorWood, 0.05f);
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
+        Ink.RoundBox(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f), Ink.LastDoor.Wood, 0.05f);
     }
-
-    /// <summary>The lock in its close-up, where the last key is put in.</summary>
-    [Drawing("lastKeyHole")]
-    private static void KeyHole(in DrawContext c) => Lock(c, c.At(0.5f, 0.55f), Math.Min(c.W, c.H) * 0.4f, open: false);
 
     /// <summary>The lock opened by the last key: the key turned in it, light at its edges.</summary>
     [Drawing("imageZoomLastKeyOpen")]

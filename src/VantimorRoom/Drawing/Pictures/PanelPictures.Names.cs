@@ -1,245 +1,185 @@
 namespace VantimorRoom.Drawing.Pictures;
 
-/// <summary>The picture arrays of the seven panel puzzles, one drawing per picture index (named both after the array and by what it shows).</summary>
+/// <summary>The pictures of the seven panel puzzles: one drawing per picture index, under the name the layout's picture array gives it.</summary>
 internal static partial class PanelPictures
 {
     [Drawing("buttonColorPanelPicture0")]
-    [Drawing("colorPanel0")]
     private static void Colour0(in DrawContext c) => ColourPanel(c, 0);
 
     [Drawing("buttonColorPanelPicture1")]
-    [Drawing("colorPanel1")]
     private static void Colour1(in DrawContext c) => ColourPanel(c, 1);
 
     [Drawing("buttonColorPanelPicture2")]
-    [Drawing("colorPanel2")]
     private static void Colour2(in DrawContext c) => ColourPanel(c, 2);
 
     [Drawing("buttonColorPanelPicture3")]
-    [Drawing("colorPanel3")]
     private static void Colour3(in DrawContext c) => ColourPanel(c, 3);
 
     [Drawing("buttonColorPanelPicture4")]
-    [Drawing("colorPanel4")]
     private static void Colour4(in DrawContext c) => ColourPanel(c, 4);
 
     [Drawing("buttonColorPanelPicture5")]
-    [Drawing("colorPanel5")]
     private static void Colour5(in DrawContext c) => ColourPanel(c, 5);
 
     [Drawing("buttonFPPanelPicture0")]
-    [Drawing("fruitsDigit0")]
     private static void Fruits0(in DrawContext c) => FruitsDigit(c, 0);
 
     [Drawing("buttonFPPanelPicture1")]
-    [Drawing("fruitsDigit1")]
     private static void Fruits1(in DrawContext c) => FruitsDigit(c, 1);
 
     [Drawing("buttonFPPanelPicture2")]
-    [Drawing("fruitsDigit2")]
     private static void Fruits2(in DrawContext c) => FruitsDigit(c, 2);
 
     [Drawing("buttonFPPanelPicture3")]
-    [Drawing("fruitsDigit3")]
     private static void Fruits3(in DrawContext c) => FruitsDigit(c, 3);
 
     [Drawing("buttonFPPanelPicture4")]
-    [Drawing("fruitsDigit4")]
     private static void Fruits4(in DrawContext c) => FruitsDigit(c, 4);
 
     [Drawing("buttonFPPanelPicture5")]
-    [Drawing("fruitsDigit5")]
     private static void Fruits5(in DrawContext c) => FruitsDigit(c, 5);
 
     [Drawing("buttonFPPanelPicture6")]
-    [Drawing("fruitsDigit6")]
     private static void Fruits6(in DrawContext c) => FruitsDigit(c, 6);
 
     [Drawing("buttonFPPanelPicture7")]
-    [Drawing("fruitsDigit7")]
     private static void Fruits7(in DrawContext c) => FruitsDigit(c, 7);
 
     [Drawing("buttonFPPanelPicture8")]
-    [Drawing("fruitsDigit8")]
     private static void Fruits8(in DrawContext c) => FruitsDigit(c, 8);
 
     [Drawing("buttonFPPanelPicture9")]
-    [Drawing("fruitsDigit9")]
     private static void Fruits9(in DrawContext c) => FruitsDigit(c, 9);
 
     [Drawing("buttonSPPanelPicture0")]
-    [Drawing("shapeDigit0")]
     private static void Shape0(in DrawContext c) => ShapeDigit(c, 0);
 
     [Drawing("buttonSPPanelPicture1")]
-    [Drawing("shapeDigit1")]
     private static void Shape1(in DrawContext c) => ShapeDigit(c, 1);
 
     [Drawing("buttonSPPanelPicture2")]
-    [Drawing("shapeDigit2")]
     private static void Shape2(in DrawContext c) => ShapeDigit(c, 2);
 
     [Drawing("buttonSPPanelPicture3")]
-    [Drawing("shapeDigit3")]
     private static void Shape3(in DrawContext c) => ShapeDigit(c, 3);
 
     [Drawing("buttonSPPanelPicture4")]
-    [Drawing("shapeDigit4")]
     private static void Shape4(in DrawContext c) => ShapeDigit(c, 4);
 
     [Drawing("buttonSPPanelPicture5")]
-    [Drawing("shapeDigit5")]
     private static void Shape5(in DrawContext c) => ShapeDigit(c, 5);
 
     [Drawing("buttonSPPanelPicture6")]
-    [Drawing("shapeDigit6")]
     private static void Shape6(in DrawContext c) => ShapeDigit(c, 6);
 
     [Drawing("buttonSPPanelPicture7")]
-    [Drawing("shapeDigit7")]
     private static void Shape7(in DrawContext c) => ShapeDigit(c, 7);
 
     [Drawing("buttonSPPanelPicture8")]
-    [Drawing("shapeDigit8")]
     private static void Shape8(in DrawContext c) => ShapeDigit(c, 8);
 
     [Drawing("buttonSPPanelPicture9")]
-    [Drawing("shapeDigit9")]
     private static void Shape9(in DrawContext c) => ShapeDigit(c, 9);
 
     [Drawing("buttonPPPanelPicture0")]
-    [Drawing("seashellTile0")]
     private static void Tile0(in DrawContext c) => PictureTile(c, 0);
 
     [Drawing("buttonPPPanelPicture1")]
-    [Drawing("seashellTile1")]
     private static void Tile1(in DrawContext c) => PictureTile(c, 1);
 
     [Drawing("buttonPPPanelPicture2")]
-    [Drawing("seashellTile2")]
     private static void Tile2(in DrawContext c) => PictureTile(c, 2);
 
     [Drawing("buttonPPPanelPicture3")]
-    [Drawing("seashellTile3")]
     private static void Tile3(in DrawContext c) => PictureTile(c, 3);
 
     [Drawing("buttonPPPanelPicture4")]
-    [Drawing("seashellTile4")]
     private static void Tile4(in DrawContext c) => PictureTile(c, 4);
 
     [Drawing("buttonPPPanelPicture5")]
-    [Drawing("seashellTile5")]
     private static void Tile5(in DrawContext c) => PictureTile(c, 5);
 
     [Drawing("buttonPPPanelPicture6")]
-    [Drawing("seashellTile6")]
     private static void Tile6(in DrawContext c) => PictureTile(c, 6);
 
     [Drawing("buttonPPPanelPicture7")]
-    [Drawing("seashellTile7")]
     private static void Tile7(in DrawContext c) => PictureTile(c, 7);
 
     [Drawing("buttonPPPanelPicture8")]
-    [Drawing("seashellTile8")]
     private static void Tile8(in DrawContext c) => PictureTile(c, 8);
 
     [Drawing("buttonSCPanelPicture0")]
-    [Drawing("scaleSize0")]
     private static void Size0(in DrawContext c) => SizePanel(c, 0);
 
     [Drawing("buttonSCPanelPicture1")]
-    [Drawing("scaleSize1")]
     private static void Size1(in DrawContext c) => SizePanel(c, 1);
 
     [Drawing("buttonSCPanelPicture2")]
-    [Drawing("scaleSize2")]
     private static void Size2(in DrawContext c) => SizePanel(c, 2);
 
     [Drawing("buttonHPPanelPicture0")]
-    [Drawing("doorSymbol0")]
     private static void Door0(in DrawContext c) => DoorPanel(c, 0);
 
     [Drawing("buttonHPPanelPicture1")]
-    [Drawing("doorSymbol1")]
     private static void Door1(in DrawContext c) => DoorPanel(c, 1);
 
     [Drawing("buttonHPPanelPicture2")]
-    [Drawing("doorSymbol2")]
     private static void Door2(in DrawContext c) => DoorPanel(c, 2);
 
     [Drawing("buttonHPPanelPicture3")]
-    [Drawing("doorSymbol3")]
     private static void Door3(in DrawContext c) => DoorPanel(c, 3);
 
     [Drawing("buttonHPPanelPicture4")]
-    [Drawing("doorSymbol4")]
     private static void Door4(in DrawContext c) => DoorPanel(c, 4);
 
     [Drawing("buttonHPPanelPicture5")]
-    [Drawing("doorSymbol5")]
     private static void Door5(in DrawContext c) => DoorPanel(c, 5);
 
     [Drawing("buttonHPPanelPicture6")]
-    [Drawing("doorSymbol6")]
     private static void Door6(in DrawContext c) => DoorPanel(c, 6);
 
     [Drawing("buttonHPPanelPicture7")]
-    [Drawing("doorSymbol7")]
     private static void Door7(in DrawContext c) => DoorPanel(c, 7);
 
     [Drawing("buttonMPPanelPicture0")]
-    [Drawing("moonPhase0")]
     private static void Moon0(in DrawContext c) => MoonPanel(c, 0);
 
     [Drawing("buttonMPPanelPicture1")]
-    [Drawing("moonPhase1")]
     private static void Moon1(in DrawContext c) => MoonPanel(c, 1);
 
     [Drawing("buttonMPPanelPicture2")]
-    [Drawing("moonPhase2")]
     private static void Moon2(in DrawContext c) => MoonPanel(c, 2);
 
     [Drawing("buttonMPPanelPicture3")]
-    [Drawing("moonPhase3")]
     private static void Moon3(in DrawContext c) => MoonPanel(c, 3);
 
     [Drawing("buttonMPPanelPicture4")]
-    [Drawing("moonPhase4")]
     private static void Moon4(in DrawContext c) => MoonPanel(c, 4);
 
     [Drawing("buttonMPPanelPicture5")]
-    [Drawing("moonPhase5")]
     private static void Moon5(in DrawContext c) => MoonPanel(c, 5);
 
     [Drawing("buttonMPPanelPicture6")]
-    [Drawing("moonPhase6")]
     private static void Moon6(in DrawContext c) => MoonPanel(c, 6);
 
     [Drawing("buttonMPPanelPicture7")]
-    [Drawing("moonPhase7")]
     private static void Moon7(in DrawContext c) => MoonPanel(c, 7);
 
     [Drawing("buttonMPPanelPicture8")]
-    [Drawing("moonPhase8")]
     private static void Moon8(in DrawContext c) => MoonPanel(c, 8);
 
     [Drawing("buttonMPPanelPicture9")]
-    [Drawing("moonPhase9")]
     private static void Moon9(in DrawContext c) => MoonPanel(c, 9);
 
     [Drawing("buttonMPPanelPicture10")]
-    [Drawing("moonPhase10")]
     private static void Moon10(in DrawContext c) => MoonPanel(c, 10);
 
     [Drawing("buttonMPPanelPicture11")]
-    [Drawing("moonPhase11")]
     private static void Moon11(in DrawContext c) => MoonPanel(c, 11);
 
     [Drawing("buttonMPPanelPicture12")]
-    [Drawing("moonPhase12")]
     private static void Moon12(in DrawContext c) => MoonPanel(c, 12);
 
     [Drawing("buttonMPPanelPicture13")]
-    [Drawing("moonPhase13")]
     private static void Moon13(in DrawContext c) => MoonPanel(c, 13);
 }

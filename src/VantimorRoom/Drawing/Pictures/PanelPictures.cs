@@ -6,19 +6,8 @@ namespace VantimorRoom.Drawing.Pictures;
 
 internal static partial class PanelPictures
 {
-    private static readonly Color TileFace = new(255, 248, 232, 255);
-    private static readonly Color DigitFill = new(255, 214, 120, 255);
-    private static readonly Color Wood = new(214, 168, 120, 255);
-    private static readonly Color Night = new(64, 70, 120, 255);
-
     /// <summary>The fill of house-door symbol 0–7 on its panel (the music box lid uses the same).</summary>
-    internal static Color DoorSymbolFill(int symbol) => DoorSymbolFills[symbol];
-
-    private static readonly Color[] DoorSymbolFills =
-    [
-        new(255, 214, 90, 255), new(246, 120, 140, 255), new(128, 200, 120, 255), new(120, 180, 240, 255),
-        new(250, 170, 100, 255), new(190, 150, 230, 255), new(110, 200, 200, 255), new(255, 236, 150, 255),
-    ];
+    internal static Color DoorSymbolFill(int symbol) => Ink.Panels.DoorSymbolFills[symbol];
 
     /// <summary>A raised rounded tile filling the bounds, with a thin shadow under it.</summary>
     internal static Rectangle Tile(in DrawContext c, Color face)
@@ -43,20 +32,20 @@ internal static partial class PanelPictures
 
     private static void FruitsDigit(in DrawContext c, int digit)
     {
-        var box = Tile(c, TileFace);
-        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, DigitFill);
+        var box = Tile(c, Ink.Panels.TileFace);
+        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, Ink.Panels.FruitsDigit);
     }
 
     private static void ShapeDigit(in DrawContext c, int digit)
     {
-        var box = Tile(c, new Color(236, 244, 255, 255));
-        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, new Color(150, 196, 250, 255));
+        var box = Tile(c, Ink.Panels.ShapeTile);
+        Ink.StrokeDigit(c, digit, Centre(box), box.Height * 0.66f, Ink.Panels.ShapeDigit);
     }
 
-    private static void PictureTile(in DrawContext c, int picture) => SeashellPiece(c, Ink.SeashellSquareOfTile(picture), framed: true);
+    private static void PictureTile(in DrawContext c, int picture) => SeashellPiece(c, Ink.SeashellSquareOfTile(picture));
 
-    /// <summary>The finished seashell picture's piece on one square (0–8, row-major) of the grid.</summary>
-    internal static void SeashellPiece(in DrawContext c, int square, bool framed)
+    /// <summary>The finished seashell picture's piece on one square (0–8, row-major) of the grid, framed.</summary>
+    internal static void SeashellPiece(in DrawContext c, int square)
     {
         var row = square / 3;
         var column = square % 3;
@@ -64,31 +53,28 @@ internal static partial class PanelPictures
         CanvasClip.Begin(c.Bounds);
         Ink.SeashellScene(c, whole);
         CanvasClip.End();
-        if (framed)
-        {
-            Raylib.DrawRectangleLinesEx(c.Bounds, Ink.OutlineWidth * 0.75f, c.Fade(Ink.Outline));
-        }
+        Raylib.DrawRectangleLinesEx(c.Bounds, Ink.OutlineWidth * 0.75f, c.Fade(Ink.Outline));
     }
 
     private static void SizePanel(in DrawContext c, int size)
     {
-        var box = Tile(c, new Color(246, 240, 226, 255));
+        var box = Tile(c, Ink.Panels.SizeTile);
         var radius = Math.Min(box.Width, box.Height) * (size switch { 0 => 0.14f, 1 => 0.25f, _ => 0.38f });
-        Ink.Disc(c, Centre(box), radius, new Color(160, 210, 240, 255));
+        Ink.Disc(c, Centre(box), radius, Ink.Panels.SizeBall);
         Ink.Circle(Centre(box) - new Vector2(radius * 0.35f), radius * 0.22f, c.Fade(Ink.SymbolCream));
     }
 
     private static void DoorPanel(in DrawContext c, int symbol)
     {
-        var box = Tile(c, Wood);
+        var box = Tile(c, Ink.Panels.DoorWood);
         var inner = new Rectangle(box.X + box.Width * 0.12f, box.Y + box.Height * 0.12f, box.Width * 0.76f, box.Height * 0.76f);
-        Raylib.DrawRectangleRounded(inner, 0.2f, 8, c.Fade(Ink.Shade(Wood, 0.12f)));
-        Ink.DoorSymbol(c, symbol, Centre(box), Math.Min(box.Width, box.Height) * 0.3f, DoorSymbolFills[symbol]);
+        Raylib.DrawRectangleRounded(inner, 0.2f, 8, c.Fade(Ink.Shade(Ink.Panels.DoorWood, 0.12f)));
+        Ink.DoorSymbol(c, symbol, Centre(box), Math.Min(box.Width, box.Height) * 0.3f, DoorSymbolFill(symbol));
     }
 
     private static void MoonPanel(in DrawContext c, int picture)
     {
-        var box = Tile(c, Night);
+        var box = Tile(c, Ink.Panels.MoonNight);
         var centre = Centre(box);
         var unit = Math.Min(box.Width, box.Height);
         Ink.Circle(centre + new Vector2(-unit * 0.34f, -unit * 0.34f), unit * 0.02f, c.Fade(Ink.SymbolCream));
@@ -100,7 +86,7 @@ internal static partial class PanelPictures
     /// <summary>A covering sticker with a peeling corner, in the nine colours of a sheet.</summary>
     private static void Sticker(in DrawContext c, int square)
     {
-        var fill = (square % 3) switch { 0 => new Color(255, 206, 214, 255), 1 => new Color(206, 232, 255, 255), _ => new Color(255, 238, 176, 255) };
+        var fill = (square % 3) switch { 0 => Ink.Panels.StickerPink, 1 => Ink.Panels.StickerBlue, _ => Ink.Panels.StickerYellow };
         var box = Tile(c, fill);
         var unit = Math.Min(box.Width, box.Height);
         Ink.SymbolShape(c, Ink.StarPoints, Centre(box), unit * 0.22f, Color.White);

@@ -12,14 +12,11 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class TelescopePictures
 {
-    private static readonly Color Hill = new(150, 210, 130, 255);
-    private static readonly Color SkyBlue = new(190, 226, 250, 255);
-
     /// <summary>The view through the telescope: a round window on the far hill, dark round it.</summary>
     [Drawing("imageZoomTelescope")]
     private static void View(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(40, 36, 56, 235)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Telescope.Surround));
         var (centre, r) = LensOf(c.Bounds);
         Landscape(c, centre, r, 0.3f);
         Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.05f), centre.Y - (r * 0.2f), r * 0.1f, r * 0.5f), RoomInk.Brown, 0.3f);
@@ -55,15 +52,15 @@ internal static class TelescopePictures
     /// <summary>Sky and a hill inside the round view; the hill's edge lies <paramref name="horizon"/> of the radius below the centre.</summary>
     private static void Landscape(in DrawContext c, Vector2 centre, float r, float horizon)
     {
-        var sky = c.Fade(SkyBlue);
+        var sky = c.Fade(Ink.Telescope.Sky);
         Ink.Circle(centre, r, sky);
         // The part of the disc below the horizon: its sector, less the triangle up to the centre.
         var half = MathF.Acos(horizon) * 180 / MathF.PI;
-        Raylib.DrawCircleSector(centre, r, 90 - half, 90 + half, 48, c.Fade(Hill));
+        Raylib.DrawCircleSector(centre, r, 90 - half, 90 + half, 48, c.Fade(Ink.Telescope.Hill));
         var y = centre.Y + (r * horizon);
         var dx = r * MathF.Sqrt(1 - (horizon * horizon));
         Raylib.DrawTriangle(centre, new Vector2(centre.X - dx, y), new Vector2(centre.X + dx, y), sky);
-        Raylib.DrawCircleSector(new Vector2(centre.X, y), r * 0.45f, 180, 360, 32, c.Fade(Hill));
+        Raylib.DrawCircleSector(new Vector2(centre.X, y), r * 0.45f, 180, 360, 32, c.Fade(Ink.Telescope.Hill));
     }
 
     /// <summary>
@@ -135,10 +132,6 @@ internal static class TelescopePictures
         RoomInk.Monkey(c, box, armsUp: false, angry: false, chew);
     }
 
-    /// <summary>How far a throw has flown, 0 to 1 over its seconds; mid-flight when the host gives no time.</summary>
-    private static float Progress(in DrawContext c, double seconds) =>
-        double.IsFinite(c.ShownFor) ? (float)Math.Clamp(c.ShownFor / seconds, 0, 1) : 0.5f;
-
     /// <summary>A point of a throw from the element's own place to the target, on an arc.</summary>
     private static Vector2 Along(in DrawContext c, Vector2? target, float t)
     {
@@ -152,18 +145,20 @@ internal static class TelescopePictures
     [Drawing("imageZoomDartsMove", Reach = DrawingAttribute.Anywhere)]
     private static void DartFlying(in DrawContext c)
     {
-        var t = Progress(c, 2);
+        var t = c.Progress(2);
         var at = Along(c, CentreOf(c, "imageZoomDarts"), t);
         var length = c.W * (0.8f - (0.5f * t));
-        Dart(c, at + new Vector2(length * 0.4f, 0), length, -0.5f);
+        Dart(c, at + new Vector2(length * 0.4f, 0), length);
     }
 
     /// <summary>The dart stuck in the tree right beside the monkey.</summary>
     [Drawing("imageZoomDarts")]
-    private static void DartLanded(in DrawContext c) => Dart(c, c.At(0.85f, 0.25f), c.W * 0.8f, -0.5f);
+    private static void DartLanded(in DrawContext c) => Dart(c, c.At(0.85f, 0.25f), c.W * 0.8f);
 
-    private static void Dart(in DrawContext c, Vector2 tip, float length, float angle)
+    /// <summary>A dart pointing up and to the right, in flight and stuck alike.</summary>
+    private static void Dart(in DrawContext c, Vector2 tip, float length)
     {
+        const float angle = -0.5f;
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var side = new Vector2(-dir.Y, dir.X);
         var back = tip - (dir * length);
@@ -177,7 +172,7 @@ internal static class TelescopePictures
     [Drawing("imageZoomPlaneMove", Reach = DrawingAttribute.Anywhere)]
     private static void PlaneFlying(in DrawContext c)
     {
-        var t = Progress(c, 2);
+        var t = c.Progress(2);
         var at = Along(c, CentreOf(c, "imageZoomPlane"), t);
         var w = c.W * (0.9f - (0.4f * t));
         Wall1Pictures.PlaneIn(c, new Rectangle(at.X - (w / 2), at.Y - (w * 0.25f), w, w * 0.5f), MathF.Sin(t * 10f) * 0.1f);
@@ -191,7 +186,7 @@ internal static class TelescopePictures
     [Drawing("imageZoomMedicineMove", Reach = DrawingAttribute.Anywhere)]
     private static void MedicineFlying(in DrawContext c)
     {
-        var t = Progress(c, 2.5);
+        var t = c.Progress(2.5);
         var at = Along(c, CentreOf(c, "telescopeMouthTarget"), t);
         Medicine(c, at, c.H * (0.9f - (0.4f * t)), t * 8f);
     }

@@ -10,18 +10,6 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class UiPictures
 {
-    private static readonly Color WindowFill = new(255, 252, 244, 255);
-    private static readonly Color Header = new(255, 214, 150, 255);
-    private static readonly Color ButtonFill = new(255, 236, 200, 255);
-    private static readonly Color Icon = new(150, 196, 250, 255);
-    private static readonly Color Yes = new(140, 210, 140, 255);
-    private static readonly Color No = new(246, 140, 140, 255);
-    private static readonly Color Dim = new(30, 24, 40, 150);
-    private static readonly Color[] LogoFills =
-    [
-        new(250, 150, 170, 255), new(252, 200, 100, 255), new(150, 210, 140, 255), new(140, 190, 250, 255), new(196, 160, 236, 255),
-    ];
-
     private static Vector2 Middle(in DrawContext c) => c.At(0.5f, 0.5f);
 
     private static float Unit(in DrawContext c) => Math.Min(c.W, c.H);
@@ -42,41 +30,37 @@ internal static class UiPictures
     [Drawing("buttonYes")]
     private static void ButtonYes(in DrawContext c)
     {
-        var centre = Pill(c, Yes);
+        var centre = Pill(c, Ink.Menu.Yes);
         Ink.OutlinedPath(c, [new(-0.5f, 0), new(-0.1f, 0.4f), new(0.6f, -0.45f)], centre, new Vector2(Unit(c) * 0.3f), Unit(c) * 0.11f, Color.White);
     }
 
     [Drawing("buttonNo")]
     private static void ButtonNo(in DrawContext c)
     {
-        var centre = Pill(c, No);
+        var centre = Pill(c, Ink.Menu.No);
         Cross(c, centre, Unit(c) * 0.25f, Color.White);
     }
 
     private static void Cross(in DrawContext c, Vector2 centre, float size, Color fill)
     {
         var scale = new Vector2(size);
-        Ink.StrokePath(c, [new(-0.6f, -0.6f), new(0.6f, 0.6f)], centre, scale, size * 0.4f + Ink.OutlineWidth * 2, Ink.Outline);
-        Ink.StrokePath(c, [new(0.6f, -0.6f), new(-0.6f, 0.6f)], centre, scale, size * 0.4f + Ink.OutlineWidth * 2, Ink.Outline);
-        Ink.StrokePath(c, [new(-0.6f, -0.6f), new(0.6f, 0.6f)], centre, scale, size * 0.4f, fill);
-        Ink.StrokePath(c, [new(0.6f, -0.6f), new(-0.6f, 0.6f)], centre, scale, size * 0.4f, fill);
+        ReadOnlySpan<Vector2> down = [new(-0.6f, -0.6f), new(0.6f, 0.6f)];
+        ReadOnlySpan<Vector2> up = [new(0.6f, -0.6f), new(-0.6f, 0.6f)];
+        Ink.StrokePath(c, down, centre, scale, size * 0.4f + Ink.OutlineWidth * 2, Ink.Outline);
+        Ink.StrokePath(c, up, centre, scale, size * 0.4f + Ink.OutlineWidth * 2, Ink.Outline);
+        Ink.StrokePath(c, down, centre, scale, size * 0.4f, fill);
+        Ink.StrokePath(c, up, centre, scale, size * 0.4f, fill);
     }
 
     [Drawing("closeButton")]
+    [Drawing("buttonReturnAboutUs")]
     private static void CloseButton(in DrawContext c)
     {
         var centre = Middle(c);
         var radius = Unit(c) * 0.4f;
-        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 50)));
-        Ink.Disc(c, centre, radius, No);
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(Ink.FaintShadow));
+        Ink.Disc(c, centre, radius, Ink.Menu.No);
         Cross(c, centre, radius * 0.55f, Color.White);
-    }
-
-    [Drawing("backButton")]
-    private static void BackPill(in DrawContext c)
-    {
-        var centre = Pill(c, Color.White);
-        Ink.OutlinedPath(c, [new(-0.45f, -0.2f), new(0, 0.25f), new(0.45f, -0.2f)], centre, new Vector2(Unit(c) * 0.45f), Unit(c) * 0.12f, Icon);
     }
 
     [Drawing("buttonMenu")]
@@ -84,24 +68,24 @@ internal static class UiPictures
     {
         var centre = Middle(c);
         var radius = Unit(c) * 0.42f;
-        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(Ink.Shadow));
         Ink.Disc(c, centre, radius, Color.White);
         for (var i = -1; i <= 1; i++)
         {
-            Ink.OutlinedPath(c, [new(-0.42f, i * 0.3f), new(0.42f, i * 0.3f)], centre, new Vector2(radius), radius * 0.12f, Header);
+            Ink.OutlinedPath(c, [new(-0.42f, i * 0.3f), new(0.42f, i * 0.3f)], centre, new Vector2(radius), radius * 0.12f, Ink.Menu.Header);
         }
     }
 
     [Drawing("menuHowToPlay")]
-    private static void MenuHowToPlay(in DrawContext c) => HowToPlayHand(c, Pill(c, ButtonFill), Unit(c) * 0.3f);
+    private static void MenuHowToPlay(in DrawContext c) => HowToPlayHand(c, Pill(c, Ink.Menu.ButtonFill), Unit(c) * 0.3f);
 
     private static void HowToPlayHand(in DrawContext c, Vector2 centre, float size) =>
-        Ink.StrokeWord(c, "?", centre, size * 2f, [Icon], 0);
+        Ink.StrokeWord(c, "?", centre, size * 2f, [Ink.Menu.Icon], 0);
 
     [Drawing("menuHint")]
     private static void MenuHint(in DrawContext c)
     {
-        var centre = Pill(c, ButtonFill);
+        var centre = Pill(c, Ink.Menu.ButtonFill);
         Bulb(c, centre, Unit(c) * 0.32f);
     }
 
@@ -109,30 +93,30 @@ internal static class UiPictures
     {
         var glass = centre + new Vector2(0, -size * 0.2f);
         var socket = new Rectangle(centre.X - size * 0.28f, centre.Y + size * 0.35f, size * 0.56f, size * 0.4f);
-        Ink.RoundBox(c, socket, ItemArt.ItemSteel, 0.4f);
-        Ink.Disc(c, glass, size * 0.62f, new Color(255, 236, 120, 255));
+        Ink.RoundBox(c, socket, Ink.Items.Steel, 0.4f);
+        Ink.Disc(c, glass, size * 0.62f, Ink.Menu.BulbGlass);
         Ink.Circle(glass + new Vector2(-size * 0.22f, -size * 0.2f), size * 0.14f, c.Fade(Color.White));
     }
 
     [Drawing("menuSound")]
-    private static void MenuSound(in DrawContext c) => Speaker(c, Pill(c, ButtonFill), Unit(c) * 0.3f, 2);
+    private static void MenuSound(in DrawContext c) => Speaker(c, Pill(c, Ink.Menu.ButtonFill), Unit(c) * 0.3f, 2);
 
     /// <summary>A loudspeaker with 0 (crossed), 1 or 2 sound waves.</summary>
     private static void Speaker(in DrawContext c, Vector2 centre, float size, int waves)
     {
         var body = new Rectangle(centre.X - size * 0.9f, centre.Y - size * 0.3f, size * 0.45f, size * 0.6f);
-        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.35f, 0), size * 0.5f, Icon);
-        Ink.RoundBox(c, body, Icon, 0.3f);
+        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.35f, 0), size * 0.5f, Ink.Menu.Icon);
+        Ink.RoundBox(c, body, Ink.Menu.Icon, 0.3f);
         if (waves == 0)
         {
-            Cross(c, centre + new Vector2(size * 0.45f, 0), size * 0.3f, No);
+            Cross(c, centre + new Vector2(size * 0.45f, 0), size * 0.3f, Ink.Menu.No);
         }
 
         for (var i = 0; i < waves; i++)
         {
             var r = size * (0.45f + i * 0.35f);
             Raylib.DrawRing(centre + new Vector2(-size * 0.1f, 0), r - size * 0.07f, r + size * 0.07f, -50, 50, 16, c.Fade(Ink.Outline));
-            Raylib.DrawRing(centre + new Vector2(-size * 0.1f, 0), r - size * 0.04f, r + size * 0.04f, -47, 47, 16, c.Fade(Icon));
+            Raylib.DrawRing(centre + new Vector2(-size * 0.1f, 0), r - size * 0.04f, r + size * 0.04f, -47, 47, 16, c.Fade(Ink.Menu.Icon));
         }
     }
 
@@ -140,53 +124,40 @@ internal static class UiPictures
     [Drawing("goalButtonAboutUs")]
     private static void MenuAboutUs(in DrawContext c)
     {
-        var centre = Pill(c, ButtonFill);
+        var centre = Pill(c, Ink.Menu.ButtonFill);
         var size = Unit(c) * 0.3f;
-        Ink.SymbolShape(c, HeartPoints, centre, size, No);
+        Ink.SymbolShape(c, HeartPoints, centre, size, Ink.Menu.No);
     }
 
-    private static readonly Vector2[] HeartPoints = BuildHeart();
-
-    private static Vector2[] BuildHeart()
-    {
-        var points = new Vector2[36];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var t = i * 2 * MathF.PI / points.Length;
-            var x = 16 * MathF.Pow(MathF.Sin(t), 3);
-            var y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
-            points[i] = new Vector2(x / 17f, -y / 17f);
-        }
-
-        return Ink.CounterClockwise(points);
-    }
+    // The buttons' heart is a little coarser than the door symbol's, and not raised.
+    private static readonly Vector2[] HeartPoints = Ink.CounterClockwise(Ink.HeartOutline(36, 0));
 
     [Drawing("menuTitle")]
     [Drawing("goalButtonTitle")]
-    private static void MenuTitle(in DrawContext c) => House(c, Pill(c, ButtonFill), Unit(c) * 0.3f);
+    private static void MenuTitle(in DrawContext c) => House(c, Pill(c, Ink.Menu.ButtonFill), Unit(c) * 0.3f);
 
     private static void House(in DrawContext c, Vector2 centre, float size)
     {
         var body = new Rectangle(centre.X - size * 0.6f, centre.Y - size * 0.1f, size * 1.2f, size * 0.8f);
-        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(0, -size * 0.45f), size * 0.8f, No);
+        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(0, -size * 0.45f), size * 0.8f, Ink.Menu.No);
         Ink.RoundBox(c, body, Color.White, 0.15f);
-        Ink.RoundBox(c, new Rectangle(centre.X - size * 0.16f, centre.Y + size * 0.25f, size * 0.32f, size * 0.45f), Header, 0.3f);
+        Ink.RoundBox(c, new Rectangle(centre.X - size * 0.16f, centre.Y + size * 0.25f, size * 0.32f, size * 0.45f), Ink.Menu.Header, 0.3f);
     }
 
     [Drawing("buttonShareMenu")]
     [Drawing("buttonShareClear")]
     private static void Share(in DrawContext c)
     {
-        var centre = Pill(c, ButtonFill);
+        var centre = Pill(c, Ink.Menu.ButtonFill);
         var size = Unit(c) * 0.3f;
         var hub = centre + new Vector2(-size * 0.5f, 0);
         var top = centre + new Vector2(size * 0.5f, -size * 0.55f);
         var bottom = centre + new Vector2(size * 0.5f, size * 0.55f);
         Ink.Line(c, hub, top, size * 0.14f);
         Ink.Line(c, hub, bottom, size * 0.14f);
-        Ink.Disc(c, hub, size * 0.28f, Icon);
-        Ink.Disc(c, top, size * 0.28f, Yes);
-        Ink.Disc(c, bottom, size * 0.28f, Header);
+        Ink.Disc(c, hub, size * 0.28f, Ink.Menu.Icon);
+        Ink.Disc(c, top, size * 0.28f, Ink.Menu.Yes);
+        Ink.Disc(c, bottom, size * 0.28f, Ink.Menu.Header);
     }
 
     // ---- link buttons: plain pictograms of what lies behind them
@@ -194,7 +165,7 @@ internal static class UiPictures
     [Drawing("linkInstagram")]
     private static void LinkPhotos(in DrawContext c)
     {
-        var centre = Pill(c, new Color(250, 200, 220, 255));
+        var centre = Pill(c, Ink.Menu.PhotosPill);
         var size = Unit(c) * 0.3f;
         Ink.RoundBox(c, new Rectangle(centre.X - size, centre.Y - size, size * 2, size * 2), Color.White, 0.4f);
         Raylib.DrawRing(centre, size * 0.4f, size * 0.4f + Ink.OutlineWidth * 1.5f, 0, 360, 32, c.Fade(Ink.Outline));
@@ -204,37 +175,37 @@ internal static class UiPictures
     [Drawing("linkTwitter")]
     private static void LinkBird(in DrawContext c)
     {
-        var centre = Pill(c, new Color(200, 228, 250, 255));
+        var centre = Pill(c, Ink.Menu.BirdPill);
         var size = Unit(c) * 0.3f;
-        Ink.Disc(c, centre + new Vector2(size * 0.35f, -size * 0.3f), size * 0.4f, Icon);
-        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.2f, size * 0.15f), size * 0.7f, Icon);
+        Ink.Disc(c, centre + new Vector2(size * 0.35f, -size * 0.3f), size * 0.4f, Ink.Menu.Icon);
+        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.2f, size * 0.15f), size * 0.7f, Ink.Menu.Icon);
         Ink.Circle(centre + new Vector2(size * 0.45f, -size * 0.4f), size * 0.08f, c.Fade(Ink.Outline));
     }
 
     [Drawing("linkBandCamp")]
     private static void LinkRecord(in DrawContext c)
     {
-        var centre = Pill(c, new Color(210, 240, 230, 255));
+        var centre = Pill(c, Ink.Menu.RecordPill);
         var size = Unit(c) * 0.32f;
-        Ink.Disc(c, centre, size, new Color(70, 70, 90, 255));
-        Raylib.DrawRing(centre, size * 0.55f, size * 0.6f, 0, 360, 32, c.Fade(new Color(120, 120, 140, 255)));
-        Ink.Disc(c, centre, size * 0.3f, Header);
+        Ink.Disc(c, centre, size, Ink.Menu.Record);
+        Raylib.DrawRing(centre, size * 0.55f, size * 0.6f, 0, 360, 32, c.Fade(Ink.Menu.RecordGroove));
+        Ink.Disc(c, centre, size * 0.3f, Ink.Menu.Header);
     }
 
     [Drawing("linkMusic")]
     private static void LinkMusic(in DrawContext c)
     {
-        var centre = Pill(c, new Color(236, 224, 250, 255));
-        Ink.DoorSymbol(c, 6, centre, Unit(c) * 0.32f, new Color(196, 160, 236, 255));
+        var centre = Pill(c, Ink.Menu.MusicPill);
+        Ink.DoorSymbol(c, 6, centre, Unit(c) * 0.32f, Ink.Menu.MusicNote);
     }
 
     [Drawing("imageLine")]
     private static void LinkChat(in DrawContext c)
     {
-        var centre = Pill(c, new Color(210, 244, 210, 255));
+        var centre = Pill(c, Ink.Menu.ChatPill);
         var size = Unit(c) * 0.32f;
-        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.45f, size * 0.55f), size * 0.35f, Yes);
-        Ink.RoundBox(c, new Rectangle(centre.X - size * 1.1f, centre.Y - size * 0.7f, size * 2.2f, size * 1.3f), Yes, 0.6f);
+        Ink.SymbolShape(c, Ink.TrianglePoints, centre + new Vector2(-size * 0.45f, size * 0.55f), size * 0.35f, Ink.Menu.Yes);
+        Ink.RoundBox(c, new Rectangle(centre.X - size * 1.1f, centre.Y - size * 0.7f, size * 2.2f, size * 1.3f), Ink.Menu.Yes, 0.6f);
         for (var i = -1; i <= 1; i++)
         {
             Ink.Circle(centre + new Vector2(i * size * 0.55f, -size * 0.05f), size * 0.14f, c.Fade(Color.White));
@@ -244,23 +215,23 @@ internal static class UiPictures
     [Drawing("imageGoods")]
     private static void LinkShop(in DrawContext c)
     {
-        var centre = Pill(c, new Color(255, 230, 200, 255));
+        var centre = Pill(c, Ink.Menu.ShopPill);
         var size = Unit(c) * 0.3f;
         Raylib.DrawRing(centre + new Vector2(0, -size * 0.4f), size * 0.35f, size * 0.35f + Ink.OutlineWidth * 1.5f, 180, 360, 16, c.Fade(Ink.Outline));
-        Ink.RoundBox(c, new Rectangle(centre.X - size * 0.8f, centre.Y - size * 0.4f, size * 1.6f, size * 1.3f), Header, 0.25f);
+        Ink.RoundBox(c, new Rectangle(centre.X - size * 0.8f, centre.Y - size * 0.4f, size * 1.6f, size * 1.3f), Ink.Menu.Header, 0.25f);
     }
 
     // ---- sound window
 
     [Drawing("soundLabelBGM")]
-    private static void SoundLabelMusic(in DrawContext c) => Ink.DoorSymbol(c, 6, Middle(c), Unit(c) * 0.38f, Header);
+    private static void SoundLabelMusic(in DrawContext c) => Ink.DoorSymbol(c, 6, Middle(c), Unit(c) * 0.38f, Ink.Menu.Header);
 
     [Drawing("soundLabelSE")]
     private static void SoundLabelEffects(in DrawContext c)
     {
         var centre = Middle(c);
         var size = Unit(c) * 0.38f;
-        Ink.SymbolShape(c, Ink.StarPoints, centre, size, Header);
+        Ink.SymbolShape(c, Ink.StarPoints, centre, size, Ink.Menu.Header);
     }
 
     [Drawing("soundLevel1")]
@@ -282,7 +253,7 @@ internal static class UiPictures
     private static void SoundMark(in DrawContext c)
     {
         var box = new Rectangle(c.X, c.Y, c.W, c.H);
-        Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Unit(c) * 0.07f, c.Fade(ItemArt.ItemGold));
+        Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Unit(c) * 0.07f, c.Fade(Ink.Items.Gold));
         Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Ink.OutlineWidth, c.Fade(Ink.Outline));
         ItemPictures.Sparkle(c, c.At(0.92f, 0.12f), Unit(c) * 0.16f);
     }
@@ -293,8 +264,8 @@ internal static class UiPictures
     private static Rectangle Window(in DrawContext c, Color band)
     {
         var box = c.Bounds;
-        Raylib.DrawRectangleRounded(box with { Y = box.Y + 14 }, 0.08f, 8, c.Fade(new Color(0, 0, 0, 70)));
-        Ink.RoundBox(c, box, WindowFill, 0.08f);
+        Raylib.DrawRectangleRounded(box with { Y = box.Y + 14 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
+        Ink.RoundBox(c, box, Ink.Menu.WindowFill, 0.08f);
         var header = new Rectangle(box.X + 16, box.Y + 16, box.Width - 32, Math.Min(110, box.Height * 0.16f));
         Raylib.DrawRectangleRounded(header, 0.5f, 8, c.Fade(band));
         return header;
@@ -304,33 +275,33 @@ internal static class UiPictures
 
     [Drawing("imageMenu")]
     [Drawing("dimmer")]
-    private static void Dimmer(in DrawContext c) => Raylib.DrawRectangleRec(c.Bounds, c.Fade(Dim));
+    private static void Dimmer(in DrawContext c) => Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.Dim));
 
     [Drawing("imageMenuWindow")]
     private static void MenuWindow(in DrawContext c)
     {
-        var header = Window(c, Header);
+        var header = Window(c, Ink.Menu.Header);
         Ink.SymbolShape(c, Ink.StarPoints, HeaderIcon(header), header.Height * 0.32f, Color.White);
     }
 
     [Drawing("imageHowToPlay")]
     private static void HowToPlayWindow(in DrawContext c)
     {
-        var header = Window(c, new Color(190, 220, 250, 255));
+        var header = Window(c, Ink.Menu.HowToPlayBand);
         HowToPlayHand(c, HeaderIcon(header), header.Height * 0.35f);
     }
 
     [Drawing("imageHintOn")]
     private static void HintWindow(in DrawContext c)
     {
-        var header = Window(c, new Color(255, 236, 150, 255));
+        var header = Window(c, Ink.Menu.HintBand);
         Bulb(c, HeaderIcon(header), header.Height * 0.35f);
     }
 
     [Drawing("imageSound")]
     private static void SoundWindow(in DrawContext c)
     {
-        var header = Window(c, new Color(200, 232, 210, 255));
+        var header = Window(c, Ink.Menu.SoundBand);
         Speaker(c, HeaderIcon(header) + new Vector2(header.Height * 0.2f, 0), header.Height * 0.32f, 2);
     }
 
@@ -338,37 +309,34 @@ internal static class UiPictures
     [Drawing("window")]
     private static void QuestionWindow(in DrawContext c)
     {
-        var header = Window(c, new Color(250, 200, 210, 255));
+        var header = Window(c, Ink.Menu.QuestionBand);
         House(c, HeaderIcon(header), header.Height * 0.32f);
     }
 
     [Drawing("imageAboutUs")]
     private static void AboutUsWindow(in DrawContext c)
     {
-        var header = Window(c, new Color(236, 214, 250, 255));
-        Ink.SymbolShape(c, HeartPoints, HeaderIcon(header), header.Height * 0.32f, No);
+        var header = Window(c, Ink.Menu.AboutUsBand);
+        Ink.SymbolShape(c, HeartPoints, HeaderIcon(header), header.Height * 0.32f, Ink.Menu.No);
     }
-
-    [Drawing("buttonReturnAboutUs")]
-    private static void ReturnAboutUs(in DrawContext c) => CloseButton(c);
 
     [Drawing("imageReviewAndroid")]
     private static void Review(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Dim));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.Dim));
         var window = c.Part(0.22f, 0.2f, 0.56f, 0.56f);
         var inner = new DrawContext(window, c.Element, c.Scene, c.Now, c.ShownFor, c.Alpha);
-        var header = Window(inner, new Color(255, 236, 150, 255));
+        var header = Window(inner, Ink.Menu.ReviewBand);
         for (var i = 0; i < 5; i++)
         {
-            Ink.SymbolShape(c, Ink.StarPoints, new Vector2(header.X + header.Width * (0.3f + i * 0.1f), header.Y + header.Height / 2), header.Height * 0.3f, ItemArt.ItemGold);
+            Ink.SymbolShape(c, Ink.StarPoints, new Vector2(header.X + header.Width * (0.3f + i * 0.1f), header.Y + header.Height / 2), header.Height * 0.3f, Ink.Items.Gold);
         }
     }
 
     [Drawing("itemBarBase")]
     private static void ItemBar(in DrawContext c)
     {
-        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(new Color(120, 96, 130, 200)), c.Fade(new Color(80, 60, 90, 230)));
+        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(Ink.Menu.ItemBarTop), c.Fade(Ink.Menu.ItemBarBottom));
         Ink.Segment(new Vector2(c.X, c.Y), new Vector2(c.X + c.W, c.Y), Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
@@ -378,7 +346,7 @@ internal static class UiPictures
     [Drawing("imageBlackOutLong")]
     [Drawing("imageBlackOutEnd")]
     private static void BlackOut(in DrawContext c) =>
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(12, 8, 18, 255)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.BlackOut));
 
     [Drawing("imageWhiteOutLong")]
     [Drawing("whiteOut")]
@@ -389,7 +357,7 @@ internal static class UiPictures
     [Drawing("imageStartWaitOut")]
     private static void StartCover(in DrawContext c)
     {
-        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(new Color(60, 50, 90, 255)), c.Fade(new Color(250, 200, 200, 255)));
+        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(Ink.Covers.StartTop), c.Fade(Ink.Covers.StartBottom));
         var t = (float)c.Now;
         for (var i = 0; i < 7; i++)
         {
@@ -398,7 +366,7 @@ internal static class UiPictures
             ItemPictures.Sparkle(c, c.At(x, y), 14 + 10 * MathF.Abs(MathF.Sin(t * 2 + i)));
         }
 
-        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.5f), c.H * 0.12f, LogoFills, 6, c.W * 0.8f);
+        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.5f), c.H * 0.12f, Ink.TitleScreen.LogoFills, 6, c.W * 0.8f);
     }
 
     // ---- the escape
@@ -408,18 +376,18 @@ internal static class UiPictures
     private static void Goal(in DrawContext c)
     {
         CanvasClip.Begin(c.Bounds);
-        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(new Color(150, 210, 250, 255)), c.Fade(new Color(255, 240, 210, 255)));
+        Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(Ink.Goal.SkyTop), c.Fade(Ink.Goal.SkyBottom));
         var sun = c.At(0.5f, 0.62f);
         var turn = (float)c.Now * 0.1f;
         for (var i = 0; i < 16; i++)
         {
             var a = turn + i * MathF.PI / 8;
             var b = a + MathF.PI / 16;
-            Raylib.DrawTriangle(sun, sun + new Vector2(MathF.Cos(b), MathF.Sin(b)) * c.W, sun + new Vector2(MathF.Cos(a), MathF.Sin(a)) * c.W, c.Fade(new Color(255, 255, 255, 60)));
+            Raylib.DrawTriangle(sun, sun + new Vector2(MathF.Cos(b), MathF.Sin(b)) * c.W, sun + new Vector2(MathF.Cos(a), MathF.Sin(a)) * c.W, c.Fade(Ink.Goal.SunRay));
         }
 
-        Ink.Disc(c, sun, c.H * 0.14f, new Color(255, 220, 110, 255));
-        var hill = new Color(150, 214, 130, 255);
+        Ink.Disc(c, sun, c.H * 0.14f, Ink.Goal.Sun);
+        var hill = Ink.Goal.Hill;
         Ink.Circle(c.At(0.2f, 1.25f), c.W * 0.45f, c.Fade(Ink.Outline));
         Ink.Circle(c.At(0.8f, 1.3f), c.W * 0.5f, c.Fade(Ink.Outline));
         Ink.Circle(c.At(0.2f, 1.25f), c.W * 0.45f - Ink.OutlineWidth, c.Fade(hill));
@@ -433,7 +401,7 @@ internal static class UiPictures
         for (var i = 0; i < 5; i++)
         {
             // Above the row of end-screen buttons, which would hide flowers lower down.
-            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.7f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? ItemArt.Parts1Petal : ItemArt.Parts2Petal);
+            ItemArt.FlowerPart(c, c.At(0.1f + i * 0.2f, 0.7f + 0.04f * (i % 2)), c.H * 0.03f, i % 2 == 0 ? Ink.Items.Parts1Petal : Ink.Items.Parts2Petal);
         }
 
         CanvasClip.End();
@@ -466,7 +434,7 @@ internal static class UiPictures
             Ink.Segment(c.At(i * 0.25f, 0), c.At(i * 0.25f, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Shade(walls[i], 0.2f)));
         }
 
-        Raylib.DrawRectangleRec(c.Part(0, 0.8f, 1, 0.2f), c.Fade(new Color(222, 190, 150, 255)));
+        Raylib.DrawRectangleRec(c.Part(0, 0.8f, 1, 0.2f), c.Fade(Ink.TitleScreen.Floor));
         Ink.Segment(c.At(0, 0.8f), c.At(1, 0.8f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         var u = c.H;
         ItemArt.DrawItem(c, ItemArt.Item.Apple, c.At(0.1f, 0.7f), u * 0.06f);
@@ -474,12 +442,12 @@ internal static class UiPictures
         ItemArt.DrawItem(c, ItemArt.Item.LastKey, c.At(0.86f, 0.2f), u * 0.06f);
         ItemArt.DrawItem(c, ItemArt.Item.Lens, c.At(0.12f, 0.22f), u * 0.05f);
         Ink.PhaseMoon(c, c.At(0.2f, 0.12f), u * 0.04f, Ink.MoonPicturePhase(7));
-        Ink.SymbolShape(c, Ink.StarPoints, c.At(0.78f, 0.1f), u * 0.03f, ItemArt.ItemGold);
+        Ink.SymbolShape(c, Ink.StarPoints, c.At(0.78f, 0.1f), u * 0.03f, Ink.Items.Gold);
         var door = c.Part(0.02f, 0.3f, 0.1f, 0.5f);
-        Ink.RoundBox(c, door, new Color(204, 156, 110, 255), 0.2f);
+        Ink.RoundBox(c, door, Ink.TitleScreen.Door, 0.2f);
         Ink.Circle(new Vector2(door.X + door.Width * 0.8f, door.Y + door.Height * 0.55f), u * 0.008f, c.Fade(Ink.Outline));
         var window = c.Part(0.88f, 0.32f, 0.09f, 0.22f);
-        Ink.RoundBox(c, window, new Color(190, 226, 250, 255), 0.2f);
+        Ink.RoundBox(c, window, Ink.TitleScreen.Window, 0.2f);
         ItemPictures.Sparkle(c, c.At(0.925f, 0.4f), u * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
     }
 
@@ -487,15 +455,15 @@ internal static class UiPictures
     private static void TitleLogo(in DrawContext c)
     {
         var plate = c.Part(0.02f, 0.08f, 0.96f, 0.84f);
-        Raylib.DrawRectangleRounded(plate with { Y = plate.Y + 12 }, 0.5f, 12, c.Fade(new Color(0, 0, 0, 50)));
-        Ink.RoundBox(c, plate, new Color(255, 252, 244, 235), 0.5f);
-        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.52f), c.H * 0.5f, LogoFills, c.H * 0.025f, plate.Width * 0.88f);
+        Raylib.DrawRectangleRounded(plate with { Y = plate.Y + 12 }, 0.5f, 12, c.Fade(Ink.FaintShadow));
+        Ink.RoundBox(c, plate, Ink.TitleScreen.LogoPlate, 0.5f);
+        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.52f), c.H * 0.5f, Ink.TitleScreen.LogoFills, c.H * 0.025f, plate.Width * 0.88f);
     }
 
     [Drawing("titleButtonStart")]
     private static void TitleStart(in DrawContext c)
     {
-        var centre = Pill(c, Yes);
+        var centre = Pill(c, Ink.Menu.Yes);
         var size = Unit(c) * 0.32f;
         Ink.SymbolShape(c, PlayPoints, centre, size, Color.White);
     }
@@ -505,7 +473,7 @@ internal static class UiPictures
     [Drawing("titleButtonNewGame")]
     private static void TitleNewGame(in DrawContext c)
     {
-        var centre = Pill(c, Header);
+        var centre = Pill(c, Ink.Menu.Header);
         var size = Unit(c) * 0.3f;
         // A fresh sheet with a sparkle: start again from the beginning.
         ItemArt.DrawItem(c, ItemArt.Item.Paper, centre, size);
@@ -515,9 +483,9 @@ internal static class UiPictures
     [Drawing("titleButtonOtherGames")]
     private static void TitleOtherGames(in DrawContext c)
     {
-        var centre = Pill(c, new Color(200, 228, 250, 255));
+        var centre = Pill(c, Ink.TitleScreen.OtherGamesPill);
         var size = Unit(c) * 0.16f;
-        Span<Color> fills = [No, Yes, Header, new Color(196, 160, 236, 255)];
+        Span<Color> fills = [Ink.Menu.No, Ink.Menu.Yes, Ink.Menu.Header, Ink.TitleScreen.OtherGamesTile];
         for (var i = 0; i < 4; i++)
         {
             var offset = new Vector2((i % 2 - 0.5f) * size * 2.3f, (i / 2 - 0.5f) * size * 2.3f);

@@ -6,24 +6,17 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>Wall 1, the cat's room: the lady, the cat, the apple plate, the paintings, the pink shelf.</summary>
 internal static class Wall1Pictures
 {
-    private static readonly Color LadyDress = new(190, 150, 220, 255);
-    private static readonly Color LadyHair = new(120, 80, 70, 255);
-    private static readonly Color CatFur = new(250, 236, 220, 255);
-    private static readonly Color ShelfPink = new(248, 190, 206, 255);
-
-    // The petals of the two flower parts, as their item pictures have them: part 1 pink, part 2 blue.
-    internal static readonly Color Parts1Petal = new(250, 150, 180, 255);
-    internal static readonly Color Parts2Petal = new(150, 190, 250, 255);
+    private static readonly RoomFigure Lady = new(Ink.Figures.LadyDress, Ink.Figures.LadyHair, RoomInk.HairStyle.Bun);
 
     [Drawing("imageLadyNormal", Reach = 28)]
-    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Happy));
+    private static void LadyNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Lady with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageLadySad", Reach = 28)]
-    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(LadyDress, LadyHair, RoomInk.HairStyle.Bun, RoomInk.Mood.Sad));
+    private static void LadySad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Lady with { Mood = RoomInk.Mood.Sad });
 
     /// <summary>The cat, sitting; its tail is the second cat picture beside it.</summary>
     [Drawing("imageCat1")]
-    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: false, 0, tail: false);
+    private static void Cat1(in DrawContext c) => RoomInk.Cat(c, c.Bounds, Ink.Figures.CatFur, boots: false, 0, tail: false);
 
     /// <summary>
     /// The cat's tail, curling up beside it and swishing slowly; the layout puts it behind the
@@ -39,12 +32,12 @@ internal static class Wall1Pictures
         var width = c.W * 0.2f;
         Ink.Bezier(root, bend, tip, width + (Ink.OutlineWidth * 2), c.Fade(Ink.Outline));
         Ink.Circle(tip, (width / 2) + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Bezier(root, bend, tip, width, c.Fade(CatFur));
-        Ink.Circle(tip, width / 2, c.Fade(CatFur));
+        Ink.Bezier(root, bend, tip, width, c.Fade(Ink.Figures.CatFur));
+        Ink.Circle(tip, width / 2, c.Fade(Ink.Figures.CatFur));
     }
 
     [Drawing("imageCatBoots", Reach = 32)]
-    private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
+    private static void CatBoots(in DrawContext c) => RoomInk.Cat(c, c.Bounds, Ink.Figures.CatFur, boots: true, MathF.Sin((float)c.Now * 3f));
 
     /// <summary>The little round table under the apple plate.</summary>
     [Drawing("appleTable")]
@@ -67,7 +60,7 @@ internal static class Wall1Pictures
     [Drawing("imageZoomAppleDish")]
     private static void AppleDishCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 140 }));
         RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.32f, c.H * 0.3f, RoomInk.Wood);
         RoomInk.Oval(c, c.At(0.5f, 0.47f), c.W * 0.26f, c.H * 0.2f, RoomInk.White);
         RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.19f, c.H * 0.13f, RoomInk.Sky with { A = 110 });
@@ -76,7 +69,7 @@ internal static class Wall1Pictures
     /// <summary>The soft shadow an apple casts on the plate in the close-up.</summary>
     [Drawing("imageZoomApple")]
     private static void AppleShadow(in DrawContext c) =>
-        RoomInk.Spot(c, c.At(0.5f, 0.72f), c.W * 0.3f, c.H * 0.12f, new Color(60, 50, 70, 50));
+        RoomInk.Spot(c, c.At(0.5f, 0.72f), c.W * 0.3f, c.H * 0.12f, Ink.CloseUpDim with { A = 50 });
 
     /// <summary>An apple, sitting on the plate (the element lies over the plate).</summary>
     [Drawing("imageApple")]
@@ -144,9 +137,9 @@ internal static class Wall1Pictures
     [Drawing("imageShelf")]
     private static void Shelf(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), ShelfPink, 0.08f);
-        RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(ShelfPink, 0.08f), 0.1f);
-        Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(ShelfPink, 0.3f), 0.08f);
+        Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), Ink.CatRoom.ShelfPink, 0.08f);
+        RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(Ink.CatRoom.ShelfPink, 0.08f), 0.1f);
+        Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.08f);
         Ink.Segment(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
         FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
@@ -156,28 +149,33 @@ internal static class Wall1Pictures
 
     private static void FlowerRecess(in DrawContext c, Vector2 centre, float r)
     {
-        var hole = Ink.Shade(ShelfPink, 0.3f);
+        var hole = Ink.Shade(Ink.CatRoom.ShelfPink, 0.3f);
+        Span<Vector2> petals = stackalloc Vector2[5];
         for (var i = 0; i < 5; i++)
         {
             var a = ((i * 72) - 90) * MathF.PI / 180;
-            Ink.Circle(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), r * 0.45f, c.Fade(Ink.Outline));
+            petals[i] = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f);
         }
 
-        for (var i = 0; i < 5; i++)
+        foreach (var petal in petals)
         {
-            var a = ((i * 72) - 90) * MathF.PI / 180;
-            Ink.Circle(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.62f), (r * 0.45f) - 4, c.Fade(hole));
+            Ink.Circle(petal, r * 0.45f, c.Fade(Ink.Outline));
+        }
+
+        foreach (var petal in petals)
+        {
+            Ink.Circle(petal, (r * 0.45f) - 4, c.Fade(hole));
         }
 
         Ink.Circle(centre, r * 0.5f, c.Fade(hole));
     }
 
-    /// <summary>A flower part set into its recess (the same flower, part 1 blue and part 2 yellow).</summary>
+    /// <summary>A flower part set into its recess: the flower of its item, part 1 pink and part 2 blue, round an orange heart.</summary>
     [Drawing("imageSetParts1")]
-    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts1Petal);
+    private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Items.Parts1Petal);
 
     [Drawing("imageSetParts2")]
-    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Parts2Petal);
+    private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Items.Parts2Petal);
 
     internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal)
     {
@@ -198,10 +196,10 @@ internal static class Wall1Pictures
     [Drawing("imageZoomShelf")]
     private static void ShelfCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 140)));
-        Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), ShelfPink, 0.06f);
-        Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
-        Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(ShelfPink, 0.3f), 0.06f);
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 140 }));
+        Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), Ink.CatRoom.ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
+        Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
         var r = Math.Min(c.W, c.H) * 0.11f;
         FlowerRecess(c, c.At(0.355f, 0.364f), r);
         FlowerRecess(c, c.At(0.645f, 0.364f), r);
@@ -213,11 +211,11 @@ internal static class Wall1Pictures
     [Drawing("imageShelfOpen")]
     private static void ShelfOpen(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.04f, 0.0f, 0.92f, 1f), ShelfPink, 0.06f);
-        Ink.RoundBox(c, c.Part(0.12f, 0.08f, 0.76f, 0.84f), Ink.Shade(ShelfPink, 0.3f), 0.05f);
-        RoomInk.Fill(c, c.Part(0.14f, 0.8f, 0.72f, 0.1f), Ink.Shade(ShelfPink, 0.4f), 0.3f);
-        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
-        Ink.RoundBox(c, c.Part(0.9f, 0.08f, 0.1f, 0.84f), Ink.Light(ShelfPink, 0.3f), 0.2f);
+        Ink.RoundBox(c, c.Part(0.04f, 0.0f, 0.92f, 1f), Ink.CatRoom.ShelfPink, 0.06f);
+        Ink.RoundBox(c, c.Part(0.12f, 0.08f, 0.76f, 0.84f), Ink.Shade(Ink.CatRoom.ShelfPink, 0.3f), 0.05f);
+        RoomInk.Fill(c, c.Part(0.14f, 0.8f, 0.72f, 0.1f), Ink.Shade(Ink.CatRoom.ShelfPink, 0.4f), 0.3f);
+        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 0.1f, 0.84f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.2f);
+        Ink.RoundBox(c, c.Part(0.9f, 0.08f, 0.1f, 0.84f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.2f);
     }
 
     /// <summary>The music box in the open shelf; its lid shows note, star, moon, clover (the house door's answer).</summary>

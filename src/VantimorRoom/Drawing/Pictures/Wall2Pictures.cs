@@ -6,48 +6,43 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>Wall 2, the three brothers: their houses, the huge monkey, the posters, the seashell poster.</summary>
 internal static class Wall2Pictures
 {
-    private static readonly Color OlderShirt = new(120, 170, 230, 255);
-    private static readonly Color MiddleShirt = new(240, 150, 110, 255);
-    private static readonly Color YoungerShirt = new(150, 210, 130, 255);
-    private static readonly Color BrotherHair = new(90, 70, 60, 255);
-    private static readonly Color Roof1 = new(222, 110, 100, 255);
-    private static readonly Color Roof2 = new(110, 150, 210, 255);
-    private static readonly Color Roof3 = new(170, 120, 200, 255);
-    private static readonly Color Plaster = new(255, 244, 222, 255);
+    private static readonly RoomFigure Older = new(Ink.Figures.OlderShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Cap);
+    private static readonly RoomFigure Middle = new(Ink.Figures.MiddleShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Short);
+    private static readonly RoomFigure Younger = new(Ink.Figures.YoungerShirt, Ink.Figures.BrotherHair, RoomInk.HairStyle.Spiky);
 
     [Drawing("imageOlderBrother")]
-    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+    private static void OlderWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Arms = RoomInk.Arms.Waving });
 
     [Drawing("imageOlderBrotherNormal")]
-    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy));
+    private static void OlderNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageOlderBrotherSad")]
-    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(OlderShirt, BrotherHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Sad));
+    private static void OlderSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Older with { Mood = RoomInk.Mood.Sad });
 
     [Drawing("imageBrother")]
-    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+    private static void MiddleWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Arms = RoomInk.Arms.Waving });
 
     [Drawing("imageBrotherNormal")]
-    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Happy));
+    private static void MiddleNormal(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Mood = RoomInk.Mood.Happy });
 
     [Drawing("imageBrotherSad")]
-    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(MiddleShirt, BrotherHair, RoomInk.HairStyle.Short, RoomInk.Mood.Sad));
+    private static void MiddleSad(in DrawContext c) => RoomInk.Person(c, c.Bounds, Middle with { Mood = RoomInk.Mood.Sad });
 
     // The younger brother waiting in the shop on wall 4, before his house is begun.
     [Drawing("imageYoungerBrotherIn4")]
-    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal));
+    private static void YoungerWaiting(in DrawContext c) => RoomInk.Person(c, c.Bounds, Younger);
 
     /// <summary>The younger brother at work: a hammer swinging in his hand.</summary>
     [Drawing("imageYoungerBrother", Reach = 40)]
     private static void YoungerBuilding(in DrawContext c)
     {
-        var hand = RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Normal, RoomInk.Arms.Waving));
+        var hand = RoomInk.Person(c, c.Bounds, Younger with { Arms = RoomInk.Arms.Waving });
         var swing = MathF.Sin((float)c.Now * 8f) * 0.5f;
         Hammer(c, hand, c.W * 0.35f, -0.6f + swing);
     }
 
     [Drawing("imageYoungerBrotherLeft")]
-    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, new RoomFigure(YoungerShirt, BrotherHair, RoomInk.HairStyle.Spiky, RoomInk.Mood.Happy, RoomInk.Arms.Cheer));
+    private static void YoungerDone(in DrawContext c) => RoomInk.Person(c, c.Bounds, Younger with { Mood = RoomInk.Mood.Happy, Arms = RoomInk.Arms.Cheer });
 
     /// <summary>A hammer held at the grip, turned by an angle (radians, 0 = head up).</summary>
     internal static void Hammer(in DrawContext c, Vector2 grip, float length, float angle)
@@ -70,7 +65,7 @@ internal static class Wall2Pictures
     [Drawing("imageHouse1")]
     private static void House1(in DrawContext c)
     {
-        House(c, c.Bounds, Roof1, Plaster);
+        House(c, Ink.Brothers.Roof1, Ink.Brothers.House1Walls);
         var y = c.Y + (c.H * 0.56f);
         var unit = c.W * 0.05f;
         for (var i = 0; i < House1Windows.Length; i++)
@@ -91,18 +86,18 @@ internal static class Wall2Pictures
     [Drawing("imageHouse2")]
     private static void House2(in DrawContext c)
     {
-        House(c, c.Bounds, Roof2, new Color(236, 246, 255, 255));
+        House(c, Ink.Brothers.Roof2, Ink.Brothers.House2Walls);
         Ink.RoundBox(c, c.Part(0.16f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
         Ink.RoundBox(c, c.Part(0.66f, 0.5f, 0.18f, 0.16f), RoomInk.Sky, 0.2f);
         Door(c, c.Part(0.42f, 0.66f, 0.16f, 0.34f), RoomInk.Wood);
-        WallPictures2.Planks(c, c.Part(0.06f, 0.42f, 0.88f, 0.58f));
+        Planks(c, c.Part(0.06f, 0.42f, 0.88f, 0.58f));
     }
 
     [Drawing("imageHouse1Broken")]
-    private static void House1Broken(in DrawContext c) => Ruin(c, Roof1, Plaster);
+    private static void House1Broken(in DrawContext c) => Ruin(c, Ink.Brothers.Roof1, Ink.Brothers.House1Walls);
 
     [Drawing("imageHouse2Broken")]
-    private static void House2Broken(in DrawContext c) => Ruin(c, Roof2, new Color(236, 246, 255, 255));
+    private static void House2Broken(in DrawContext c) => Ruin(c, Ink.Brothers.Roof2, Ink.Brothers.House2Walls);
 
     /// <summary>The third house rising: a frame, then walls, then the roof on the scaffold.</summary>
     [Drawing("imageHouse3Middle1")]
@@ -118,7 +113,7 @@ internal static class Wall2Pictures
     [Drawing("imageHouse3")]
     private static void House3(in DrawContext c)
     {
-        House(c, c.Bounds, Roof3, new Color(255, 236, 246, 255));
+        House(c, Ink.Brothers.Roof3, Ink.Brothers.House3Walls);
         Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, RoomInk.Sky);
         Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, RoomInk.Sky);
         House3DoorShape(c, c.Part(0.327f, 0.613f, 0.346f, 0.387f), RoomInk.DarkWood);
@@ -152,17 +147,17 @@ internal static class Wall2Pictures
     [Drawing("imageHouse3OpenDoor")]
     private static void House3Open(in DrawContext c)
     {
-        var light = new Color(255, 246, 190, 255);
-        House3DoorShape(c, c.Bounds, light);
+        House3DoorShape(c, c.Bounds, Ink.Brothers.DoorLight);
         Ink.RoundBox(c, c.Part(0.22f, 0.3f, 0.56f, 0.7f), Ink.WallLast, 0.3f);
         RoomInk.Poly(c, c.Bounds, OpenLeaf, RoomInk.DarkWood);
     }
 
     private static readonly Vector2[] OpenLeaf = [new(0f, 0.12f), new(0.2f, 0.02f), new(0.2f, 1f), new(0f, 0.92f)];
 
-    /// <summary>A plain house: walls, a triangular roof with a chimney.</summary>
-    internal static void House(in DrawContext c, Rectangle box, Color roof, Color walls)
+    /// <summary>A plain house filling the bounds: walls, a triangular roof with a chimney.</summary>
+    internal static void House(in DrawContext c, Color roof, Color walls)
     {
+        var box = c.Bounds;
         var body = new Rectangle(box.X + (box.Width * 0.06f), box.Y + (box.Height * 0.4f), box.Width * 0.88f, box.Height * 0.6f);
         Ink.RoundBox(c, new Rectangle(box.X + (box.Width * 0.68f), box.Y + (box.Height * 0.06f), box.Width * 0.1f, box.Height * 0.25f), RoomInk.Brown, 0.1f);
         Ink.RoundBox(c, body, walls, 0.04f);
@@ -199,12 +194,12 @@ internal static class Wall2Pictures
         var frame = RoomInk.Wood;
         if (stage >= 2)
         {
-            Ink.RoundBox(c, c.Part(0.06f, 0.4f, 0.88f, 0.6f), new Color(255, 236, 246, 255), 0.04f);
+            Ink.RoundBox(c, c.Part(0.06f, 0.4f, 0.88f, 0.6f), Ink.Brothers.House3Walls, 0.04f);
         }
 
         if (stage >= 3)
         {
-            RoomInk.Poly(c, c.Bounds, RoofShape, Roof3);
+            RoomInk.Poly(c, c.Bounds, RoofShape, Ink.Brothers.Roof3);
         }
 
         for (var i = 0; i < 4; i++)
@@ -253,7 +248,7 @@ internal static class Wall2Pictures
     private static void SeashellPoster(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
-        Ink.RoundBox(c, c.Part(0.06f, 0.06f, 0.88f, 0.88f), new Color(236, 248, 255, 255), 0.05f);
+        Ink.RoundBox(c, c.Part(0.06f, 0.06f, 0.88f, 0.88f), Ink.Brothers.SeashellPoster, 0.05f);
         Seashell(c, c.Part(0.15f, 0.12f, 0.7f, 0.62f));
         Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
     }
@@ -261,7 +256,7 @@ internal static class Wall2Pictures
     /// <summary>A scallop shell: a fan of ribs over a small hinge.</summary>
     internal static void Seashell(in DrawContext c, Rectangle box)
     {
-        var shell = new Color(255, 190, 170, 255);
+        var shell = Ink.Brothers.Seashell;
         var hinge = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.92f));
         var r = Math.Min(box.Width * 0.5f, box.Height * 0.85f);
         RoomInk.Poly(c, new Rectangle(hinge.X - (r * 0.25f), hinge.Y - (r * 0.1f), r * 0.5f, r * 0.18f), HingeShape, shell);
@@ -283,11 +278,11 @@ internal static class Wall2Pictures
     private static void StickerBoard(in DrawContext c)
     {
         Ink.RoundBox(c, c.Bounds, RoomInk.Wood, 0.05f);
-        Ink.RoundBox(c, c.Part(0.03f, 0.03f, 0.94f, 0.94f), new Color(222, 186, 140, 255), 0.04f);
+        Ink.RoundBox(c, c.Part(0.03f, 0.03f, 0.94f, 0.94f), Ink.Brothers.Cork, 0.04f);
         for (var i = 0; i < 14; i++)
         {
             var p = c.At(0.08f + ((i * 0.29f) % 0.84f), 0.08f + ((i * 0.17f) % 0.84f));
-            Ink.Circle(p, 3, c.Fade(Ink.Shade(new Color(222, 186, 140, 255), 0.2f)));
+            Ink.Circle(p, 3, c.Fade(Ink.Shade(Ink.Brothers.Cork, 0.2f)));
         }
     }
 
@@ -295,9 +290,9 @@ internal static class Wall2Pictures
     [Drawing("buildingSite")]
     private static void BuildingSite(in DrawContext c)
     {
-        RoomInk.Oval(c, c.At(0.5f, 0.6f), c.W * 0.5f, c.H * 0.38f, new Color(196, 160, 120, 255));
-        RoomInk.Spot(c, c.At(0.3f, 0.55f), c.W * 0.08f, c.H * 0.12f, new Color(176, 140, 104, 255));
-        RoomInk.Spot(c, c.At(0.7f, 0.7f), c.W * 0.1f, c.H * 0.1f, new Color(176, 140, 104, 255));
+        RoomInk.Oval(c, c.At(0.5f, 0.6f), c.W * 0.5f, c.H * 0.38f, Ink.Brothers.Earth);
+        RoomInk.Spot(c, c.At(0.3f, 0.55f), c.W * 0.08f, c.H * 0.12f, Ink.Brothers.EarthPatch);
+        RoomInk.Spot(c, c.At(0.7f, 0.7f), c.W * 0.1f, c.H * 0.1f, Ink.Brothers.EarthPatch);
         RoomInk.Limb(c, c.At(0.08f, 0.1f), c.At(0.08f, 0.6f), 6, RoomInk.Wood);
         RoomInk.Limb(c, c.At(0.92f, 0.1f), c.At(0.92f, 0.6f), 6, RoomInk.Wood);
         Ink.Segment(c.At(0.08f, 0.15f), c.At(0.92f, 0.15f), 2, c.Fade(RoomInk.Red));
@@ -320,12 +315,11 @@ internal static class Wall2Pictures
     [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0)]
     private static void BigMonkey(in DrawContext c)
     {
-        var fur = new Color(176, 120, 84, 255);
         var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
         var hip = c.At(0.38f, 0.82f);
         var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
-        RoomInk.Limb(c, hip, foot, c.W * 0.09f, fur);
-        RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, new Color(246, 210, 170, 255));
+        RoomInk.Limb(c, hip, foot, c.W * 0.09f, Ink.Figures.MonkeyFur);
+        RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, Ink.Figures.MonkeyFace);
         RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
     }
 
@@ -339,7 +333,7 @@ internal static class Wall2Pictures
         var t = (float)c.Now;
         var shake = new Vector2(MathF.Sin(t * 47f) * c.W * 0.006f, MathF.Cos(t * 39f) * c.H * 0.006f);
         var stamp = MathF.Abs(MathF.Sin(t * 5f));
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(120, 90, 80, 60)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Brothers.RampageShade));
         var size = Math.Min(c.W * 0.5f, c.H * 0.9f);
         var box = new Rectangle(c.X + ((c.W - size) / 2) + shake.X, c.Y + (c.H * 0.05f) - (stamp * c.H * 0.06f) + shake.Y, size, size);
         RoomInk.Monkey(c, box, armsUp: true, angry: true);
@@ -347,7 +341,7 @@ internal static class Wall2Pictures
         {
             var phase = ((t * 1.3f) + (i * 0.2f)) % 1f;
             var p = new Vector2(c.X + (c.W * (0.2f + (i * 0.15f))), c.Y + (c.H * (0.95f - (phase * 0.15f))));
-            RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), new Color((byte)226, (byte)214, (byte)200, (byte)(255 * (1 - phase))));
+            RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), Ink.Brothers.RampageDust with { A = (byte)(255 * (1 - phase)) });
         }
     }
 
@@ -401,7 +395,7 @@ internal static class Wall2Pictures
 
     /// <summary>Flower part 2 in the finished second house.</summary>
     [Drawing("imageParts2")]
-    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Wall1Pictures.Parts2Petal);
+    private static void Parts2(in DrawContext c) => Wall1Pictures.Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Items.Parts2Petal);
 
     /// <summary>The pencil lying in the ruin of the second house.</summary>
     [Drawing("imagePen")]
@@ -417,18 +411,14 @@ internal static class Wall2Pictures
         RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(RoomInk.Wood, 0.4f));
         Ink.Circle(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
     }
-}
 
-/// <summary>Small shared bits of the walls.</summary>
-internal static class WallPictures2
-{
     /// <summary>Faint plank lines over a wooden wall.</summary>
-    internal static void Planks(in DrawContext c, Rectangle box)
+    private static void Planks(in DrawContext c, Rectangle box)
     {
         for (var i = 1; i < 5; i++)
         {
             var y = box.Y + (box.Height * i / 5f);
-            Ink.Segment(new Vector2(box.X + 6, y), new Vector2(box.X + box.Width - 6, y), 2, c.Fade(new Color(0, 0, 0, 24)));
+            Ink.Segment(new Vector2(box.X + 6, y), new Vector2(box.X + box.Width - 6, y), 2, c.Fade(Ink.Brothers.PlankLine));
         }
     }
 }

@@ -11,7 +11,7 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class Wall3Pictures
 {
-    private static readonly RoomFigure Boy = new(new Color(250, 200, 110, 255), new Color(230, 90, 90, 255), RoomInk.HairStyle.Beret, RoomInk.Mood.Normal, RoomInk.Arms.Down, new Color(110, 130, 190, 255));
+    private static readonly RoomFigure Boy = new(Ink.Figures.BoyShirt, Ink.Figures.BoyBeret, RoomInk.HairStyle.Beret, RoomInk.Mood.Normal, RoomInk.Arms.Down, Ink.Figures.BoyTrousers);
 
     /// <summary>The boy without his right arm (his hands are pictures of their own), before the glasses.</summary>
     [Drawing("imageBoyNomal", Reach = 20)]
@@ -65,10 +65,12 @@ internal static class Wall3Pictures
 
     /// <summary>A canvas on its stretcher: the blank one, and the frame of every painting.</summary>
     [Drawing("imagePaint0")]
-    private static void Blank(in DrawContext c) => Canvas(c, c.Bounds);
+    private static void Blank(in DrawContext c) => Canvas(c);
 
-    internal static Rectangle Canvas(in DrawContext c, Rectangle box)
+    /// <summary>The stretched canvas filling the bounds; returns the white inside.</summary>
+    internal static Rectangle Canvas(in DrawContext c)
     {
+        var box = c.Bounds;
         Ink.RoundBox(c, box, RoomInk.Wood, 0.04f);
         var inset = Math.Min(box.Width, box.Height) * 0.05f;
         var inner = new Rectangle(box.X + inset, box.Y + inset, box.Width - (2 * inset), box.Height - (2 * inset));
@@ -92,7 +94,7 @@ internal static class Wall3Pictures
     /// <summary>Dims the view and gives back a context for the canvas in the middle (its apple sits on the bowl there).</summary>
     private static DrawContext Zoomed(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 150)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 150 }));
         return c with { Bounds = c.Part(0.25f, 0.05f, 0.5f, 0.7f) };
     }
 
@@ -101,7 +103,7 @@ internal static class Wall3Pictures
     [Drawing("imageZoomUnderPaint1")]
     private static void Sketch(in DrawContext c)
     {
-        var inner = Canvas(c, c.Bounds);
+        var inner = Canvas(c);
         var cellW = inner.Width / 4.4f;
         var cellH = inner.Height / 3.4f;
         for (var i = 0; i < 4; i++)
@@ -125,10 +127,10 @@ internal static class Wall3Pictures
     [Drawing("imageZoomUnderPaint2")]
     private static void StillLife(in DrawContext c)
     {
-        var inner = Canvas(c, c.Bounds);
+        var inner = Canvas(c);
         var box = inner;
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height * 0.6f), c.Fade(new Color(255, 236, 220, 255)));
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.6f), box.Width, box.Height * 0.4f), c.Fade(new Color(230, 190, 150, 255)));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height * 0.6f), c.Fade(Ink.Paintings.StillLifeWall));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.6f), box.Width, box.Height * 0.4f), c.Fade(Ink.Paintings.StillLifeTable));
         Ink.Segment(new Vector2(box.X, box.Y + (box.Height * 0.6f)), new Vector2(box.X + box.Width, box.Y + (box.Height * 0.6f)), 3, c.Fade(Ink.Outline));
         var bowl = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.66f));
         var bowlR = Math.Min(box.Width * 0.28f, box.Height * 0.3f);
@@ -144,9 +146,9 @@ internal static class Wall3Pictures
     [Drawing("imageZoomUnderPaint3")]
     private static void CatPortrait(in DrawContext c)
     {
-        var inner = Canvas(c, c.Bounds);
-        Raylib.DrawRectangleRec(inner, c.Fade(new Color(255, 232, 238, 255)));
-        RoomInk.Cat(c, new Rectangle(inner.X + (inner.Width * 0.35f), inner.Y + (inner.Height * 0.2f), inner.Width * 0.5f, inner.Height * 0.75f), new Color(250, 236, 220, 255), boots: true, 0);
+        var inner = Canvas(c);
+        Raylib.DrawRectangleRec(inner, c.Fade(Ink.Paintings.PortraitWall));
+        RoomInk.Cat(c, new Rectangle(inner.X + (inner.Width * 0.35f), inner.Y + (inner.Height * 0.2f), inner.Width * 0.5f, inner.Height * 0.75f), Ink.Figures.CatFur, boots: true, 0);
         RoomInk.Twinkle(c, new Vector2(inner.X + (inner.Width * 0.2f), inner.Y + (inner.Height * 0.25f)), inner.Width * 0.08f, RoomInk.Yellow);
         RoomInk.Twinkle(c, new Vector2(inner.X + (inner.Width * 0.86f), inner.Y + (inner.Height * 0.8f)), inner.Width * 0.06f, RoomInk.Yellow);
     }
@@ -155,24 +157,24 @@ internal static class Wall3Pictures
     [Drawing("imagePaint4")]
     private static void ShipUnderMoons(in DrawContext c)
     {
-        var inner = Canvas(c, c.Bounds);
+        var inner = Canvas(c);
         ShipScene(c, inner, night: true);
         var r = Math.Min(inner.Width * 0.09f, inner.Height * 0.12f);
         for (var i = 0; i < 3; i++)
         {
-            RoomSymbols.PhaseMoon(c, new Vector2(inner.X + (inner.Width * (0.22f + (i * 0.28f))), inner.Y + (inner.Height * 0.2f)), r, Ink.MoonPicturePhase(RoomSymbols.AnswerMoonPictures[i]));
+            Ink.PhaseMoon(c, new Vector2(inner.X + (inner.Width * (0.22f + (i * 0.28f))), inner.Y + (inner.Height * 0.2f)), r, Ink.MoonPicturePhase(RoomSymbols.AnswerMoonPictures[i]));
         }
     }
 
     /// <summary>A sailing ship on waves; at night the sky is dark, by day (the door) it is pale.</summary>
     internal static void ShipScene(in DrawContext c, Rectangle box, bool night)
     {
-        var sky = night ? RoomInk.Night : new Color(120, 130, 190, 255);
+        var sky = night ? RoomInk.Night : Ink.Paintings.ShipDaySky;
         Raylib.DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)(box.Height * 0.7f), c.Fade(sky), c.Fade(Ink.Light(sky, 0.3f)));
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.68f), box.Width, box.Height * 0.32f), c.Fade(new Color(70, 120, 190, 255)));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + (box.Height * 0.68f), box.Width, box.Height * 0.32f), c.Fade(Ink.Paintings.ShipSea));
         for (var i = 0; i < 6; i++)
         {
-            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.16f) + 0.1f)), box.Y + (box.Height * 0.72f)), box.Width * 0.05f, new Color(90, 140, 210, 255));
+            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.16f) + 0.1f)), box.Y + (box.Height * 0.72f)), box.Width * 0.05f, Ink.Paintings.FarWave);
         }
 
         var hull = new Rectangle(box.X + (box.Width * 0.28f), box.Y + (box.Height * 0.52f), box.Width * 0.44f, box.Height * 0.16f);
@@ -182,7 +184,7 @@ internal static class Wall3Pictures
         RoomInk.Triangle(c, new Vector2(box.X + (box.Width * 0.49f), box.Y + (box.Height * 0.34f)), new Vector2(box.X + (box.Width * 0.49f), box.Y + (box.Height * 0.5f)), new Vector2(box.X + (box.Width * 0.37f), box.Y + (box.Height * 0.5f)), RoomInk.Cream);
         for (var i = 0; i < 4; i++)
         {
-            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.26f) + 0.11f)), box.Y + (box.Height * 0.87f)), box.Width * 0.06f, new Color(110, 160, 220, 255));
+            Ink.Disc(c, new Vector2(box.X + (box.Width * ((i * 0.26f) + 0.11f)), box.Y + (box.Height * 0.87f)), box.Width * 0.06f, Ink.Paintings.NearWave);
         }
 
         Raylib.DrawRectangleLinesEx(box, 2, c.Fade(Ink.Outline));
@@ -206,17 +208,15 @@ internal static class Wall3Pictures
         {
             var box = c.Part(0.05f + (i * 0.1f), 0.1f + (i * 0.08f), 0.75f, 0.85f - (i * 0.08f));
             Ink.RoundBox(c, box, i % 2 == 0 ? RoomInk.Wood : RoomInk.DarkWood, 0.05f);
-            Ink.RoundBox(c, new Rectangle(box.X + 8, box.Y + 8, box.Width - 16, box.Height - 16), StackColours[i], 0.04f);
+            Ink.RoundBox(c, new Rectangle(box.X + 8, box.Y + 8, box.Width - 16, box.Height - 16), Ink.Paintings.Stack[i], 0.04f);
         }
     }
-
-    private static readonly Color[] StackColours = [new(255, 250, 240, 255), new(255, 236, 220, 255), new(255, 232, 238, 255)];
 
     /// <summary>The close-up of the stack: a table for the finished paintings laid out.</summary>
     [Drawing("imageZoomUnderPaint")]
     private static void StackCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
         Ink.RoundBox(c, c.Part(0.05f, 0.08f, 0.9f, 0.84f), Ink.Wall3, 0.04f);
         Ink.RoundBox(c, c.Part(0.05f, 0.8f, 0.9f, 0.12f), RoomInk.Wood, 0.1f);
     }

@@ -6,13 +6,6 @@ namespace VantimorRoom.Drawing.Pictures;
 /// <summary>Wall 4, the shop: the swallow at the register, the shopkeeper, the catalogue, the product shelf, the glass case, the window tree.</summary>
 internal static class Wall4Pictures
 {
-    private static readonly Color Apron = new(120, 190, 170, 255);
-    private static readonly Color Scarf = new(236, 120, 140, 255);
-
-    /// <summary>How far a flight has gone, 0 to 1, over its seconds; mid-flight when the host gives no time.</summary>
-    internal static float Flight(in DrawContext c, double seconds) =>
-        double.IsFinite(c.ShownFor) ? (float)Math.Clamp(c.ShownFor / seconds, 0, 1) : 0.5f;
-
     /// <summary>Wings beat a few times a second.</summary>
     private static bool WingsUp(in DrawContext c) => ((int)(c.Now * 8)) % 2 == 0;
 
@@ -26,14 +19,17 @@ internal static class Wall4Pictures
 
     /// <summary>The swallow leaves the register: it glides up and away to the right over two seconds.</summary>
     [Drawing("imageBird4Flying")]
-    private static void SwallowLeaving(in DrawContext c) => Glide(c, c.Bounds, Flight(c, 2), leftToRight: true);
+    private static void SwallowLeaving(in DrawContext c) => Glide(c, leftToRight: true);
 
     /// <summary>The swallow leaves the plate again after dropping the apple, gliding off to the left.</summary>
     [Drawing("imageBird1Flying")]
-    private static void SwallowGoingBack(in DrawContext c) => Glide(c, c.Bounds, Flight(c, 2), leftToRight: false);
+    private static void SwallowGoingBack(in DrawContext c) => Glide(c, leftToRight: false);
 
-    private static void Glide(in DrawContext c, Rectangle area, float t, bool leftToRight)
+    /// <summary>The swallow gliding across the bounds over two seconds, fading as it goes.</summary>
+    private static void Glide(in DrawContext c, bool leftToRight)
     {
+        var area = c.Bounds;
+        var t = c.Progress(2);
         var size = Math.Min(area.Height * 0.7f, area.Width * 0.45f);
         var eased = t * t * (3 - (2 * t));
         var x = leftToRight ? area.X + ((area.Width - size) * eased) : area.X + ((area.Width - size) * (1 - eased));
@@ -46,20 +42,20 @@ internal static class Wall4Pictures
     [Drawing("imageBirdMan")]
     private static void Shopkeeper(in DrawContext c)
     {
-        RoomInk.Person(c, c.Bounds, new RoomFigure(Apron, new Color(60, 60, 80, 255), RoomInk.HairStyle.Cap, RoomInk.Mood.Happy, RoomInk.Arms.Waving, new Color(90, 90, 120, 255)));
+        RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.Apron, Ink.Figures.ShopkeeperHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy, RoomInk.Arms.Waving, Ink.Figures.ShopkeeperTrousers));
         var (head, r) = RoomInk.HeadOf(c.Bounds);
-        Ink.RoundBox(c, new Rectangle(head.X - (r * 1.0f), head.Y + (r * 0.95f), r * 2.0f, r * 0.4f), Scarf, 0.6f);
+        Ink.RoundBox(c, new Rectangle(head.X - (r * 1.0f), head.Y + (r * 0.95f), r * 2.0f, r * 0.4f), Ink.Figures.Scarf, 0.6f);
     }
 
     /// <summary>The shopkeeper's apron, folded on the counter while the swallow keeps the shop.</summary>
     [Drawing("imageBirdManCloth1")]
-    private static void ApronFolded(in DrawContext c) => Folded(c, Apron);
+    private static void ApronFolded(in DrawContext c) => Folded(c, Ink.Figures.Apron);
 
     /// <summary>The shopkeeper's scarf, folded beside it.</summary>
     [Drawing("imageBirdManCloth2")]
     private static void ScarfFolded(in DrawContext c)
     {
-        Folded(c, Scarf);
+        Folded(c, Ink.Figures.Scarf);
         for (var i = 0; i < 4; i++)
         {
             Ink.Segment(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
@@ -77,10 +73,10 @@ internal static class Wall4Pictures
     [Drawing("shopCounter")]
     private static void Counter(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.02f, 0.08f, 0.96f, 0.92f), new Color(236, 170, 120, 255), 0.05f);
+        Ink.RoundBox(c, c.Part(0.02f, 0.08f, 0.96f, 0.92f), Ink.Shop.Counter, 0.05f);
         for (var i = 0; i < 3; i++)
         {
-            Ink.RoundBox(c, c.Part(0.08f + (i * 0.3f), 0.28f, 0.24f, 0.6f), new Color(246, 196, 150, 255), 0.1f);
+            Ink.RoundBox(c, c.Part(0.08f + (i * 0.3f), 0.28f, 0.24f, 0.6f), Ink.Shop.CounterPanel, 0.1f);
         }
 
         Ink.RoundBox(c, c.Part(0f, 0f, 1f, 0.1f), RoomInk.DarkWood, 0.4f);
@@ -117,7 +113,7 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, box, RoomInk.Night, 0.15f);
         Ink.RoundBox(c, new Rectangle(box.X, box.Y, box.Width, box.Height * 0.25f), Ink.Light(RoomInk.Night, 0.2f), 0.3f);
         var r = Math.Min(box.Width, box.Height) * 0.16f;
-        RoomSymbols.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
+        Ink.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
         RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.65f), box.Y + (box.Height * 0.5f)), r * 0.6f, RoomInk.Yellow);
         RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.75f), box.Y + (box.Height * 0.75f)), r * 0.4f, RoomInk.Yellow);
     }
@@ -129,7 +125,7 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, c.Part(0.0f, 0.7f, 1f, 0.3f), RoomInk.DarkWood, 0.15f);
         Ink.RoundBox(c, c.Part(0.1f, 0.32f, 0.8f, 0.42f), RoomInk.Pink, 0.15f);
         Ink.RoundBox(c, c.Part(0.25f, 0.05f, 0.5f, 0.3f), RoomInk.Cream, 0.2f);
-        Ink.RoundBox(c, c.Part(0.32f, 0.1f, 0.36f, 0.14f), new Color(170, 220, 170, 255), 0.2f);
+        Ink.RoundBox(c, c.Part(0.32f, 0.1f, 0.36f, 0.14f), Ink.Shop.RegisterScreen, 0.2f);
         for (var i = 0; i < 3; i++)
         {
             Ink.Disc(c, c.At(0.22f + (i * 0.09f), 0.45f), c.W * 0.03f, RoomInk.White);
@@ -160,7 +156,7 @@ internal static class Wall4Pictures
     [Drawing("imageZoomCatalog")]
     private static void CatalogueOpen(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(new Color(60, 50, 70, 120)));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
         var page = c.Part(0.15f, 0.13f, 0.7f, 0.6f);
         Ink.RoundBox(c, page, RoomInk.Orange, 0.04f);
         var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
@@ -258,7 +254,7 @@ internal static class Wall4Pictures
             {
                 var x = c.X + 10 + (i * (c.W - 20) / 4f);
                 var w = ((c.W - 20) / 4f) - 12;
-                var colour = Goods[((row * 4) + i + (second ? 5 : 0)) % Goods.Length];
+                var colour = Ink.Shop.Goods[((row * 4) + i + (second ? 5 : 0)) % Ink.Shop.Goods.Length];
                 if ((i + row + (second ? 1 : 0)) % 2 == 0)
                 {
                     Ink.RoundBox(c, new Rectangle(x, floor - (rowH * 0.8f), w, rowH * 0.8f), colour, 0.3f);
@@ -272,12 +268,6 @@ internal static class Wall4Pictures
             }
         }
     }
-
-    private static readonly Color[] Goods =
-    [
-        new(250, 200, 200, 255), new(200, 230, 250, 255), new(250, 236, 180, 255), new(200, 240, 200, 255),
-        new(230, 210, 250, 255), new(255, 220, 190, 255), new(190, 220, 220, 255),
-    ];
 
     /// <summary>
     /// The four-coloured diamond: its quarters, read clockwise from the top, are purple, red,
@@ -300,12 +290,12 @@ internal static class Wall4Pictures
             var before = (corners[(q + 3) % 4] + corners[q]) / 2;
             var after = (corners[q] + corners[(q + 1) % 4]) / 2;
             Span<Vector2> quarter = [centre, before, corners[q], after];
-            RoomInk.PolyPoints(c, quarter, RoomSymbols.BoxColour(DiamondColours[q]));
+            RoomInk.PolyPoints(c, quarter, Ink.PanelColour(DiamondColours[q]));
         }
 
         for (var q = 0; q < 4; q++)
         {
-            RoomSymbols.ColourSymbol(c, DiamondColours[q], centre + ((corners[q] - centre) * 0.5f), r * 0.17f);
+            Ink.ColourSymbol(c, DiamondColours[q], centre + ((corners[q] - centre) * 0.5f), r * 0.17f);
         }
     }
 
@@ -366,7 +356,7 @@ internal static class Wall4Pictures
     private static void WindowTree(in DrawContext c, int step)
     {
         var pane = c.Bounds;
-        Raylib.DrawRectangleGradientV((int)pane.X, (int)pane.Y, (int)pane.Width, (int)pane.Height, c.Fade(new Color(170, 214, 250, 255)), c.Fade(new Color(224, 242, 255, 255)));
+        Raylib.DrawRectangleGradientV((int)pane.X, (int)pane.Y, (int)pane.Width, (int)pane.Height, c.Fade(Ink.Shop.WindowSkyTop), c.Fade(Ink.Shop.WindowSkyBottom));
         Raylib.DrawRectangleRec(new Rectangle(pane.X, pane.Y + (pane.Height * 0.82f), pane.Width, pane.Height * 0.18f), c.Fade(RoomInk.Green));
         var trunkBase = new Vector2(pane.X + (pane.Width * 0.5f), pane.Y + (pane.Height * 0.9f));
         var fork = new Vector2(pane.X + (pane.Width * 0.5f), pane.Y + (pane.Height * 0.5f));
@@ -382,7 +372,7 @@ internal static class Wall4Pictures
             switch (step)
             {
                 case 2:
-                    Ink.Disc(c, p, pane.Width * 0.04f, new Color(180, 220, 120, 255));
+                    Ink.Disc(c, p, pane.Width * 0.04f, Ink.Shop.Buds);
                     break;
                 case 3:
                     Ink.Disc(c, p, pane.Width * 0.09f, i % 2 == 0 ? RoomInk.Leaf : RoomInk.Green);
@@ -400,7 +390,8 @@ internal static class Wall4Pictures
     }
 
     private static readonly Vector2[] Branches = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f)];
-    private static readonly Vector2[] Crown = [new(0.25f, 0.28f), new(0.5f, 0.18f), new(0.75f, 0.3f), new(0.35f, 0.42f), new(0.68f, 0.45f), new(0.4f, 0.24f), new(0.6f, 0.3f), new(0.5f, 0.38f)];
+    // The crown's clusters: one at each branch's tip, and three between them.
+    private static readonly Vector2[] Crown = [.. Branches, new(0.4f, 0.24f), new(0.6f, 0.3f), new(0.5f, 0.38f)];
 
     [Drawing("imageStage4Title1", Reach = 20)]
     private static void Title1(in DrawContext c) => Wall1Pictures.TitlePlate(c, 1, RoomInk.Yellow);

@@ -8,16 +8,16 @@ namespace VantimorRoom.Drawing.Pictures;
 internal static class WallPictures
 {
     [Drawing("imageWall1", Reach = 0)]
-    private static void Wall1(in DrawContext c) => Base(c, Ink.Wall1, new Color(214, 170, 140, 255), 0);
+    private static void Wall1(in DrawContext c) => Base(c, Ink.Wall1, Ink.Floor1, 0);
 
     [Drawing("imageWall2", Reach = 0)]
-    private static void Wall2(in DrawContext c) => Base(c, Ink.Wall2, new Color(170, 196, 150, 255), 1);
+    private static void Wall2(in DrawContext c) => Base(c, Ink.Wall2, Ink.Floor2, 1);
 
     [Drawing("imageWall3", Reach = 0)]
-    private static void Wall3(in DrawContext c) => Base(c, Ink.Wall3, new Color(176, 170, 200, 255), 2);
+    private static void Wall3(in DrawContext c) => Base(c, Ink.Wall3, Ink.Floor3, 2);
 
     [Drawing("imageWall4", Reach = 0)]
-    private static void Wall4(in DrawContext c) => Base(c, Ink.Wall4, new Color(206, 176, 120, 255), 3);
+    private static void Wall4(in DrawContext c) => Base(c, Ink.Wall4, Ink.Floor4, 3);
 
     /// <summary>
     /// A wall: its own colour, a small pattern that differs per wall, a skirting board and a

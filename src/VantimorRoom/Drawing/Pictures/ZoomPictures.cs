@@ -10,21 +10,11 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class ZoomPictures
 {
-    private static readonly Color Veil = new(40, 30, 50, 110);
-    private static readonly Color BoxYellow = new(252, 220, 100, 255);
-    private static readonly Color BoxWood = new(204, 156, 110, 255);
-    private static readonly Color BoxNight = new(84, 92, 150, 255);
-    private static readonly Color FrameGold = new(236, 192, 96, 255);
-    private static readonly Color Canvas = new(255, 246, 228, 255);
-    private static readonly Color Inside = new(92, 64, 70, 255);
-    private static readonly Color ButtonFill = new(255, 255, 255, 255);
-    private static readonly Color ArrowFill = new(255, 214, 120, 255);
-
     private static Rectangle Card(in DrawContext c, Color fill)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Veil));
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUps.Veil));
         var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
-        Raylib.DrawRectangleRounded(card with { Y = card.Y + 10 }, 0.08f, 8, c.Fade(new Color(0, 0, 0, 70)));
+        Raylib.DrawRectangleRounded(card with { Y = card.Y + 10 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
         Ink.RoundBox(c, card, fill, 0.08f);
         return card;
     }
@@ -61,36 +51,36 @@ internal static class ZoomPictures
     }
 
     [Drawing("imageZoomColorBox")]
-    private static void ColorBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall3), BoxYellow);
+    private static void ColorBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall3), Ink.CloseUps.BoxYellow);
 
     [Drawing("imageZoomColorBoxClose")]
-    private static void ColorBoxClose(in DrawContext c) => ClosedLid(c, BoxYellow);
+    private static void ColorBoxClose(in DrawContext c) => ClosedLid(c, Ink.CloseUps.BoxYellow);
 
     [Drawing("imageZoomColorBoxOpen")]
-    private static void ColorBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall3), BoxYellow, new Color(250, 150, 120, 255));
+    private static void ColorBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall3), Ink.CloseUps.BoxYellow, Ink.CloseUps.ColourBoxLining);
 
     [Drawing("imageZoomScaleBox")]
-    private static void ScaleBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall4), BoxWood);
+    private static void ScaleBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxWood);
 
     [Drawing("imageZoomScaleBoxClose")]
-    private static void ScaleBoxClose(in DrawContext c) => ClosedLid(c, BoxWood);
+    private static void ScaleBoxClose(in DrawContext c) => ClosedLid(c, Ink.CloseUps.BoxWood);
 
     [Drawing("imageZoomScaleBoxOpen")]
-    private static void ScaleBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), BoxWood, new Color(120, 150, 200, 255));
+    private static void ScaleBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxWood, Ink.CloseUps.ScaleBoxLining);
 
     [Drawing("imageZoomMoonBox")]
     private static void MoonBox(in DrawContext c)
     {
         var card = Card(c, Ink.Wall4);
-        BoxFront(c, card, BoxNight);
+        BoxFront(c, card, Ink.CloseUps.BoxNight);
         Stars(c, Inset(card, 0.17f, 0.32f, 0.66f, 0.5f));
     }
 
     [Drawing("imageZoomMoonBoxClose")]
-    private static void MoonBoxClose(in DrawContext c) => ClosedLid(c, BoxNight);
+    private static void MoonBoxClose(in DrawContext c) => ClosedLid(c, Ink.CloseUps.BoxNight);
 
     [Drawing("imageZoomMoonBoxOpen")]
-    private static void MoonBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), BoxNight, new Color(150, 120, 200, 255));
+    private static void MoonBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxNight, Ink.CloseUps.MoonBoxLining);
 
     /// <summary>The closed state: the lid's band across the top of the box, with its clasp.</summary>
     private static void ClosedLid(in DrawContext c, Color fill)
@@ -98,7 +88,7 @@ internal static class ZoomPictures
         var band = c.Part(0.12f, 0.1f, 0.76f, 0.18f);
         Ink.RoundBox(c, band, Ink.Shade(fill, 0.12f), 0.4f);
         var clasp = new Rectangle(band.X + band.Width * 0.45f, band.Y + band.Height * 0.55f, band.Width * 0.1f, band.Height * 0.7f);
-        Ink.RoundBox(c, clasp, new Color(250, 206, 90, 255), 0.4f);
+        Ink.RoundBox(c, clasp, Ink.Items.Gold, 0.4f);
     }
 
     private static void Stars(in DrawContext c, Rectangle area)
@@ -110,14 +100,14 @@ internal static class ZoomPictures
         }
     }
 
-    /// <summary>A painting in a gold frame; the clue badges sit under the row of panels, one below each slot.</summary>
-    private static Rectangle Painting(in DrawContext c, Color wall)
+    /// <summary>A painting of wall 1 in a gold frame; the clue badges sit under the row of panels, one below each slot.</summary>
+    private static Rectangle Painting(in DrawContext c)
     {
-        var card = Card(c, wall);
+        var card = Card(c, Ink.Wall1);
         var frame = Inset(card, 0.08f, 0.06f, 0.84f, 0.88f);
-        Ink.RoundBox(c, frame, FrameGold, 0.06f);
+        Ink.RoundBox(c, frame, Ink.CloseUps.FrameGold, 0.06f);
         var canvas = Inset(frame, 0.06f, 0.08f, 0.88f, 0.84f);
-        Ink.RoundBox(c, canvas, Canvas, 0.04f);
+        Ink.RoundBox(c, canvas, Ink.CloseUps.Canvas, 0.04f);
         return canvas;
     }
 
@@ -127,7 +117,7 @@ internal static class ZoomPictures
     [Drawing("imageZoomFruitsPanel")]
     private static void FruitsPanel(in DrawContext c)
     {
-        var canvas = Painting(c, Ink.Wall1);
+        var canvas = Painting(c);
         var size = canvas.Height * 0.1f;
         Ink.FruitCherry(c, Slot(canvas, 0), size);
         Ink.FruitPear(c, Slot(canvas, 1), size);
@@ -137,7 +127,7 @@ internal static class ZoomPictures
     [Drawing("imageZoomShapePanel")]
     private static void ShapePanel(in DrawContext c)
     {
-        var canvas = Painting(c, Ink.Wall1);
+        var canvas = Painting(c);
         var size = canvas.Height * 0.11f;
         ShellPoster(c, Slot(canvas, 0), size);
         MilkBottle(c, Slot(canvas, 1), size);
@@ -151,19 +141,19 @@ internal static class ZoomPictures
     {
         var card = Card(c, Ink.Wall1);
         var niche = Inset(card, 0.14f, 0.1f, 0.72f, 0.8f);
-        Ink.RoundBox(c, niche, Inside, 0.06f);
+        Ink.RoundBox(c, niche, Ink.CloseUps.Inside, 0.06f);
         var shelf = Inset(niche, 0.08f, 0.7f, 0.84f, 0.08f);
-        Ink.RoundBox(c, shelf, Ink.Shade(BoxWood, 0.1f), 0.5f);
+        Ink.RoundBox(c, shelf, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.5f);
         var door = Inset(card, 0.02f, 0.08f, 0.14f, 0.84f);
-        Ink.RoundBox(c, door, FrameGold, 0.2f);
+        Ink.RoundBox(c, door, Ink.CloseUps.FrameGold, 0.2f);
         ItemPictures.Sparkle(c, new Vector2(shelf.X + shelf.Width * 0.5f, shelf.Y - 30), 26);
     }
 
     private static void ShellPoster(in DrawContext c, Vector2 centre, float size)
     {
         var poster = new Rectangle(centre.X - size, centre.Y - size, size * 2, size * 2);
-        Ink.RoundBox(c, poster, Ink.SeaTop, 0.12f);
-        Ink.ScallopShell(c, centre + new Vector2(0, size * 0.55f), size * 0.85f, Ink.ShellPink);
+        Ink.RoundBox(c, poster, Ink.Sea.Top, 0.12f);
+        Ink.ScallopShell(c, centre + new Vector2(0, size * 0.55f), size * 0.85f);
     }
 
     private static void MilkBottle(in DrawContext c, Vector2 centre, float size)
@@ -173,15 +163,15 @@ internal static class ZoomPictures
         Ink.RoundBox(c, neck, Color.White, 0.4f);
         Ink.RoundBox(c, body, Color.White, 0.35f);
         var cap = new Rectangle(centre.X - size * 0.36f, centre.Y - size * 1.15f, size * 0.72f, size * 0.22f);
-        Ink.RoundBox(c, cap, new Color(120, 170, 240, 255), 0.5f);
+        Ink.RoundBox(c, cap, Ink.CloseUps.MilkCap, 0.5f);
     }
 
     private static void CashRegister(in DrawContext c, Vector2 centre, float size)
     {
         var body = new Rectangle(centre.X - size, centre.Y - size * 0.1f, size * 2, size * 1.1f);
         var screen = new Rectangle(centre.X - size * 0.5f, centre.Y - size * 0.85f, size * 1.1f, size * 0.6f);
-        Ink.RoundBox(c, screen, new Color(190, 230, 200, 255), 0.3f);
-        Ink.RoundBox(c, body, new Color(250, 180, 150, 255), 0.25f);
+        Ink.RoundBox(c, screen, Ink.CloseUps.RegisterScreen, 0.3f);
+        Ink.RoundBox(c, body, Ink.CloseUps.RegisterBody, 0.25f);
         for (var i = 0; i < 3; i++)
         {
             Ink.Circle(new Vector2(body.X + body.Width * (0.25f + i * 0.25f), body.Y + body.Height * 0.45f), size * 0.1f, c.Fade(Ink.Outline));
@@ -192,7 +182,7 @@ internal static class ZoomPictures
     private static Rectangle TileWell(in DrawContext c, Rectangle card)
     {
         var board = Inset(card, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012);
-        Ink.RoundBox(c, board, new Color(246, 220, 196, 255), 0.06f);
+        Ink.RoundBox(c, board, Ink.CloseUps.TileBoard, 0.06f);
         return Inset(board, 30f / 760, 30f / 760, 700f / 760, 700f / 760);
     }
 
@@ -201,7 +191,7 @@ internal static class ZoomPictures
     {
         var card = Card(c, Ink.Wall2);
         var well = TileWell(c, card);
-        Ink.RoundBox(c, well, Ink.Shade(Ink.SeaBottom, 0.3f), 0.02f);
+        Ink.RoundBox(c, well, Ink.Shade(Ink.Sea.Bottom, 0.3f), 0.02f);
     }
 
     [Drawing("imageZoomPicturePanelOpen")]
@@ -220,8 +210,8 @@ internal static class ZoomPictures
     {
         var card = Card(c, Ink.Wall2);
         var door = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
-        Ink.RoundBox(c, door with { Height = door.Height - 4 }, BoxWood, 0.1f);
-        Ink.Circle(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(new Color(250, 206, 90, 255)));
+        Ink.RoundBox(c, door with { Height = door.Height - 4 }, Ink.CloseUps.BoxWood, 0.1f);
+        Ink.Circle(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(Ink.Items.Gold));
         return door;
     }
 
@@ -230,11 +220,11 @@ internal static class ZoomPictures
     {
         var door = Door(c);
         var plate = Inset(door, 0.06f, 0.3f, 0.88f, 0.4f);
-        Ink.RoundBox(c, plate, Ink.Shade(BoxWood, 0.2f), 0.12f);
+        Ink.RoundBox(c, plate, Ink.Shade(Ink.CloseUps.BoxWood, 0.2f), 0.12f);
         var emblem = new Vector2(door.X + door.Width * 0.5f, door.Y + door.Height * 0.14f);
         Ink.DiscOutlineOnly(c, emblem, door.Height * 0.07f);
-        Ink.DiscFillOnly(c, emblem, door.Height * 0.07f, new Color(250, 206, 90, 255));
-        Ink.SymbolShape(c, Ink.StarPoints, emblem, door.Height * 0.04f, new Color(250, 130, 120, 255));
+        Ink.DiscFillOnly(c, emblem, door.Height * 0.07f, Ink.Items.Gold);
+        Ink.SymbolShape(c, Ink.StarPoints, emblem, door.Height * 0.04f, Ink.Items.EmblemStar);
     }
 
     [Drawing("imageZoomHouse3PanelOpen")]
@@ -242,10 +232,10 @@ internal static class ZoomPictures
     {
         var card = Card(c, Ink.Wall2);
         var doorway = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
-        Raylib.DrawRectangleGradientV((int)doorway.X, (int)doorway.Y, (int)doorway.Width, (int)doorway.Height, c.Fade(new Color(255, 252, 230, 255)), c.Fade(new Color(255, 226, 160, 255)));
+        Raylib.DrawRectangleGradientV((int)doorway.X, (int)doorway.Y, (int)doorway.Width, (int)doorway.Height, c.Fade(Ink.CloseUps.DoorwayTop), c.Fade(Ink.CloseUps.DoorwayBottom));
         Raylib.DrawRectangleLinesEx(doorway, Ink.OutlineWidth, c.Fade(Ink.Outline));
         var swung = Inset(card, 0.08f, 0.02f, 0.12f, 0.96f);
-        Ink.RoundBox(c, swung, Ink.Shade(BoxWood, 0.1f), 0.2f);
+        Ink.RoundBox(c, swung, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.2f);
         var glow = (float)(0.5 + 0.5 * Math.Sin(c.Now * 3));
         ItemPictures.Sparkle(c, new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f), 40 + 16 * glow);
     }
@@ -266,10 +256,10 @@ internal static class ZoomPictures
     {
         var centre = c.At(0.5f, 0.5f);
         var radius = Math.Min(c.W, c.H) * 0.42f;
-        Ink.Circle(centre + new Vector2(0, radius * 0.1f), radius, c.Fade(new Color(0, 0, 0, 60)));
-        Ink.Disc(c, centre, radius, ButtonFill);
+        Ink.Circle(centre + new Vector2(0, radius * 0.1f), radius, c.Fade(Ink.Shadow));
+        Ink.Disc(c, centre, radius, Ink.CloseUps.BackButton);
         ReadOnlySpan<Vector2> arrow = [new(-0.45f, -0.15f), new(0, 0.3f), new(0.45f, -0.15f)];
-        Ink.OutlinedPath(c, arrow, centre, new Vector2(radius), radius * 0.2f, new Color(150, 196, 250, 255));
+        Ink.OutlinedPath(c, arrow, centre, new Vector2(radius), radius * 0.2f, Ink.Menu.Icon);
     }
 
     [Drawing("buttonLeft1")]
@@ -284,9 +274,9 @@ internal static class ZoomPictures
     {
         var centre = c.At(0.5f, 0.5f);
         var radius = Math.Min(c.W, c.H) * 0.42f;
-        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(new Color(0, 0, 0, 60)));
-        Ink.Disc(c, centre, radius, ArrowFill);
-        Ink.Circle(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(ArrowFill, 0.7f)));
+        Ink.Circle(centre + new Vector2(0, radius * 0.12f), radius, c.Fade(Ink.Shadow));
+        Ink.Disc(c, centre, radius, Ink.CloseUps.Arrow);
+        Ink.Circle(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.15f, c.Fade(Ink.Light(Ink.CloseUps.Arrow, 0.7f)));
     }
 
     [Drawing("buttonLeftChevron")]
