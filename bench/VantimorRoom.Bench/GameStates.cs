@@ -31,12 +31,12 @@ internal static class GameStates
         _ => false,
         s => s.Runtime.Scene.FindElement("imageZoomLastKeyOpen")!.ActiveInHierarchy);
 
-    private static GameSession PausedAfter(string savedAfter, Func<VantimorGameManager, bool> done, Func<GameSession, bool>? shown = null)
+    private static GameSession PausedAfter(string savedAfter, Func<GameState, bool> done, Func<GameSession, bool>? shown = null)
     {
         var index = Array.FindIndex(AutoPlayer.Steps, s => s.Name == savedAfter);
         var session = GameSession.Start(Saves.Value[Math.Max(0, index - 1)]);
         var paused = new AutoPlayer(session).PlayUntil(() =>
-            InGame(session) && (done((VantimorGameManager)session.Runtime.Scene.Main.Controller) || shown?.Invoke(session) == true));
+            InGame(session) && (done(((VantimorGameManager)session.Runtime.Scene.Main.Controller).State) || shown?.Invoke(session) == true));
         return paused ? session : throw new InvalidOperationException($"the autoplayer never reached the moment after {savedAfter}");
     }
 

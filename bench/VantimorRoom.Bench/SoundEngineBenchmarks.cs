@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using VantimorRoom.Audio;
 using VantimorRoom.Audio.Synthesis;
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Bench;
@@ -15,10 +16,7 @@ public class SoundEngineBenchmarks
     private const int FramesPerSecond = 60;
     private const int SamplesPerFrame = AudioFormat.SampleRate / FramesPerSecond * AudioFormat.Channels;
 
-    private static readonly string[] Parameters =
-    [
-        "vol_Vantimor_MasterBGM", "vol_Vantimor_MasterSE", "vol_Vantimor_PreBGM", "vol_Vantimor_Hammer2", "vol_Vantimor_Painting",
-    ];
+    private static readonly string[] Parameters = [.. GameSound.Parameters];
 
     private readonly float[] _buffer = new float[SamplesPerFrame];
     private SoundBank _bank = null!;

@@ -5,6 +5,7 @@ namespace VantimorRoom.Platform;
 /// <summary>
 /// Base of the scene controllers. The runtime binds the element fields by name, calls
 /// <see cref="Start"/> once before the first frame and <see cref="FrameUpdate"/> every frame.
+/// Only methods marked <see cref="HandlerAttribute"/> are handlers.
 /// </summary>
 public abstract class SceneController
 {
@@ -16,6 +17,15 @@ public abstract class SceneController
         get => _platform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene.");
         set => _platform = _platform is null ? value : throw new InvalidOperationException("The controller is attached already.");
     }
+
+    /// <summary>
+    /// The objects this controller is made of besides itself, made with it and fixed from then
+    /// on: the layout binds their element fields, their handlers are this controller's handlers,
+    /// and scripts read their fields, as if each were declared here. A name is used once across
+    /// the controller and its units; a field that holds the controller or one of its units is how
+    /// they reach each other, not a name.
+    /// </summary>
+    public virtual IReadOnlyList<object> Units => [];
 
     /// <summary>Start-up, once, before the scene's first frame.</summary>
     public virtual void Start()
@@ -37,13 +47,6 @@ public abstract class SceneController
 
     protected void StartRoutine(IEnumerator routine) => Platform.StartRoutine(this, routine);
 
-    protected void PostSound(string eventName) => Platform.Sound.PostEvent(eventName);
-
     /// <summary>Picks the text for the system language.</summary>
-    protected string ByLanguage(string english, string japanese, string korean) => Language switch
-    {
-        SystemLanguage.Japanese => japanese,
-        SystemLanguage.Korean => korean,
-        _ => english,
-    };
+    protected string ByLanguage(string english, string japanese, string korean) => Language.Pick(english, japanese, korean);
 }

@@ -9,10 +9,10 @@ public sealed partial class AutoPlayer
     /// A step of the story: its flag (null for the last door, which has none), one attempt at it,
     /// and, where the step can wait for later ones, whether it can be done now.
     /// </summary>
-    public sealed record Step(string Name, Func<VantimorGameManager, int>? Done, Action<AutoPlayer> Perform, Func<VantimorGameManager, bool>? Ready = null);
+    public sealed record Step(string Name, Func<GameState, int>? Done, Action<AutoPlayer> Perform, Func<GameState, bool>? Ready = null);
 
     /// <summary>A panel puzzle: where it is, how it is opened, its panels and picture array, and the answer.</summary>
-    private sealed record Puzzle(int Wall, string Opener, string View, string Panels, string Pictures, int[] Answer, Func<VantimorGameManager, int> Solved);
+    private sealed record Puzzle(int Wall, string Opener, string View, string Panels, string Pictures, int[] Answer, Func<GameState, int> Solved);
 
     // The answers are the clues' readings, as picture indexes.
     private static readonly Puzzle ColorBox = new(3, "colorBox", "imageZoomColorBox", "buttonColorPanel", "buttonColorPanelPicture", [5, 0, 1, 2], static m => m.doesHaveApple1);

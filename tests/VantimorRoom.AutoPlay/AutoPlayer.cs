@@ -56,7 +56,7 @@ public sealed partial class AutoPlayer
 
     private GameRuntime Runtime => _session.Runtime;
 
-    private VantimorGameManager Game => (VantimorGameManager)Runtime.Scene.Main.Controller;
+    private GameState Game => ((VantimorGameManager)Runtime.Scene.Main.Controller).State;
 
     private bool InGame => Runtime.Scene.Name == SceneNames.Game;
 

@@ -31,13 +31,13 @@ public class TitleSceneTests
     [Fact]
     public void New_game_deletes_exactly_the_saved_progress_in_key_order_then_saves()
     {
-        var saved = VantimorGameManager.SaveKeysInDeletionOrder.ToDictionary(key => key, _ => 1);
+        var saved = SavedKeys.InDeletionOrder.ToDictionary(key => key, _ => 1);
         saved["SomeOtherGame_Volume"] = 7;
 
         var run = ScriptedRun.Of("tap buttonTitleNewGame\ntap buttonDeleteOkYes\nexpect pref V_Apple1 0", saved: saved).AssertPassed();
 
         var deletions = run.Events.Where(e => e.StartsWith("delete ", StringComparison.Ordinal)).Select(e => e["delete ".Length..]);
-        Assert.Equal(VantimorGameManager.SaveKeysInDeletionOrder, deletions);
+        Assert.Equal(SavedKeys.InDeletionOrder, deletions);
         Assert.Equal("save", run.Events.SkipWhile(e => !e.StartsWith("delete", StringComparison.Ordinal)).SkipWhile(e => e.StartsWith("delete", StringComparison.Ordinal)).First());
         Assert.Equal(new Dictionary<string, int> { ["SomeOtherGame_Volume"] = 7 }, run.Saved.Saved);
     }

@@ -1,3 +1,4 @@
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
@@ -66,78 +67,111 @@ public sealed partial class VantimorGameManager
         new(static m => m.imageZoomLastKey, static m => m.imageWallLastBack, null),
     ];
 
+    [Handler]
     public void PushButtonZoomAppleDish() => OpenCloseUp(CloseUp.AppleDish);
 
+    [Handler]
     public void PushButtonZoomAppleDishOut() => CloseCloseUp(CloseUp.AppleDish);
 
+    [Handler]
     public void PushButtonZoomFruitsPanel() => OpenCloseUp(CloseUp.FruitsPanel);
 
+    [Handler]
     public void PushButtonZoomFruitsPanelOut() => CloseCloseUp(CloseUp.FruitsPanel);
 
+    [Handler]
     public void PushButtonZoomShapePanel() => OpenCloseUp(CloseUp.ShapePanel);
 
+    [Handler]
     public void PushButtonZoomShapePanelOut() => CloseCloseUp(CloseUp.ShapePanel);
 
+    [Handler]
     public void PushButtonZoomShelf() => OpenCloseUp(CloseUp.Shelf);
 
+    [Handler]
     public void PushButtonZoomShelfOut() => CloseCloseUp(CloseUp.Shelf);
 
+    [Handler]
     public void PushButtonZoomPicturePanel() => OpenCloseUp(CloseUp.PicturePanel);
 
+    [Handler]
     public void PushButtonZoomPicturePanelOut() => CloseCloseUp(CloseUp.PicturePanel);
 
     // Opened by the third house itself (PushButtonHouse3), which clicks before it hides the arrows.
+    [Handler]
     public void PushButtonZoomHouse3Out() => CloseCloseUp(CloseUp.House3Panel);
 
+    [Handler]
     public void PushButtonZoomColorBox() => OpenCloseUp(CloseUp.ColorBox);
 
+    [Handler]
     public void PushButtonZoomColorBoxOut() => CloseCloseUp(CloseUp.ColorBox);
 
+    [Handler]
     public void PushButtonZoomPaint1() => OpenCloseUp(CloseUp.Paint1);
 
+    [Handler]
     public void PushButtonZoomPaint1Out() => CloseCloseUp(CloseUp.Paint1);
 
+    [Handler]
     public void PushButtonZoomPaint2() => OpenCloseUp(CloseUp.Paint2);
 
+    [Handler]
     public void PushButtonZoomPaint2Out() => CloseCloseUp(CloseUp.Paint2);
 
+    [Handler]
     public void PushButtonZoomPaint3() => OpenCloseUp(CloseUp.Paint3);
 
+    [Handler]
     public void PushButtonZoomPaint3Out() => CloseCloseUp(CloseUp.Paint3);
 
+    [Handler]
     public void PushButtonZoomPaint4() => OpenCloseUp(CloseUp.Paint4);
 
+    [Handler]
     public void PushButtonZoomPaint4Out() => CloseCloseUp(CloseUp.Paint4);
 
+    [Handler]
     public void PushButtonZoomTelescopeOut() => CloseCloseUp(CloseUp.Telescope);
 
+    [Handler]
     public void PushButtonZoomUnderPaint() => OpenCloseUp(CloseUp.UnderPaint);
 
+    [Handler]
     public void PushButtonZoomUnderPaintOut() => CloseCloseUp(CloseUp.UnderPaint);
 
+    [Handler]
     public void PushButtonZoomCatalog() => OpenCloseUp(CloseUp.Catalog);
 
+    [Handler]
     public void PushButtonZoomCatalogOut() => CloseCloseUp(CloseUp.Catalog);
 
+    [Handler]
     public void PushButtonZoomScaleBox() => OpenCloseUp(CloseUp.ScaleBox);
 
+    [Handler]
     public void PushButtonZoomScaleBoxOut() => CloseCloseUp(CloseUp.ScaleBox);
 
+    [Handler]
     public void PushButtonZoomMoonBox() => OpenCloseUp(CloseUp.MoonBox);
 
+    [Handler]
     public void PushButtonZoomMoonBoxOut() => CloseCloseUp(CloseUp.MoonBox);
 
+    [Handler]
     public void PushButtonZoomLastKey() => OpenCloseUp(CloseUp.LastKey);
 
+    [Handler]
     public void PushButtonZoomLastKeyOut() => CloseCloseUp(CloseUp.LastKey);
 
     /// <summary>
     /// With the lens lit and not yet on the telescope, the tap sets the lens and opens nothing;
     /// otherwise it opens the telescope view like any other.
     /// </summary>
+    [Handler]
     public void PushButtonZoomTelescope()
     {
-        if (doesHaveSetLens != 0 || !_doesHaveOnLens)
+        if (State.doesHaveSetLens != 0 || !_itemBar.IsLit(Item.Lens))
         {
             OpenCloseUp(CloseUp.Telescope);
             return;
@@ -145,15 +179,14 @@ public sealed partial class VantimorGameManager
 
         ShowAll(imageLensSet, imageZoomTelescopeVer2);
         BlockTouchFor(LensSetSeconds);
-        PostSound("Play_Good");
-        HideAll(buttonItemIconUILens, imageZoomMonky);
+        PostSound(SoundEvent.Play_Good);
+        HideAll(_itemBar.buttonItemIconUILens, imageZoomMonky);
         ShowAll(buttonLensSet);
-        doesHaveSetLens = 1;
+        State.doesHaveSetLens = 1;
         SaveGamedata();
 
         // The only item whose use unlights it: the lens can come back to the bar, and comes back unlit.
-        _doesHaveOnLens = false;
-        buttonOnItemIconUILens.SetActive(false);
+        _itemBar.Unlight(Item.Lens);
     }
 
     private void OpenCloseUp(CloseUp which)
@@ -162,11 +195,11 @@ public sealed partial class VantimorGameManager
         view.View(this).SetActive(true);
         view.LeftControl(this).SetActive(false);
         view.RightControl?.Invoke(this).SetActive(false);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
         if (view.Seen is { } seen)
         {
             // Saved on every opening, also when the painting was seen before.
-            seen(this) = 1;
+            seen(State) = 1;
             SaveGamedata();
         }
     }
@@ -177,6 +210,6 @@ public sealed partial class VantimorGameManager
         view.View(this).SetActive(false);
         view.LeftControl(this).SetActive(true);
         view.RightControl?.Invoke(this).SetActive(true);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 }

@@ -1,3 +1,6 @@
+using VantimorRoom.Game.Sound;
+using VantimorRoom.Platform;
+
 namespace VantimorRoom.Game.Room;
 
 /// <summary>The effects and covers every sequence of the game uses: the wall strip, sparkles, smoke, the touch block, black-outs.</summary>
@@ -8,13 +11,14 @@ public sealed partial class VantimorGameManager
     private const float BlackOutShortSeconds = 2.5f;
     private const float BlackOutLongSeconds = 6f;
 
-    /// <summary>Places the wall strip so the wall <see cref="wallNo"/> is in view; any other value leaves it.</summary>
-    private void DisplayWall()
+    /// <summary>Places the wall strip so the wall <see cref="GameState.wallNo"/> is in view; any other value leaves it.</summary>
+    [Handler]
+    public void DisplayWall()
     {
-        if (wallNo is >= WALL_1 and <= WALL_4)
+        if (State.wallNo is >= WALL_1 and <= WALL_4)
         {
             // Written so that wall 1 sits at 0, not at negative zero.
-            panelWalls.SetLocalPosition(WallSpacing * (WALL_1 - wallNo), 0, 0);
+            panelWalls.SetLocalPosition(WallSpacing * (WALL_1 - State.wallNo), 0, 0);
         }
     }
 
@@ -25,23 +29,27 @@ public sealed partial class VantimorGameManager
         Schedule(nameof(BlockTouchOff), seconds);
     }
 
+    [Handler]
     public void BlockTouchOff() => imageBlockTouch.SetActive(false);
 
+    [Handler]
     public void Bird1Go()
     {
         imageBird1.SetActive(false);
         imageBird1Flying.SetActive(true);
-        PostSound("Play_Wing2");
+        PostSound(SoundEvent.Play_Wing2);
     }
 
+    [Handler]
     public void Bird1Off() => imageBird1Flying.SetActive(false);
 
+    [Handler]
     public void KemuriOff() => imageKemuriEf.SetActive(false);
 
     private void KirakiraCat()
     {
         imageKirakiraEfCat.SetActive(true);
-        PostSound("Play_Kirakira");
+        PostSound(SoundEvent.Play_Kirakira);
         Schedule(nameof(KirakiraOff), SparkleSeconds);
     }
 
@@ -55,10 +63,11 @@ public sealed partial class VantimorGameManager
     private void KirakiraPaint()
     {
         imageKirakiraEfPaint.SetActive(true);
-        PostSound("Play_Kirakira");
+        PostSound(SoundEvent.Play_Kirakira);
         Schedule(nameof(KirakiraOff), SparkleSeconds);
     }
 
+    [Handler]
     public void KirakiraOff()
     {
         imageKirakiraEfCat.SetActive(false);
@@ -66,16 +75,20 @@ public sealed partial class VantimorGameManager
         imageKirakiraEfPaint.SetActive(false);
     }
 
-    public void KirakiraSound() => PostSound("Play_Kirakira");
+    [Handler]
+    public void KirakiraSound() => PostSound(SoundEvent.Play_Kirakira);
 
-    public void HammerSound() => PostSound("Play_Hammer1");
+    [Handler]
+    public void HammerSound() => PostSound(SoundEvent.Play_Hammer1);
 
+    [Handler]
     public void BlackOutShort()
     {
         imageBlackOutShort.SetActive(true);
         Schedule(nameof(BlackOutShortOff), BlackOutShortSeconds);
     }
 
+    [Handler]
     public void BlackOutShortOff() => imageBlackOutShort.SetActive(false);
 
     private void BlackOutLong()
@@ -84,14 +97,15 @@ public sealed partial class VantimorGameManager
         Schedule(nameof(BlackOutLongOff), BlackOutLongSeconds);
     }
 
+    [Handler]
     public void BlackOutLongOff() => imageBlackOutLong.SetActive(false);
 
     /// <summary>Gives one apple: the close-up and bar icon, the count, its display.</summary>
     private void GiveApple()
     {
-        buttonCItemIconUIApple.SetActive(true);
-        buttonItemIconUIApple.SetActive(true);
-        AppleCount++;
-        AppleCounter();
+        _itemBar.buttonCItemIconUIApple.SetActive(true);
+        _itemBar.buttonItemIconUIApple.SetActive(true);
+        State.AppleCount++;
+        _itemBar.AppleCounter();
     }
 }

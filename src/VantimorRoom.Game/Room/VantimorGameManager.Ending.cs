@@ -1,3 +1,5 @@
+using VantimorRoom.Game.Sound;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
 
@@ -26,9 +28,11 @@ public sealed partial class VantimorGameManager
         (nameof(GoalButtonsOn), 25.2f),
     ];
 
+    [Handler]
     public void Goal() => BlackOutShort();
 
     // Under the black-out: the lock's close-up closes and the last door opens.
+    [Handler]
     public void GoalO()
     {
         imageZoomLastKey.SetActive(false);
@@ -36,74 +40,66 @@ public sealed partial class VantimorGameManager
         imageLastDoorR.SetActive(true);
         imageLastDoorBefore.SetActive(false);
         LastDoorAnimator.SetTrigger("On");
-        PostSound("Play_Umi");
-        PostSound("Play_LastDoor");
-        volPreBGMrtpcA = EndingDoorMusic;
+        PostSound(SoundEvent.Play_Umi);
+        PostSound(SoundEvent.Play_LastDoor);
+        _soundLevels.PreBgmTo(EndingDoorMusic);
     }
 
+    [Handler]
     public void GoalSound()
     {
-        PostSound("Play_Goal");
+        PostSound(SoundEvent.Play_Goal);
         LastWallAnimator.SetTrigger("On");
     }
 
+    [Handler]
     public void GoalOn() => imageWhiteOutLong.SetActive(true);
 
+    [Handler]
     public void GoalOnOn()
     {
         imageGoal.SetActive(true);
-        volPreBGMrtpcA = EndingGoalMusic;
+        _soundLevels.PreBgmTo(EndingGoalMusic);
     }
 
+    [Handler]
     public void GoalOnOnOn() => imageWhiteOutLong.SetActive(false);
 
+    [Handler]
     public void GoalButtonsOn() => imageGoalButtons.SetActive(true);
 
+    [Handler]
     public void GoalReview() => imageReviewAndroid.SetActive(true);
 
+    [Handler]
     public void PushReviewYes()
     {
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
         imageReviewAndroid.SetActive(false);
         Platform.Links.Open(Platform.LinkSettings.ReviewPage);
     }
 
+    [Handler]
     public void PushReviewNo()
     {
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
         imageReviewAndroid.SetActive(false);
     }
 
-    /// <summary>Opens the about-us window over the end screen, without the menu's main window.</summary>
-    public void PushbuttonClearAboutUsOn()
-    {
-        imageMenu.SetActive(true);
-        imageMenuWindow.SetActive(false);
-        imageAboutUs.SetActive(true);
-        buttonReturnAboutUs.SetActive(true);
-        PostSound("Play_Click");
-    }
-
-    // Only the overlay goes: the about-us window stays switched on inside it for the next time.
-    public void PushbuttonClearAboutUsOff()
-    {
-        imageMenu.SetActive(false);
-        PostSound("Play_Click");
-    }
-
     /// <summary>Fades the music out over a black screen and goes back to the title 7 s later.</summary>
+    [Handler]
     public void PushbuttonClearTitle()
     {
-        Masterspeed = ClearTitleMasterSpeed;
-        volMasterBGMrtpcA = 0;
-        PostSound("Play_Click");
+        _soundLevels.FadeMusicOut(ClearTitleMasterSpeed);
+        PostSound(SoundEvent.Play_Click);
         imageBlackOutEnd.SetActive(true);
         Schedule(nameof(ClearTitleOnOn), ClearTitleSeconds);
     }
 
+    [Handler]
     public void ClearTitleOnOn()
     {
-        PostSound("All_Stop");
+        PostSound(SoundEvent.All_Stop);
         Platform.LoadScene(SceneNames.Title);
     }
 }

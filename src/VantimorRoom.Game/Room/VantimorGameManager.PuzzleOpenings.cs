@@ -1,3 +1,4 @@
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
@@ -40,8 +41,8 @@ public sealed partial class VantimorGameManager
             static m => m.imageZoomFruitsPanelBack,
             static m => [m.imageZoomFruitsPanelOpen],
             static m => ref m.doesHaveWood,
-            static m => m.buttonCItemIconUIWood,
-            static m => m.buttonItemIconUIWood),
+            static m => m._itemBar.buttonCItemIconUIWood,
+            static m => m._itemBar.buttonItemIconUIWood),
         new(
             nameof(GetPaper),
             nameof(GetPaperOn),
@@ -49,8 +50,8 @@ public sealed partial class VantimorGameManager
             static m => m.imageZoomShapePanelBack,
             static m => [m.imageZoomShapePanelOpen],
             static m => ref m.doesHavePaper,
-            static m => m.buttonCItemIconUIPaper,
-            static m => m.buttonItemIconUIPaper),
+            static m => m._itemBar.buttonCItemIconUIPaper,
+            static m => m._itemBar.buttonItemIconUIPaper),
         new(
             nameof(GetGrass),
             nameof(GetGrassOn),
@@ -58,8 +59,8 @@ public sealed partial class VantimorGameManager
             static m => m.imageZoomPicturePanelBack,
             static m => [m.imagePicturePanelOpen, m.imageZoomPicturePanelOpen],
             static m => ref m.doesHaveGrass,
-            static m => m.buttonCItemIconUIGrass,
-            static m => m.buttonItemIconUIGrass),
+            static m => m._itemBar.buttonCItemIconUIGrass,
+            static m => m._itemBar.buttonItemIconUIGrass),
     ];
 
     private enum BoxReward
@@ -90,8 +91,8 @@ public sealed partial class VantimorGameManager
             static m => ref m.doesHaveApple1,
             static m => m.imageZoomColorBoxOpen,
             static m => m.imageZoomColorBoxClose,
-            static m => m.buttonCItemIconUIApple,
-            static m => m.buttonItemIconUIApple,
+            static m => m._itemBar.buttonCItemIconUIApple,
+            static m => m._itemBar.buttonItemIconUIApple,
             IsApple: true),
         new(
             nameof(GetDarts),
@@ -100,8 +101,8 @@ public sealed partial class VantimorGameManager
             static m => ref m.doesHaveGetDarts,
             static m => m.imageZoomScaleBoxOpen,
             static m => m.imageZoomScaleBoxClose,
-            static m => m.buttonCItemIconUIDarts,
-            static m => m.buttonItemIconUIDarts,
+            static m => m._itemBar.buttonCItemIconUIDarts,
+            static m => m._itemBar.buttonItemIconUIDarts,
             IsApple: false),
         new(
             nameof(GetLastKey),
@@ -110,51 +111,72 @@ public sealed partial class VantimorGameManager
             static m => ref m.doesHaveGetLastKey,
             static m => m.imageZoomMoonBoxOpen,
             static m => m.imageZoomMoonBoxClose,
-            static m => m.buttonCItemIconUILastKey,
-            static m => m.buttonItemIconUILastKey,
+            static m => m._itemBar.buttonCItemIconUILastKey,
+            static m => m._itemBar.buttonItemIconUILastKey,
             IsApple: false),
     ];
 
-    private void OpenFruitsPuzzle() => OpenPanel(PanelReward.Wood);
+    [Handler]
+    public void OpenFruitsPuzzle() => OpenPanel(PanelReward.Wood);
 
-    private void OpenShapePuzzle() => OpenPanel(PanelReward.Paper);
+    [Handler]
+    public void OpenShapePuzzle() => OpenPanel(PanelReward.Paper);
 
-    private void OpenPicturePuzzle() => OpenPanel(PanelReward.Grass);
+    [Handler]
+    public void OpenPicturePuzzle() => OpenPanel(PanelReward.Grass);
 
-    private void OpenColorBox() => OpenBox(BoxReward.Apple1);
+    [Handler]
+    public void OpenColorBox() => OpenBox(BoxReward.Apple1);
 
-    private void OpenScaleBox() => OpenBox(BoxReward.Darts);
+    [Handler]
+    public void OpenScaleBox() => OpenBox(BoxReward.Darts);
 
-    private void OpenMoonBox() => OpenBox(BoxReward.LastKey);
+    [Handler]
+    public void OpenMoonBox() => OpenBox(BoxReward.LastKey);
 
+    [Handler]
     public void GetWood() => GivePanelReward(PanelReward.Wood);
 
+    [Handler]
     public void GetWoodOn() => HandOverPanelReward(PanelReward.Wood);
 
+    [Handler]
     public void GetWoodOnOn() => EndPanelReward(PanelReward.Wood);
 
+    [Handler]
     public void GetPaper() => GivePanelReward(PanelReward.Paper);
 
+    [Handler]
     public void GetPaperOn() => HandOverPanelReward(PanelReward.Paper);
 
+    [Handler]
     public void GetPaperOnOn() => EndPanelReward(PanelReward.Paper);
 
+    [Handler]
     public void GetGrass() => GivePanelReward(PanelReward.Grass);
 
+    [Handler]
     public void GetGrassOn() => HandOverPanelReward(PanelReward.Grass);
 
+    [Handler]
     public void GetGrassOnOn() => EndPanelReward(PanelReward.Grass);
 
+    [Handler]
     public void GetApple1() => GiveBoxReward(BoxReward.Apple1);
 
+    [Handler]
     public void GetApple1On() => BoxRewards[(int)BoxReward.Apple1].Back(this).SetActive(true);
 
+    [Handler]
     public void GetDarts() => GiveBoxReward(BoxReward.Darts);
 
+    [Handler]
     public void GetDartsOn() => BoxRewards[(int)BoxReward.Darts].Back(this).SetActive(true);
 
+    [Handler]
     public void GetLastKey() => GiveBoxReward(BoxReward.LastKey);
 
+    [Handler]
     public void GetLastKeyOn() => BoxRewards[(int)BoxReward.LastKey].Back(this).SetActive(true);
 
     private void OpenPanel(PanelReward which)
@@ -162,18 +184,18 @@ public sealed partial class VantimorGameManager
         var chain = PanelRewards[(int)which];
         imageBlockTouch.SetActive(true);
         Schedule(chain.Give, GiveSeconds);
-        PostSound("Play_Kati");
+        PostSound(SoundEvent.Play_Kati);
         chain.Back(this).SetActive(false);
     }
 
     private void GivePanelReward(PanelReward which)
     {
         var chain = PanelRewards[(int)which];
-        PostSound("Play_Po");
+        PostSound(SoundEvent.Play_Po);
         ShowAll(chain.OpenPictures(this));
         Schedule(chain.GiveOn, HandOverSeconds);
         Schedule(chain.GiveOnOn, PanelChainEndSeconds);
-        chain.Solved(this) = 1;
+        chain.Solved(State) = 1;
         SaveGamedata();
     }
 
@@ -181,7 +203,7 @@ public sealed partial class VantimorGameManager
     {
         var chain = PanelRewards[(int)which];
         ShowAll(chain.ItemCloseUp(this), chain.ItemIcon(this));
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
     }
 
     private void EndPanelReward(PanelReward which)
@@ -199,9 +221,9 @@ public sealed partial class VantimorGameManager
         Schedule(chain.Give, GiveSeconds);
         Schedule(chain.GiveOn, BoxChainEndSeconds);
         Schedule(nameof(BlockTouchOff), BoxChainEndSeconds);
-        PostSound("Play_Kati");
+        PostSound(SoundEvent.Play_Kati);
         chain.Back(this).SetActive(false);
-        chain.Solved(this) = 1;
+        chain.Solved(State) = 1;
         SaveGamedata();
     }
 
@@ -212,34 +234,37 @@ public sealed partial class VantimorGameManager
         chain.Closed(this).SetActive(false);
         if (chain.IsApple)
         {
-            AppleCount++;
-            AppleCounter();
+            State.AppleCount++;
+            _itemBar.AppleCounter();
         }
 
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
     }
 
     /// <summary>The house door's opening; unlike the boxes it records the door only when it opens, at 1.5 s.</summary>
+    [Handler]
     public void OpenDoor()
     {
         imageBlockTouch.SetActive(true);
         Schedule(nameof(OpenDoorOn), GiveSeconds);
         Schedule(nameof(OpenDoorOnOn), BoxChainEndSeconds);
         Schedule(nameof(BlockTouchOff), BoxChainEndSeconds);
-        PostSound("Play_Kati");
+        PostSound(SoundEvent.Play_Kati);
         imageZoomHouse3PanelBack.SetActive(false);
     }
 
+    [Handler]
     public void OpenDoorOn()
     {
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         ShowAll(imageZoomHouse3PanelOpen);
         ShowAll(imagePaint4, buttonPaint4, imageZoomUnderPaint3, buttonUnderPaint3, imageUnderPaint3);
         HideAll(imageUnderPaint2, imageBoy, imageDogGuitar);
         ShowAll(imageHouse3OpenDoor);
-        doesHaveHouse3Open = 1;
+        State.doesHaveHouse3Open = 1;
         SaveGamedata();
     }
 
+    [Handler]
     public void OpenDoorOnOn() => imageZoomHouse3PanelBack.SetActive(true);
 }

@@ -1,3 +1,5 @@
+using VantimorRoom.Game.Sound;
+using VantimorRoom.Platform;
 using ElementOf = System.Func<VantimorRoom.Game.Room.VantimorGameManager, VantimorRoom.Platform.IElement>;
 
 namespace VantimorRoom.Game.Room;
@@ -45,35 +47,36 @@ public sealed partial class VantimorGameManager
 
     private static readonly ShopItem[] Shop =
     [
-        new(2, false, static m => m.imageSoldoutHammer, static m => m.buttonCItemIconUIHammer, static m => m.buttonItemIconUIHammer, static m => m.imageHammer, static m => ref m.doesHaveGetHammer),
-        new(1, true, static m => m.imageSoldoutLens, static m => m.buttonCItemIconUILens, static m => m.buttonItemIconUILens, static m => m.imageLens, static m => ref m.doesHaveGetLens),
-        new(2, true, static m => m.imageSoldoutBoots, static m => m.buttonCItemIconUIBoots, static m => m.buttonItemIconUIBoots, static m => m.imageGrassBoots, static m => ref m.doesHaveGetBoots),
+        new(2, false, static m => m.imageSoldoutHammer, static m => m._itemBar.buttonCItemIconUIHammer, static m => m._itemBar.buttonItemIconUIHammer, static m => m.imageHammer, static m => ref m.doesHaveGetHammer),
+        new(1, true, static m => m.imageSoldoutLens, static m => m._itemBar.buttonCItemIconUILens, static m => m._itemBar.buttonItemIconUILens, static m => m.imageLens, static m => ref m.doesHaveGetLens),
+        new(2, true, static m => m.imageSoldoutBoots, static m => m._itemBar.buttonCItemIconUIBoots, static m => m._itemBar.buttonItemIconUIBoots, static m => m.imageGrassBoots, static m => ref m.doesHaveGetBoots),
     ];
 
     private static readonly PlainPickUp[] PlainPickUps =
     [
-        new([static m => m.imageGuitar], static m => m.buttonCItemIconUIGuitar, static m => m.buttonItemIconUIGuitar, static m => ref m.doesHaveGetGuitar),
-        new([static m => m.imageParts2], static m => m.buttonCItemIconUIParts2, static m => m.buttonItemIconUIParts2, static m => ref m.doesHaveGetParts2,
+        new([static m => m.imageGuitar], static m => m._itemBar.buttonCItemIconUIGuitar, static m => m._itemBar.buttonItemIconUIGuitar, static m => ref m.doesHaveGetGuitar),
+        new([static m => m.imageParts2], static m => m._itemBar.buttonCItemIconUIParts2, static m => m._itemBar.buttonItemIconUIParts2, static m => ref m.doesHaveGetParts2,
             AfterSaving: static m =>
             {
                 m.imageStage1Title1.SetActive(false);
                 m.imageStage1Title2.SetActive(true);
             }),
-        new([static m => m.imagePen], static m => m.buttonCItemIconUIPen, static m => m.buttonItemIconUIPen, static m => ref m.doesHaveGetPen),
-        new([static m => m.imageEmblem, static m => m.buttonEmblem], static m => m.buttonCItemIconUIEmblem, static m => m.buttonItemIconUIEmblem, static m => ref m.doesHaveGetEmblem,
+        new([static m => m.imagePen], static m => m._itemBar.buttonCItemIconUIPen, static m => m._itemBar.buttonItemIconUIPen, static m => ref m.doesHaveGetPen),
+        new([static m => m.imageEmblem, static m => m.buttonEmblem], static m => m._itemBar.buttonCItemIconUIEmblem, static m => m._itemBar.buttonItemIconUIEmblem, static m => ref m.doesHaveGetEmblem,
             ShownWithBlock: static m => m.imageAfterPicture),
-        new([static m => m.imagePaperPlane, static m => m.imageZoomPaperPlane], static m => m.buttonCItemIconUIPaperPlane, static m => m.buttonItemIconUIPaperPlane, static m => ref m.doesHaveGetPaperPlane),
+        new([static m => m.imagePaperPlane, static m => m.imageZoomPaperPlane], static m => m._itemBar.buttonCItemIconUIPaperPlane, static m => m._itemBar.buttonItemIconUIPaperPlane, static m => ref m.doesHaveGetPaperPlane),
     ];
 
     /// <summary>
     /// Sends the swallow on the first trip it has not made yet. Whether a trip is due is the
     /// wall move's business (it only shows the swallow then); after the third trip nothing happens.
     /// </summary>
+    [Handler]
     public void PushButtonBird0()
     {
         foreach (var trip in SwallowTripFlags)
         {
-            ref var went = ref trip(this);
+            ref var went = ref trip(State);
             if (went == 0)
             {
                 imageBird4.SetActive(false);
@@ -81,36 +84,49 @@ public sealed partial class VantimorGameManager
                 Schedule(nameof(Bird4Off), SwallowFlightSeconds);
                 went = 1;
                 SaveGamedata();
-                PostSound("Play_Wing1");
+                PostSound(SoundEvent.Play_Wing1);
                 return;
             }
         }
     }
 
+    [Handler]
     public void Bird4Off() => imageBird4Flying.SetActive(false);
 
+    [Handler]
     public void PushButtonGetApple2() => PickUpApple(0);
 
+    [Handler]
     public void PushButtonGetApple3() => PickUpApple(1);
 
+    [Handler]
     public void PushButtonGetApple4() => PickUpApple(2);
 
+    [Handler]
     public void PushButtonGetApple5() => PickUpApple(3);
 
+    [Handler]
     public void PushButtonGetHammer() => Buy(0);
 
+    [Handler]
     public void PushButtonGetLens() => Buy(1);
 
+    [Handler]
     public void PushButtonGetBoots() => Buy(2);
 
+    [Handler]
     public void PushButtonGetGuitar() => PickUp(0);
 
+    [Handler]
     public void PushButtonGetParts2() => PickUp(1);
 
+    [Handler]
     public void PushButtonGetPen() => PickUp(2);
 
+    [Handler]
     public void PushButtonGetEnblem() => PickUp(3);
 
+    [Handler]
     public void PushButtonGetPlane() => PickUp(4);
 
     // No guard: the scene offers an apple's button only while that apple is there to take.
@@ -119,9 +135,9 @@ public sealed partial class VantimorGameManager
         var apple = ApplePickUps[row];
         HideEach(apple.Hides);
         GiveApple();
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         BlockTouchFor(PickUpBlockSeconds);
-        apple.Taken(this) = 1;
+        apple.Taken(State) = 1;
         SaveGamedata();
     }
 
@@ -132,10 +148,10 @@ public sealed partial class VantimorGameManager
     private void Buy(int row)
     {
         var item = Shop[row];
-        if (item.Bought(this) != 0
-            || (item.NeedsSecondShelf && doesHaveSecondItems != 1)
-            || !_doesHaveOnApple
-            || AppleCount < item.Price)
+        if (item.Bought(State) != 0
+            || (item.NeedsSecondShelf && State.doesHaveSecondItems != 1)
+            || !_itemBar.IsLit(Item.Apple)
+            || State.AppleCount < item.Price)
         {
             return;
         }
@@ -143,11 +159,11 @@ public sealed partial class VantimorGameManager
         item.SoldOut(this).SetActive(true);
         item.CloseUp(this).SetActive(true);
         item.BarIcon(this).SetActive(true);
-        AppleCount -= item.Price;
-        AppleCounter();
+        State.AppleCount -= item.Price;
+        _itemBar.AppleCounter();
         BlockTouchFor(PickUpBlockSeconds);
-        PostSound("Play_Register");
-        item.Bought(this) = 1;
+        PostSound(SoundEvent.Play_Register);
+        item.Bought(State) = 1;
         SaveGamedata();
         item.ShopPicture(this).SetActive(false);
     }
@@ -159,11 +175,11 @@ public sealed partial class VantimorGameManager
         HideEach(pickUp.Hides);
         pickUp.CloseUp(this).SetActive(true);
         pickUp.BarIcon(this).SetActive(true);
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         imageBlockTouch.SetActive(true);
         pickUp.ShownWithBlock?.Invoke(this).SetActive(true);
         Schedule(nameof(BlockTouchOff), PickUpBlockSeconds);
-        pickUp.Taken(this) = 1;
+        pickUp.Taken(State) = 1;
         SaveGamedata();
         pickUp.AfterSaving?.Invoke(this);
     }

@@ -1,3 +1,4 @@
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 using ElementOf = System.Func<VantimorRoom.Game.Room.VantimorGameManager, VantimorRoom.Platform.IElement>;
 using SceneChange = System.Action<VantimorRoom.Game.Room.VantimorGameManager>;
@@ -31,7 +32,7 @@ public sealed partial class VantimorGameManager
 
     private readonly record struct Drawing(
         FlagField Done,
-        SelectionField Selected,
+        Item Uses,
         SceneChange FirstChange,
         SceneChange? AfterBlock,
         string HandStep,
@@ -40,7 +41,7 @@ public sealed partial class VantimorGameManager
 
     private readonly record struct HouseBuild(
         FlagField Done,
-        SelectionField Selected,
+        Item Uses,
         ElementOf Hand,
         string StandsStep,
         string EndStep,
@@ -64,7 +65,7 @@ public sealed partial class VantimorGameManager
 
     private readonly record struct Rampage(
         FlagField Done,
-        SelectionField Selected,
+        Item Uses,
         float Lag,
         string[] Steps,
         ElementOf Flying,
@@ -75,39 +76,39 @@ public sealed partial class VantimorGameManager
         ElementOf House,
         ElementOf HouseBroken);
 
-    private readonly record struct FlowerPart(FlagField Done, SelectionField Selected, ElementOf InShelf, ElementOf BarIcon);
+    private readonly record struct FlowerPart(FlagField Done, Item Uses, ElementOf InShelf, ElementOf BarIcon);
 
     private static readonly Drawing[] Drawings =
     [
-        new(static m => ref m.doesHaveSetGrass, static m => ref m._doesHaveOnGrass,
+        new(static m => ref m.doesHaveSetGrass, Item.Grass,
             static m =>
             {
                 m.imageBoyGrass.SetActive(true);
                 m.imageBoyNomal.SetActive(false);
             },
-            null, nameof(SetGrassOn), nameof(SetGrassOnOn), static m => m.buttonItemIconUIGrass),
-        new(static m => ref m.doesHaveSetPaper, static m => ref m._doesHaveOnPaper,
+            null, nameof(SetGrassOn), nameof(SetGrassOnOn), static m => m._itemBar.buttonItemIconUIGrass),
+        new(static m => ref m.doesHaveSetPaper, Item.Paper,
             static m => m.imagePaint0.SetActive(true),
             static m => m.buttonSetPaper.SetActive(false),
-            nameof(SetPaperOn), nameof(SetPaperOnOn), static m => m.buttonItemIconUIPaper),
-        new(static m => ref m.doesHaveSetPen, static m => ref m._doesHaveOnPen,
+            nameof(SetPaperOn), nameof(SetPaperOnOn), static m => m._itemBar.buttonItemIconUIPaper),
+        new(static m => ref m.doesHaveSetPen, Item.Pen,
             static m => m.imageBoyPen.SetActive(true),
-            null, nameof(SetPenOn), nameof(SetPenOnOn), static m => m.buttonItemIconUIPen),
+            null, nameof(SetPenOn), nameof(SetPenOnOn), static m => m._itemBar.buttonItemIconUIPen),
     ];
 
     private static readonly HouseBuild[] HouseBuilds =
     [
-        new(static m => ref m.doesHaveSetHammer, static m => ref m._doesHaveOnHammer, static m => m.imageZoomHammerHand,
-            nameof(SetHammerOn), nameof(SetHammerOnOn), static m => m.buttonItemIconUIHammer,
+        new(static m => ref m.doesHaveSetHammer, Item.Hammer, static m => m.imageZoomHammerHand,
+            nameof(SetHammerOn), nameof(SetHammerOnOn), static m => m._itemBar.buttonItemIconUIHammer,
             static m => m.imageOlderBrother, static m => m.imageOlderBrotherLeft, static m => m.imageHouse1),
-        new(static m => ref m.doesHaveSetWood, static m => ref m._doesHaveOnWood, static m => m.imageZoomWoodHand,
-            nameof(SetWoodOn), nameof(SetWoodOnOn), static m => m.buttonItemIconUIWood,
+        new(static m => ref m.doesHaveSetWood, Item.Wood, static m => m.imageZoomWoodHand,
+            nameof(SetWoodOn), nameof(SetWoodOnOn), static m => m._itemBar.buttonItemIconUIWood,
             static m => m.imageBrother, static m => m.imageBrotherLeft, static m => m.imageHouse2),
     ];
 
     private static readonly Gift[] Gifts =
     [
-        new(static m => ref m.doesHaveSetGuitar, static m => m._doesHaveOnGuitar,
+        new(static m => ref m.doesHaveSetGuitar, static m => m._itemBar.IsLit(Item.Guitar),
             static m =>
             {
                 m.imageBlockTouch.SetActive(true);
@@ -116,12 +117,12 @@ public sealed partial class VantimorGameManager
                 m.imageDog.SetActive(false);
                 m.imageDogGuitar.SetActive(true);
             },
-            nameof(SetGuitarO), nameof(SetGuitarOn), nameof(SetGuitarOnOn), static m => m.buttonItemIconUIGuitar,
-            static m => m.imageZoomDogHand, [static m => m.buttonItemIconUIParts1, static m => m.buttonCItemIconUIParts1],
+            nameof(SetGuitarO), nameof(SetGuitarOn), nameof(SetGuitarOnOn), static m => m._itemBar.buttonItemIconUIGuitar,
+            static m => m.imageZoomDogHand, [static m => m._itemBar.buttonItemIconUIParts1, static m => m._itemBar.buttonCItemIconUIParts1],
             static m => m.buttonLeft3, static m => m.buttonRight3),
 
         // The cat wants the boots only once the third painting has been viewed.
-        new(static m => ref m.doesHaveSetBoots, static m => m.doesHavePaint3Seen == 1 && m._doesHaveOnBoots,
+        new(static m => ref m.doesHaveSetBoots, static m => m.State.doesHavePaint3Seen == 1 && m._itemBar.IsLit(Item.Boots),
             static m =>
             {
                 m.imageCat1.SetActive(false);
@@ -134,8 +135,8 @@ public sealed partial class VantimorGameManager
                 m.imageLadySad.SetActive(true);
                 m.KirakiraCat();
             },
-            nameof(SetBootsO), nameof(SetBootsOn), nameof(SetBootsOnOn), static m => m.buttonItemIconUIBoots,
-            static m => m.imageZoomCatHand, [static m => m.buttonCItemIconUIMedicine, static m => m.buttonItemIconUIMedicine],
+            nameof(SetBootsO), nameof(SetBootsOn), nameof(SetBootsOnOn), static m => m._itemBar.buttonItemIconUIBoots,
+            static m => m.imageZoomCatHand, [static m => m._itemBar.buttonCItemIconUIMedicine, static m => m._itemBar.buttonItemIconUIMedicine],
             static m => m.buttonLeft1, static m => m.buttonRight1),
     ];
 
@@ -147,20 +148,20 @@ public sealed partial class VantimorGameManager
 
     private static readonly Rampage[] Rampages =
     [
-        new(static m => ref m.doesHaveSetDarts, static m => ref m._doesHaveOnDarts, 0f,
+        new(static m => ref m.doesHaveSetDarts, Item.Darts, 0f,
             [nameof(SetDartsOn), nameof(SetDartsOn2), nameof(SetDartsOnOn), nameof(SetDartsOnOnOn), nameof(SetDartsOnOnOnOn), nameof(SetDartsOnOnOnOnOn), nameof(SetDartsOnOnOnOnOnOn)],
-            static m => m.imageZoomDartsMove, static m => m.imageZoomDarts, static m => m.buttonItemIconUIDarts,
+            static m => m.imageZoomDartsMove, static m => m.imageZoomDarts, static m => m._itemBar.buttonItemIconUIDarts,
             static m => m.imageOlderBrotherNormal, static m => m.imageOlderBrotherSad, static m => m.imageHouse1, static m => m.imageHouse1Broken),
-        new(static m => ref m.doesHaveSetPlane, static m => ref m._doesHaveOnPaperPlane, 0.5f,
+        new(static m => ref m.doesHaveSetPlane, Item.PaperPlane, 0.5f,
             [nameof(SetPlaneOn), nameof(SetPlaneOn2), nameof(SetPlaneOnOn), nameof(SetPlaneOnOnOn), nameof(SetPlaneOnOnOnOn), nameof(SetPlaneOnOnOnOnOn), nameof(SetPlaneOnOnOnOnOnOn)],
-            static m => m.imageZoomPlaneMove, static m => m.imageZoomPlane, static m => m.buttonItemIconUIPaperPlane,
+            static m => m.imageZoomPlaneMove, static m => m.imageZoomPlane, static m => m._itemBar.buttonItemIconUIPaperPlane,
             static m => m.imageBrotherNormal, static m => m.imageBrotherSad, static m => m.imageHouse2, static m => m.imageHouse2Broken),
     ];
 
     private static readonly FlowerPart[] FlowerParts =
     [
-        new(static m => ref m.doesHaveSetParts1, static m => ref m._doesHaveOnParts1, static m => m.imageSetParts1, static m => m.buttonItemIconUIParts1),
-        new(static m => ref m.doesHaveSetParts2, static m => ref m._doesHaveOnParts2, static m => m.imageSetParts2, static m => m.buttonItemIconUIParts2),
+        new(static m => ref m.doesHaveSetParts1, Item.Parts1, static m => m.imageSetParts1, static m => m._itemBar.buttonItemIconUIParts1),
+        new(static m => ref m.doesHaveSetParts2, Item.Parts2, static m => m.imageSetParts2, static m => m._itemBar.buttonItemIconUIParts2),
     ];
 
     /// <summary>What passing the open door of the third house changes in the room, in order.</summary>
@@ -183,28 +184,37 @@ public sealed partial class VantimorGameManager
 
     // ---- the painter boy's drawings (wall 3) ----
 
+    [Handler]
     public void PushButtonSetGrass() => StartDrawing(0);
 
+    [Handler]
     public void PushButtonSetPaper() => StartDrawing(1);
 
+    [Handler]
     public void PushButtonSetPen() => StartDrawing(2);
 
+    [Handler]
     public void SetGrassOn() => BoyDraws();
 
+    [Handler]
     public void SetPaperOn() => BoyDraws();
 
+    [Handler]
     public void SetPenOn() => BoyDraws();
 
+    [Handler]
     public void SetGrassOnOn() => ShowArrows(buttonLeft3, buttonRight3);
 
+    [Handler]
     public void SetPaperOnOn() => ShowArrows(buttonLeft3, buttonRight3);
 
+    [Handler]
     public void SetPenOnOn() => ShowArrows(buttonLeft3, buttonRight3);
 
     private void StartDrawing(int row)
     {
         var drawing = Drawings[row];
-        if (drawing.Done(this) != 0 || !drawing.Selected(this))
+        if (drawing.Done(State) != 0 || !_itemBar.IsLit(drawing.Uses))
         {
             return;
         }
@@ -220,9 +230,9 @@ public sealed partial class VantimorGameManager
         Schedule(nameof(BlackOutShort), HandWorkFadeAt);
         Schedule(drawing.HandStep, HandWorkChangeAt);
         Schedule(drawing.EndStep, HandWorkEndAt);
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         drawing.BarIcon(this).SetActive(false);
-        drawing.Done(this) = 1;
+        drawing.Done(State) = 1;
         SaveGamedata();
     }
 
@@ -231,7 +241,7 @@ public sealed partial class VantimorGameManager
     {
         imageBoyWrightingHand.SetActive(true);
         imageBoyHand.SetActive(false);
-        PostSound("Play_Painting");
+        PostSound(SoundEvent.Play_Painting);
     }
 
     private static void ShowArrows(IElement left, IElement right)
@@ -242,22 +252,28 @@ public sealed partial class VantimorGameManager
 
     // ---- the houses built by hand (wall 2) ----
 
+    [Handler]
     public void PushButtonSetHammer() => StartHouse(0);
 
+    [Handler]
     public void PushButtonSetWood() => StartHouse(1);
 
+    [Handler]
     public void SetHammerOn() => HouseStands(0);
 
+    [Handler]
     public void SetWoodOn() => HouseStands(1);
 
+    [Handler]
     public void SetHammerOnOn() => ShowArrows(buttonLeft2, buttonRight2);
 
+    [Handler]
     public void SetWoodOnOn() => ShowArrows(buttonLeft2, buttonRight2);
 
     private void StartHouse(int row)
     {
         var house = HouseBuilds[row];
-        if (house.Done(this) != 0 || !house.Selected(this))
+        if (house.Done(State) != 0 || !_itemBar.IsLit(house.Uses))
         {
             return;
         }
@@ -272,9 +288,9 @@ public sealed partial class VantimorGameManager
         Schedule(house.StandsStep, HandWorkChangeAt);
         Schedule(nameof(KirakiraSound), HouseSparkleSoundAt);
         Schedule(house.EndStep, HandWorkEndAt);
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         house.BarIcon(this).SetActive(false);
-        house.Done(this) = 1;
+        house.Done(State) = 1;
         SaveGamedata();
     }
 
@@ -290,26 +306,34 @@ public sealed partial class VantimorGameManager
 
     // ---- gifts that are answered: the dog (wall 3) and the cat (wall 1) ----
 
+    [Handler]
     public void PushButtonSetGuitar() => GiveGift(0);
 
+    [Handler]
     public void PushButtonSetBoots() => GiveGift(1);
 
+    [Handler]
     public void SetGuitarO() => GiftHand(0);
 
+    [Handler]
     public void SetBootsO() => GiftHand(1);
 
+    [Handler]
     public void SetGuitarOn() => GiftGiven(0);
 
+    [Handler]
     public void SetBootsOn() => GiftGiven(1);
 
+    [Handler]
     public void SetGuitarOnOn() => ShowArrows(buttonLeft3, buttonRight3);
 
+    [Handler]
     public void SetBootsOnOn() => ShowArrows(buttonLeft1, buttonRight1);
 
     private void GiveGift(int row)
     {
         var gift = Gifts[row];
-        if (gift.Done(this) != 0 || !gift.Ready(this))
+        if (gift.Done(State) != 0 || !gift.Ready(this))
         {
             return;
         }
@@ -319,16 +343,16 @@ public sealed partial class VantimorGameManager
         Schedule(gift.HandStep, GiftHandAt);
         Schedule(gift.GivenStep, GiftGivenAt);
         Schedule(gift.EndStep, GiftEndAt);
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         gift.BarIcon(this).SetActive(false);
-        gift.Done(this) = 1;
+        gift.Done(State) = 1;
         SaveGamedata();
     }
 
     private void GiftHand(int row)
     {
         Gifts[row].Hand(this).SetActive(true);
-        PostSound("Play_Po");
+        PostSound(SoundEvent.Play_Po);
     }
 
     // The medicine comes with no flag of its own: a restored game shows it from doesHaveSetBoots.
@@ -341,47 +365,63 @@ public sealed partial class VantimorGameManager
             element(this).SetActive(true);
         }
 
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
     }
 
     // ---- the monkey's rampages, thrown through the telescope (wall 3) ----
 
+    [Handler]
     public void PushButtonSetDarts() => StartRampage(0);
 
+    [Handler]
     public void PushButtonSetPlane() => StartRampage(1);
 
+    [Handler]
     public void SetDartsOn() => RampageLands(0);
 
+    [Handler]
     public void SetPlaneOn() => RampageLands(1);
 
+    [Handler]
     public void SetDartsOn2() => RampageShakes();
 
+    [Handler]
     public void SetPlaneOn2() => RampageShakes();
 
+    [Handler]
     public void SetDartsOnOn() => BlackOutLong();
 
+    [Handler]
     public void SetPlaneOnOn() => BlackOutLong();
 
+    [Handler]
     public void SetDartsOnOnOn() => RampageRages(0);
 
+    [Handler]
     public void SetPlaneOnOnOn() => RampageRages(1);
 
+    [Handler]
     public void SetDartsOnOnOnOn() => BlackOutShort();
 
+    [Handler]
     public void SetPlaneOnOnOnOn() => BlackOutShort();
 
+    [Handler]
     public void SetDartsOnOnOnOnOn() => RampageBreaks(0);
 
+    [Handler]
     public void SetPlaneOnOnOnOnOn() => RampageBreaks(1);
 
+    [Handler]
     public void SetDartsOnOnOnOnOnOn() => imageZoomTelescopeBack.SetActive(true);
 
+    [Handler]
     public void SetPlaneOnOnOnOnOnOn() => imageZoomTelescopeBack.SetActive(true);
 
     private void StartRampage(int row)
     {
         var rampage = Rampages[row];
-        if (rampage.Done(this) != 0 || !rampage.Selected(this))
+        if (rampage.Done(State) != 0 || !_itemBar.IsLit(rampage.Uses))
         {
             return;
         }
@@ -399,9 +439,9 @@ public sealed partial class VantimorGameManager
             Schedule(rampage.Steps[step], RampageStepTimes[step] + rampage.Lag);
         }
 
-        PostSound("Play_Good");
+        PostSound(SoundEvent.Play_Good);
         rampage.BarIcon(this).SetActive(false);
-        rampage.Done(this) = 1;
+        rampage.Done(State) = 1;
         SaveGamedata();
     }
 
@@ -410,20 +450,20 @@ public sealed partial class VantimorGameManager
         var rampage = Rampages[row];
         rampage.Flying(this).SetActive(false);
         rampage.Landed(this).SetActive(true);
-        PostSound("Play_Darts");
+        PostSound(SoundEvent.Play_Darts);
     }
 
     private void RampageShakes()
     {
         TelescopeMonky1Animator.SetTrigger("On");
-        PostSound("Play_Earthquake");
+        PostSound(SoundEvent.Play_Earthquake);
     }
 
     // The view jumps to wall 2 by the strip alone: not a wall move, so no arrival effects.
     private void RampageRages(int row)
     {
         var rampage = Rampages[row];
-        wallNo = WALL_2;
+        State.wallNo = WALL_2;
         DisplayWall();
         imageBigMonky.SetActive(false);
         imageBigMonkyAnimation.SetActive(true);
@@ -431,14 +471,14 @@ public sealed partial class VantimorGameManager
         rampage.BrotherSad(this).SetActive(true);
         buttonLeft2.SetActive(false);
         buttonRight2.SetActive(false);
-        PostSound("Play_EarthquakeMonkey");
+        PostSound(SoundEvent.Play_EarthquakeMonkey);
     }
 
     // Back to wall 3, where the telescope close-up has stayed open all along.
     private void RampageBreaks(int row)
     {
         var rampage = Rampages[row];
-        wallNo = WALL_3;
+        State.wallNo = WALL_3;
         DisplayWall();
         imageBigMonky.SetActive(true);
         imageBigMonkyAnimation.SetActive(false);
@@ -451,14 +491,16 @@ public sealed partial class VantimorGameManager
 
     // ---- the pink shelf (wall 1) ----
 
+    [Handler]
     public void PushButtonSetParts1() => SetFlowerPart(0);
 
+    [Handler]
     public void PushButtonSetParts2() => SetFlowerPart(1);
 
     private void SetFlowerPart(int row)
     {
         var part = FlowerParts[row];
-        if (part.Done(this) != 0 || !part.Selected(this))
+        if (part.Done(State) != 0 || !_itemBar.IsLit(part.Uses))
         {
             return;
         }
@@ -469,44 +511,47 @@ public sealed partial class VantimorGameManager
         // Same moment: the block goes first, then CheckSetParts may raise it again.
         Schedule(nameof(BlockTouchOff), FlowerPartSeconds);
         Schedule(nameof(CheckSetParts), FlowerPartSeconds);
-        PostSound("Play_Kati");
+        PostSound(SoundEvent.Play_Kati);
         part.BarIcon(this).SetActive(false);
-        part.Done(this) = 1;
+        part.Done(State) = 1;
         SaveGamedata();
     }
 
     /// <summary>Opens the shelf once both flower parts are in; with one part it does nothing.</summary>
+    [Handler]
     public void CheckSetParts()
     {
-        if (doesHaveSetParts1 != 1 || doesHaveSetParts2 != 1)
+        if (State.doesHaveSetParts1 != 1 || State.doesHaveSetParts2 != 1)
         {
             return;
         }
 
         imageShelfOpen.SetActive(true);
         BlockTouchFor(FlowerPartSeconds);
-        PostSound("Play_Door");
+        PostSound(SoundEvent.Play_Door);
     }
 
     // ---- the lens and the medicine (telescope lens view, wall 3) ----
 
     /// <summary>Takes the lens off the telescope; it goes back to the bar unselected.</summary>
+    [Handler]
     public void PushButtonResetLens()
     {
-        buttonItemIconUILens.SetActive(true);
-        buttonCItemIconUILens.SetActive(true);
+        _itemBar.buttonItemIconUILens.SetActive(true);
+        _itemBar.buttonCItemIconUILens.SetActive(true);
         imageLensSet.SetActive(false);
         buttonLensSet.SetActive(false);
         imageZoomTelescopeVer2.SetActive(false);
         imageZoomMonky.SetActive(true);
-        doesHaveSetLens = 0;
-        PostSound("Play_Good");
+        State.doesHaveSetLens = 0;
+        PostSound(SoundEvent.Play_Good);
         SaveGamedata();
     }
 
+    [Handler]
     public void PushButtonSetMedicine()
     {
-        if (doesHaveSetMedicine != 0 || !_doesHaveOnMedicine)
+        if (State.doesHaveSetMedicine != 0 || !_itemBar.IsLit(Item.Medicine))
         {
             return;
         }
@@ -518,27 +563,30 @@ public sealed partial class VantimorGameManager
         Schedule(nameof(EatingSound), EatingSoundAt);
         Schedule(nameof(SetMedicineOn), MedicineEatAt);
         Schedule(nameof(SetMedicineOnOn), MedicineEndAt);
-        PostSound("Play_Good");
-        buttonItemIconUIMedicine.SetActive(false);
+        PostSound(SoundEvent.Play_Good);
+        _itemBar.buttonItemIconUIMedicine.SetActive(false);
 
         // The monkey on wall 2 shrinks at once; the telescope shows the eating until the end.
         imageSmallMonky.SetActive(true);
         imageBigMonky.SetActive(false);
         buttonLensSet.SetActive(false);
         imageLeafs.SetActive(false);
-        doesHaveSetMedicine = 1;
+        State.doesHaveSetMedicine = 1;
         SaveGamedata();
     }
 
-    public void EatingSound() => PostSound("Play_Eating");
+    [Handler]
+    public void EatingSound() => PostSound(SoundEvent.Play_Eating);
 
+    [Handler]
     public void SetMedicineOn()
     {
         imageZoomMedicineMove.SetActive(false);
         TelescopeMonkyEatAnimator.SetTrigger("On");
-        PostSound("Play_Small");
+        PostSound(SoundEvent.Play_Small);
     }
 
+    [Handler]
     public void SetMedicineOnOn()
     {
         imageZoomTelescopeBack.SetActive(true);
@@ -551,57 +599,60 @@ public sealed partial class VantimorGameManager
     /// The tap on the third house: opens the door close-up once the emblem is on and the door
     /// is shut, puts the emblem on while it is selected, and passes to the last wall once the door is open.
     /// </summary>
+    [Handler]
     public void PushButtonHouse3()
     {
-        if (doesHaveSetEmblem == 1 && doesHaveHouse3Open == 0)
+        if (State.doesHaveSetEmblem == 1 && State.doesHaveHouse3Open == 0)
         {
             imageZoomHouse3Panel.SetActive(true);
-            PostSound("Play_Click");
+            PostSound(SoundEvent.Play_Click);
             buttonLeft2.SetActive(false);
             buttonRight2.SetActive(false);
         }
-        else if (doesHaveSetEmblem == 0 && _doesHaveOnEmblem)
+        else if (State.doesHaveSetEmblem == 0 && _itemBar.IsLit(Item.Emblem))
         {
             imageBlockTouch.SetActive(true);
             imageHouse3Emblem.SetActive(true);
             Schedule(nameof(BlockTouchOff), EmblemBlockSeconds);
-            PostSound("Play_Good");
+            PostSound(SoundEvent.Play_Good);
             imageTree3.SetActive(false);
             imageTree4.SetActive(true);
             imageGrassCase.SetActive(false);
             imageGrassCaseBroken.SetActive(true);
-            buttonItemIconUIEmblem.SetActive(false);
-            doesHaveSetEmblem = 1;
+            _itemBar.buttonItemIconUIEmblem.SetActive(false);
+            State.doesHaveSetEmblem = 1;
             SaveGamedata();
         }
-        else if (doesHaveHouse3Open == 1)
+        else if (State.doesHaveHouse3Open == 1)
         {
             imageWallLast.SetActive(true);
-            PostSound("Play_Door");
-            PostSound("Set_Bridge");
-            volPreBGMrtpcA = LastWallMusic;
+            PostSound(SoundEvent.Play_Door);
+            PostSound(SoundEvent.Set_Bridge);
+            _soundLevels.PreBgmTo(LastWallMusic);
             ChangeRoomForLastWall();
         }
     }
 
     /// <summary>Passes to the last wall from the open door's close-up, closing the close-up.</summary>
+    [Handler]
     public void PushButtonHouse3Another()
     {
         imageWallLast.SetActive(true);
-        PostSound("Play_Door");
+        PostSound(SoundEvent.Play_Door);
         imageZoomHouse3Panel.SetActive(false);
         buttonLeft2.SetActive(true);
         buttonRight2.SetActive(true);
         ChangeRoomForLastWall();
-        PostSound("Set_Bridge");
-        volPreBGMrtpcA = LastWallMusic;
+        PostSound(SoundEvent.Set_Bridge);
+        _soundLevels.PreBgmTo(LastWallMusic);
     }
 
     // Leaving the last wall undoes nothing of the way in, not even the music level.
+    [Handler]
     public void PushButtonHouse3Out()
     {
         imageWallLast.SetActive(false);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 
     private void ChangeRoomForLastWall()
@@ -616,21 +667,22 @@ public sealed partial class VantimorGameManager
     /// The last key in the last door starts the ending. It has no step flag and saves nothing:
     /// the touch block and then the end screen keep its button out of reach.
     /// </summary>
+    [Handler]
     public void PushButtonSetLastKey()
     {
-        if (!_doesHaveOnLastKey)
+        if (!_itemBar.IsLit(Item.LastKey))
         {
             return;
         }
 
-        buttonItemIconUILastKey.SetActive(false);
+        _itemBar.buttonItemIconUILastKey.SetActive(false);
         imageZoomLastKeyOpen.SetActive(true);
         imageZoomLastKeyBack.SetActive(false);
         buttonMenu.SetActive(false);
         imageBlockTouch.SetActive(true);
-        PostSound("Play_KatiEf");
-        PostSound("Set_End");
-        volPreBGMrtpcA = LastKeyMusic;
+        PostSound(SoundEvent.Play_KatiEf);
+        PostSound(SoundEvent.Set_End);
+        _soundLevels.PreBgmTo(LastKeyMusic);
         foreach (var (handler, seconds) in EndingSchedule)
         {
             Schedule(handler, seconds);

@@ -1,3 +1,4 @@
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
@@ -54,67 +55,70 @@ public sealed partial class VantimorGameManager
         new(static m => ref m.doesHaveSetPen, static m => ref m.doesHavePaint3On, static m => ref m.Paint3Count, static m => m.buttonPaint3, static m => m.imagePaint3, null),
     ];
 
+    [Handler]
     public void PushButtonMove1()
     {
         ArriveAt(WALL_1, hammerLevel: 0, paintingLevel: 0);
         foreach (var trip in SwallowTrips)
         {
-            if (trip.Go(this) == 1 && trip.GoHome(this) == 0)
+            if (trip.Go(State) == 1 && trip.GoHome(State) == 0)
             {
                 SwallowComesHome(trip);
             }
         }
     }
 
+    [Handler]
     public void PushButtonMove2()
     {
         ArriveAt(WALL_2, hammerLevel: 100, paintingLevel: 0);
-        if (doesHaveGetDarts == 1 && doesHaveSecondItems == 0)
+        if (State.doesHaveGetDarts == 1 && State.doesHaveSecondItems == 0)
         {
             HideAll(imageShelfFirstItem);
             ShowAll(imageShelfSecondItem);
             HideAll(imageSoldoutBoots, imageSoldoutShoes, imageSoldoutLens, imageStage4Title1);
             ShowAll(imageStage4Title2);
-            doesHaveSecondItems = 1;
+            State.doesHaveSecondItems = 1;
             SaveGamedata();
         }
 
         foreach (var smoke in Smokes)
         {
-            if (smoke.Cause(this) == 1 && smoke.Seen(this) == 0)
+            if (smoke.Cause(State) == 1 && smoke.Seen(State) == 0)
             {
                 imageKemuriEf.SetActive(true);
                 Schedule(nameof(KemuriOff), SmokeSeconds);
-                smoke.Seen(this) = 1;
+                smoke.Seen(State) = 1;
                 SaveGamedata();
             }
         }
 
-        if (doesHaveGetPen == 1 && doesHaveHouse3Build == 0)
+        if (State.doesHaveGetPen == 1 && State.doesHaveHouse3Build == 0)
         {
             BuildThirdHouseStep();
         }
     }
 
+    [Handler]
     public void PushButtonMove3()
     {
         ArriveAt(WALL_3, hammerLevel: 0, paintingLevel: 100);
         foreach (var painting in Paintings)
         {
-            if (painting.Started(this) == 1 && painting.Finished(this) == 0 && ++painting.Arrivals(this) == ArrivalsToFinishPainting)
+            if (painting.Started(State) == 1 && painting.Finished(State) == 0 && ++painting.Arrivals(State) == ArrivalsToFinishPainting)
             {
                 FinishPainting(painting);
             }
         }
 
         // The easel steps set no flag: they repeat on every arrival while they hold.
-        if (doesHavePaint1Seen == 1 && doesHaveSetPaper == 0)
+        if (State.doesHavePaint1Seen == 1 && State.doesHaveSetPaper == 0)
         {
             HideAll(imagePaint1, buttonPaint1);
             ShowAll(buttonSetPaper, buttonUnderPaint1, imageUnderPaint1, imageZoomUnderPaint1);
         }
 
-        if (doesHavePaint2Seen == 1 && doesHaveSetPen == 0)
+        if (State.doesHavePaint2Seen == 1 && State.doesHaveSetPen == 0)
         {
             ShowAll(imagePaint0);
             HideAll(imagePaint2, buttonPaint2);
@@ -124,24 +128,25 @@ public sealed partial class VantimorGameManager
         }
     }
 
+    [Handler]
     public void PushButtonMove4()
     {
         ArriveAt(WALL_4, hammerLevel: 0, paintingLevel: 0);
 
         // The swallow waits at the register on every arrival until the trip in question starts.
-        if (doesHaveBird1Go == 0)
+        if (State.doesHaveBird1Go == 0)
         {
             SwallowAtRegister();
         }
 
-        if (doesHaveBird2Go == 0 && doesHaveSecondItems == 1)
+        if (State.doesHaveBird2Go == 0 && State.doesHaveSecondItems == 1)
         {
             SwallowAtRegister();
             HideAll(imageTree1);
             ShowAll(imageTree2);
         }
 
-        if (doesHaveBird3Go == 0 && doesHaveSetPen == 1)
+        if (State.doesHaveBird3Go == 0 && State.doesHaveSetPen == 1)
         {
             HideAll(imageBirdMan);
             ShowAll(imageBirdManCloth1, imageBirdManCloth2, imageBird4);
@@ -149,23 +154,22 @@ public sealed partial class VantimorGameManager
             ShowAll(imageTree3);
         }
 
-        if (doesHaveGetGuitar == 1 && doesHaveHouse2Ready == 0)
+        if (State.doesHaveGetGuitar == 1 && State.doesHaveHouse2Ready == 0)
         {
             HideAll(imageOlderBrotherLeft, imageHouse1Broken);
             ShowAll(imageBrother, imagePosterWood);
-            doesHaveHouse2Ready = 1;
+            State.doesHaveHouse2Ready = 1;
             SaveGamedata();
         }
     }
 
     private void ArriveAt(int wall, float hammerLevel, float paintingLevel)
     {
-        wallNo = wall;
-        ClearButtons();
+        State.wallNo = wall;
+        _itemBar.ClearButtons();
         DisplayWall();
-        PostSound("Play_Click");
-        volHammerrtpcA = hammerLevel;
-        volPaintingrtpcA = paintingLevel;
+        PostSound(SoundEvent.Play_Click);
+        _soundLevels.LoopsTo(hammerLevel, paintingLevel);
     }
 
     private void SwallowComesHome(SwallowTrip trip)
@@ -175,7 +179,7 @@ public sealed partial class VantimorGameManager
         HideAll(imageBirdManCloth1, imageBirdManCloth2);
         Schedule(nameof(Bird1Go), SwallowLeavesSeconds);
         Schedule(nameof(Bird1Off), SwallowGoneSeconds);
-        trip.GoHome(this) = 1;
+        trip.GoHome(State) = 1;
         SaveGamedata();
     }
 
@@ -187,36 +191,36 @@ public sealed partial class VantimorGameManager
 
     private void BuildThirdHouseStep()
     {
-        switch (House3Count)
+        switch (State.House3Count)
         {
             case 0:
-                PostSound("Play_Hammer2");
+                PostSound(SoundEvent.Play_Hammer2);
                 HideAll(imagePosterHammaer, imagePosterWood);
-                House3Count = 1;
+                State.House3Count = 1;
                 HideAll(imageBrotherLeft, imageHouse2Broken);
                 ShowAll(imageYoungerBrother);
                 HideAll(imageYoungerBrotherIn4);
                 ShowAll(imageHouse3Middle1);
                 break;
             case 1:
-                House3Count = 2;
+                State.House3Count = 2;
                 HideAll(imageHouse3Middle1);
                 ShowAll(imageHouse3Middle2);
                 break;
             case 2:
-                House3Count = 3;
+                State.House3Count = 3;
                 HideAll(imageHouse3Middle2);
                 ShowAll(imageHouse3Middle3);
                 break;
             case 3:
-                PostSound("Stop_Hammer2");
-                doesHaveHouse3Build = 1;
+                PostSound(SoundEvent.Stop_Hammer2);
+                State.doesHaveHouse3Build = 1;
                 HideAll(imageHouse3Middle3);
                 ShowAll(imageHouse3);
                 HideAll(imageYoungerBrother);
                 ShowAll(imageYoungerBrotherLeft);
                 KirakiraHouse();
-                PostSound("Play_Kirakira");
+                PostSound(SoundEvent.Play_Kirakira);
                 SaveGamedata();
                 break;
         }
@@ -224,8 +228,8 @@ public sealed partial class VantimorGameManager
 
     private void FinishPainting(Painting painting)
     {
-        PostSound("Stop_Painting");
-        painting.Finished(this) = 1;
+        PostSound(SoundEvent.Stop_Painting);
+        painting.Finished(State) = 1;
         ShowAll(painting.Button(this));
         HideAll(imagePaint0);
         ShowAll(painting.Picture(this));

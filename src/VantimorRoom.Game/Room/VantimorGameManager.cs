@@ -1,13 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
 
 /// <summary>
-/// The game scene's controller. It holds the whole state of a game: the wall in view, the
-/// counters, the item selection, the progress flags, the sound levels and the puzzle tables.
-/// Only the 51 saved flags outlive the scene. The handlers live in the partial files beside
-/// this one, one file per concern; this file declares the fields and the constants.
+/// The game scene's controller, and the hub of the game: it owns the state every part of the game
+/// shares (<see cref="State"/>) and the units that keep their own concerns: the item bar, the panel
+/// puzzles, the menu, the hint window and the sound levels. The story, the walls, the close-ups,
+/// the puzzles' openings, the ending and the start-up are handlers of its own, in the partial files
+/// beside this one, one file per concern; this file declares the elements they show and hide.
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
 [SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
@@ -19,246 +21,24 @@ public sealed partial class VantimorGameManager : SceneController
     public const int WALL_3 = 3;
     public const int WALL_4 = 4;
 
-    // Picture indexes of the panel puzzles.
-    public const int CP1 = 0;
-    public const int CP2 = 1;
-    public const int CP3 = 2;
-    public const int CP4 = 3;
-    public const int CP5 = 4;
-    public const int CP6 = 5;
+    // The units the story reaches into; the panel puzzles and the hint window it never does.
+    private readonly ItemBar _itemBar;
+    private readonly GameMenu _menu;
+    private readonly SoundLevels _soundLevels;
 
-    public const int PP1 = 0;
-    public const int PP2 = 1;
-    public const int PP3 = 2;
-    public const int PP4 = 3;
-    public const int PP5 = 4;
-    public const int PP6 = 5;
-    public const int PP7 = 6;
-    public const int PP8 = 7;
-    public const int PP9 = 8;
+    public VantimorGameManager()
+    {
+        _itemBar = new ItemBar(this, State);
+        _menu = new GameMenu(this, _itemBar);
+        _soundLevels = new SoundLevels(this);
+        Units = [State, _itemBar, new PanelPuzzles(this, State), _menu, new HintWindow(this, State, _menu), _soundLevels];
+    }
 
-    public const int FP0 = 0;
-    public const int FP1 = 1;
-    public const int FP2 = 2;
-    public const int FP3 = 3;
-    public const int FP4 = 4;
-    public const int FP5 = 5;
-    public const int FP6 = 6;
-    public const int FP7 = 7;
-    public const int FP8 = 8;
-    public const int FP9 = 9;
+    /// <summary>The wall in view, the counters and the progress flags of this game.</summary>
+    public GameState State { get; } = new();
 
-    public const int SP0 = 0;
-    public const int SP1 = 1;
-    public const int SP2 = 2;
-    public const int SP3 = 3;
-    public const int SP4 = 4;
-    public const int SP5 = 5;
-    public const int SP6 = 6;
-    public const int SP7 = 7;
-    public const int SP8 = 8;
-    public const int SP9 = 9;
-
-    public const int SC1 = 0;
-    public const int SC2 = 1;
-    public const int SC3 = 2;
-
-    public const int HP1 = 0;
-    public const int HP2 = 1;
-    public const int HP3 = 2;
-    public const int HP4 = 3;
-    public const int HP5 = 4;
-    public const int HP6 = 5;
-    public const int HP7 = 6;
-    public const int HP8 = 7;
-
-    public const int ML1 = 0;
-    public const int ML2 = 1;
-    public const int ML3 = 2;
-    public const int ML4 = 3;
-    public const int ML5 = 4;
-
-    public const int MC1 = 5;
-    public const int MC2 = 6;
-    public const int MC3 = 7;
-    public const int MC4 = 8;
-
-    public const int MR1 = 9;
-    public const int MR2 = 10;
-    public const int MR3 = 11;
-    public const int MR4 = 12;
-    public const int MR5 = 13;
-
-    // Save keys, in the order the title deletes them.
-    public const string Key_Apple1 = "V_Apple1";
-    public const string Key_Apple2 = "V_Apple2";
-    public const string Key_Apple3 = "V_Apple3";
-    public const string Key_Apple4 = "V_Apple4";
-    public const string Key_Apple5 = "V_Apple5";
-    public const string Key_Bird1Go = "V_Bird1Go";
-    public const string Key_Bird1GoHome = "V_Bird1GoHome";
-    public const string Key_Bird2Go = "V_Bird2Go";
-    public const string Key_Bird2GoHome = "V_Bird2GoHome";
-    public const string Key_Bird3Go = "V_Bird3Go";
-    public const string Key_Bird3GoHome = "V_Bird3GoHome";
-    public const string Key_SeenKemuri1 = "V_SeenKemuri1";
-    public const string Key_SeenKemuri2 = "V_SeenKemuri2";
-    public const string Key_Grass = "V_Grass";
-    public const string Key_SetGrass = "V_SetGrass";
-    public const string Key_Paint1On = "V_Paint1On";
-    public const string Key_Paint1Seen = "V_Paint1Seen";
-    public const string Key_Paint2Seen = "V_Paint2Seen";
-    public const string Key_Paint3Seen = "V_Paint3Seen";
-    public const string Key_Wood = "V_Wood";
-    public const string Key_SetWood = "V_SetWood";
-    public const string Key_Paper = "V_Paper";
-    public const string Key_SetPaper = "V_SetPaper";
-    public const string Key_Paint2On = "V_Paint2On";
-    public const string Key_GetHammer = "V_GetHammer";
-    public const string Key_SetHammer = "V_SetHammer";
-    public const string Key_GetDarts = "V_GetDarts";
-    public const string Key_SetDarts = "V_SetDarts";
-    public const string Key_GetGuitar = "V_GetGuitar";
-    public const string Key_SetGuitar = "V_SetGuitar";
-    public const string Key_SecondItems = "V_SecondItems";
-    public const string Key_GetLens = "V_GetLens";
-    public const string Key_GetBoots = "V_GetBoots";
-    public const string Key_House2Ready = "V_House2Ready";
-    public const string Key_GetParts2 = "V_GetParts2";
-    public const string Key_SetPlane = "V_SetPlane";
-    public const string Key_GetPen = "V_GetPen";
-    public const string Key_SetPen = "V_SetPen";
-    public const string Key_Paint3On = "V_Paint3On";
-    public const string Key_SetBoots = "V_SetBoots";
-    public const string Key_GetMedicine = "V_GetMedicine";
-    public const string Key_SetLens = "V_SetLens";
-    public const string Key_SetMedicine = "V_SetMedicine";
-    public const string Key_GetEmblem = "V_GetEmblem";
-    public const string Key_GetPaperPlane = "V_GetPaperPlane";
-    public const string Key_House3Build = "V_House3Build";
-    public const string Key_SetEmblem = "V_SetEmblem";
-    public const string Key_House3Open = "V_House3Open";
-    public const string Key_SetParts1 = "V_SetParts1";
-    public const string Key_SetParts2 = "V_SetParts2";
-    public const string Key_GetLastKey = "V_GetLastKey";
-
-    // Navigation and counters; none is saved.
-    public int wallNo;
-    public int AppleCount;
-    public int House3Count;
-    public int Paint1Count;
-    public int Paint2Count;
-    public int Paint3Count;
-
-    // Item selection: true while that item is lit in the item bar. Never saved.
-    private bool _doesHaveOnApple;
-    private bool _doesHaveOnHammer;
-    private bool _doesHaveOnWood;
-    private bool _doesHaveOnParts1;
-    private bool _doesHaveOnParts2;
-    private bool _doesHaveOnDarts;
-    private bool _doesHaveOnPaperPlane;
-    private bool _doesHaveOnGrass;
-    private bool _doesHaveOnPaper;
-    private bool _doesHaveOnGuitar;
-    private bool _doesHaveOnLens;
-    private bool _doesHaveOnBoots;
-    private bool _doesHaveOnPen;
-    private bool _doesHaveOnEmblem;
-    private bool _doesHaveOnMedicine;
-    private bool _doesHaveOnLastKey;
-
-    // Progress flags, 0 or 1. All but doesHavePaint4Seen are saved (see SaveGamedata).
-    public int doesHaveBird1Go;
-    public int doesHaveBird1GoHome;
-    public int doesHaveBird2Go;
-    public int doesHaveBird2GoHome;
-    public int doesHaveBird3Go;
-    public int doesHaveBird3GoHome;
-    public int doesHaveApple1;
-    public int doesHaveApple2;
-    public int doesHaveApple3;
-    public int doesHaveApple4;
-    public int doesHaveApple5;
-    public int doesHaveGrass;
-    public int doesHaveSetGrass;
-    public int doesHavePaint1On;
-    public int doesHavePaint1Seen;
-    public int doesHaveWood;
-    public int doesHaveSetWood;
-    public int doesHavePaper;
-    public int doesHaveSetPaper;
-    public int doesHavePaint2On;
-    public int doesHavePaint2Seen;
-    public int doesHavePaint3Seen;
-    public int doesHaveGetHammer;
-    public int doesHaveSetHammer;
-    public int doesHaveGetDarts;
-    public int doesHaveSetDarts;
-    public int doesHaveSeenKemuri1;
-    public int doesHaveGetGuitar;
-    public int doesHaveSetGuitar;
-    public int doesHaveSecondItems;
-    public int doesHaveGetLens;
-    public int doesHaveGetBoots;
-    public int doesHaveHouse2Ready;
-    public int doesHaveGetParts2;
-    public int doesHaveSetPlane;
-    public int doesHaveSeenKemuri2;
-    public int doesHaveGetPen;
-    public int doesHaveSetPen;
-    public int doesHavePaint3On;
-    public int doesHaveSetBoots;
-    public int doesHaveGetMedicine;
-    public int doesHaveSetLens;
-    public int doesHaveSetMedicine;
-    public int doesHaveGetEmblem;
-    public int doesHaveGetPaperPlane;
-    public int doesHavePaint4Seen;
-    public int doesHaveHouse3Build;
-    public int doesHaveSetEmblem;
-    public int doesHaveHouse3Open;
-    public int doesHaveSetParts1;
-    public int doesHaveSetParts2;
-    public int doesHaveGetLastKey;
-
-    // Sound levels: the current value is handed to the engine every frame and glides
-    // towards its target (the field ending in A). Never saved.
-    private float volMasterBGMrtpc = 100;
-    private float volMasterBGMrtpcA = 100;
-    private float volMasterSErtpc = 100;
-    private float volMasterSErtpcA = 100;
-    private float volPreBGMrtpc = 60;
-    private float volPreBGMrtpcA = 60;
-    private float volHammerrtpc;
-    private float volHammerrtpcA;
-    private float volPaintingrtpc;
-    private float volPaintingrtpcA;
-    private float Masterspeed = 100;
-    private float Prespeed = 15;
-
-    // Puzzle tables: panels and pictures come from the layout, the indexes are ours.
-    public IElement[] buttonColorPanel = new IElement[4];
-    public Picture[] buttonColorPanelPicture = new Picture[6];
-    private int[] buttonColorNumber = new int[4];
-    public IElement[] buttonPPPanel = new IElement[9];
-    public Picture[] buttonPPPanelPicture = new Picture[9];
-    private int[] buttonPPColor = new int[9];
-    public IElement[] buttonFPPanel = new IElement[3];
-    public Picture[] buttonFPPanelPicture = new Picture[10];
-    private int[] buttonFPNumber = new int[3];
-    public IElement[] buttonSPPanel = new IElement[3];
-    public Picture[] buttonSPPanelPicture = new Picture[10];
-    private int[] buttonSPNumber = new int[3];
-    public IElement[] buttonSCPanel = new IElement[5];
-    public Picture[] buttonSCPanelPicture = new Picture[3];
-    private int[] buttonSCNumber = new int[5];
-    public IElement[] buttonHPPanel = new IElement[4];
-    public Picture[] buttonHPPanelPicture = new Picture[8];
-    private int[] buttonHPNumber = new int[4];
-    public IElement[] buttonMPPanel = new IElement[3];
-    public Picture[] buttonMPPanelPicture = new Picture[14];
-    private int[] buttonMPNumber = new int[3];
+    /// <summary>The state and the units, whose elements, handlers and fields are this scene controller's.</summary>
+    public override IReadOnlyList<object> Units { get; }
 
     // Animators.
     public IAnimator TelescopeMonky1Animator = null!;
@@ -281,7 +61,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement buttonPaint2 = null!;
     public IElement buttonPaint3 = null!;
     public IElement buttonPaint4 = null!;
-    public IElement buttonReturnAboutUs = null!;
     public IElement buttonRight1 = null!;
     public IElement buttonRight2 = null!;
     public IElement buttonRight3 = null!;
@@ -291,7 +70,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement buttonUnderPaint1 = null!;
     public IElement buttonUnderPaint2 = null!;
     public IElement buttonUnderPaint3 = null!;
-    public IElement imageAboutUs = null!;
     public IElement imageAfterPicture = null!;
     public IElement imageApple = null!;
     public IElement imageBigMonky = null!;
@@ -325,13 +103,11 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageEmblem = null!;
     public IElement imageGoal = null!;
     public IElement imageGoalButtons = null!;
-    public IElement imageGoods = null!;
     public IElement imageGrassBoots = null!;
     public IElement imageGrassCase = null!;
     public IElement imageGrassCaseBroken = null!;
     public IElement imageGuitar = null!;
     public IElement imageHammer = null!;
-    public IElement imageHintOn = null!;
     public IElement imageHouse1 = null!;
     public IElement imageHouse1Broken = null!;
     public IElement imageHouse2 = null!;
@@ -342,7 +118,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageHouse3Middle2 = null!;
     public IElement imageHouse3Middle3 = null!;
     public IElement imageHouse3OpenDoor = null!;
-    public IElement imageHowToPlay = null!;
     public IElement imageKemuriEf = null!;
     public IElement imageKirakiraEfCat = null!;
     public IElement imageKirakiraEfHouse = null!;
@@ -356,9 +131,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageLeafs = null!;
     public IElement imageLens = null!;
     public IElement imageLensSet = null!;
-    public IElement imageLine = null!;
-    public IElement imageMenu = null!;
-    public IElement imageMenuWindow = null!;
     public IElement imageOlderBrother = null!;
     public IElement imageOlderBrotherLeft = null!;
     public IElement imageOlderBrotherNormal = null!;
@@ -386,13 +158,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageSoldoutHammer = null!;
     public IElement imageSoldoutLens = null!;
     public IElement imageSoldoutShoes = null!;
-    public IElement imageSound = null!;
-    public IElement imageSoundBGM1 = null!;
-    public IElement imageSoundBGM2 = null!;
-    public IElement imageSoundBGM3 = null!;
-    public IElement imageSoundSE1 = null!;
-    public IElement imageSoundSE2 = null!;
-    public IElement imageSoundSE3 = null!;
     public IElement imageStage1Title1 = null!;
     public IElement imageStage1Title2 = null!;
     public IElement imageStage1Title3 = null!;
@@ -403,7 +168,6 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageStage4Title2 = null!;
     public IElement imageStage4Title3 = null!;
     public IElement imageStartWaitOut = null!;
-    public IElement imageTitle = null!;
     public IElement imageTree1 = null!;
     public IElement imageTree2 = null!;
     public IElement imageTree3 = null!;
@@ -473,80 +237,15 @@ public sealed partial class VantimorGameManager : SceneController
     public IElement imageZoomUnderPaint3 = null!;
     public IElement imageZoomWoodHand = null!;
     public IElement panelWalls = null!;
-    public IElement textHowToPlay = null!;
-    public IElement textReviewAndroid = null!;
-    public IElement textTitle = null!;
-    public IElement buttonItemIconUIApple = null!;
-    public IElement buttonItemIconUIHammer = null!;
-    public IElement buttonItemIconUIWood = null!;
-    public IElement buttonItemIconUIParts1 = null!;
-    public IElement buttonItemIconUIParts2 = null!;
-    public IElement buttonItemIconUIDarts = null!;
-    public IElement buttonItemIconUIPaperPlane = null!;
-    public IElement buttonItemIconUIGrass = null!;
-    public IElement buttonItemIconUIPaper = null!;
-    public IElement buttonItemIconUIGuitar = null!;
-    public IElement buttonItemIconUILens = null!;
-    public IElement buttonItemIconUIBoots = null!;
-    public IElement buttonItemIconUIPen = null!;
-    public IElement buttonItemIconUIEmblem = null!;
-    public IElement buttonItemIconUIMedicine = null!;
-    public IElement buttonItemIconUILastKey = null!;
-    public IElement buttonOnItemIconUIApple = null!;
-    public IElement buttonOnItemIconUIHammer = null!;
-    public IElement buttonOnItemIconUIWood = null!;
-    public IElement buttonOnItemIconUIParts1 = null!;
-    public IElement buttonOnItemIconUIParts2 = null!;
-    public IElement buttonOnItemIconUIDarts = null!;
-    public IElement buttonOnItemIconUIPaperPlane = null!;
-    public IElement buttonOnItemIconUIGrass = null!;
-    public IElement buttonOnItemIconUIPaper = null!;
-    public IElement buttonOnItemIconUIGuitar = null!;
-    public IElement buttonOnItemIconUILens = null!;
-    public IElement buttonOnItemIconUIBoots = null!;
-    public IElement buttonOnItemIconUIPen = null!;
-    public IElement buttonOnItemIconUIEmblem = null!;
-    public IElement buttonOnItemIconUIMedicine = null!;
-    public IElement buttonOnItemIconUILastKey = null!;
-    public IElement buttonCItemIconUIApple = null!;
-    public IElement buttonCItemIconUIHammer = null!;
-    public IElement buttonCItemIconUIWood = null!;
-    public IElement buttonCItemIconUIParts1 = null!;
-    public IElement buttonCItemIconUIParts2 = null!;
-    public IElement buttonCItemIconUIDarts = null!;
-    public IElement buttonCItemIconUIPaperPlane = null!;
-    public IElement buttonCItemIconUIGrass = null!;
-    public IElement buttonCItemIconUIPaper = null!;
-    public IElement buttonCItemIconUIGuitar = null!;
-    public IElement buttonCItemIconUILens = null!;
-    public IElement buttonCItemIconUIBoots = null!;
-    public IElement buttonCItemIconUIPen = null!;
-    public IElement buttonCItemIconUIEmblem = null!;
-    public IElement buttonCItemIconUIMedicine = null!;
-    public IElement buttonCItemIconUILastKey = null!;
-    public IElement buttonItemIconUIAppleCount1 = null!;
-    public IElement buttonItemIconUIAppleCount2 = null!;
-    public IElement buttonItemIconUIAppleCount3 = null!;
-    public IElement buttonOnItemIconUIAppleCount1 = null!;
-    public IElement buttonOnItemIconUIAppleCount2 = null!;
-    public IElement buttonOnItemIconUIAppleCount3 = null!;
-    public IElement buttonPP1 = null!;
-    public IElement buttonPP2 = null!;
-    public IElement buttonPP3 = null!;
-    public IElement buttonPP4 = null!;
-    public IElement buttonPP5 = null!;
-    public IElement buttonPP6 = null!;
-    public IElement buttonPP7 = null!;
-    public IElement buttonPP8 = null!;
-    public IElement buttonPP9 = null!;
-    public IElement imagePP1 = null!;
-    public IElement imagePP2 = null!;
-    public IElement imagePP3 = null!;
-    public IElement imagePP4 = null!;
-    public IElement imagePP5 = null!;
-    public IElement imagePP6 = null!;
-    public IElement imagePP7 = null!;
-    public IElement imagePP8 = null!;
-    public IElement imagePP9 = null!;
-    public IElement HintMessageText = null!;
+
+    /// <summary>Every frame: the sound levels glide and are handed to the engine.</summary>
+    public override void FrameUpdate(float deltaSeconds) => _soundLevels.Glide(deltaSeconds);
+
+    /// <summary>Writes every saved flag, in table order, then asks the store to save at once.</summary>
+    [Handler]
+    public void SaveGamedata() => State.Save(Platform.Preferences);
+
+    private void LoadGamedata() => State.Load(Platform.Preferences);
+
+    private void PostSound(SoundEvent sound) => Platform.Sound.Post(sound);
 }

@@ -18,8 +18,10 @@ public sealed class ShareController : SceneController
     public IElement buttonShareButton = null!;
     public IElement imageMenu = null!;
 
+    [Handler]
     public void Share() => StartRoutine(_Share());
 
+    [Handler]
     public void ShareClear() => StartRoutine(_ShareClear());
 
     [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]

@@ -25,6 +25,7 @@ public sealed class VantimorTitleManager : SceneController
             "지금까지의 게임 데이터를 전부 제거해도 괜찮습니까?");
     }
 
+    [Handler]
     public void PushStartButton()
     {
         DeleteOk.SetActive(false);
@@ -32,16 +33,19 @@ public sealed class VantimorTitleManager : SceneController
         Schedule(nameof(TitleWait), TitleWaitSeconds);
     }
 
+    [Handler]
     public void PushDeleteOkButton() => DeleteOk.SetActive(true);
 
+    [Handler]
     public void PushDeleteOkNoButton() => DeleteOk.SetActive(false);
 
+    [Handler]
     public void PushNewGameButton()
     {
         DeleteOk.SetActive(false);
         imageTitleWhiteOut.SetActive(true);
         var store = Platform.Preferences;
-        foreach (var key in VantimorGameManager.SaveKeysInDeletionOrder)
+        foreach (var key in GameState.SaveKeysInDeletionOrder)
         {
             store.DeleteKey(key);
         }
@@ -51,7 +55,9 @@ public sealed class VantimorTitleManager : SceneController
         Schedule(nameof(TitleWait), TitleWaitSeconds);
     }
 
+    [Handler]
     public void SelectOther() => Platform.Links.Open(Platform.LinkSettings.OtherGames(Language));
 
+    [Handler]
     public void TitleWait() => Platform.LoadScene(SceneNames.Game);
 }

@@ -1,31 +1,43 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Scenes;
 
-/// <summary>A controller of a built scene, with its handlers looked up once by name.</summary>
+/// <summary>
+/// A controller of a built scene with its units: its handlers and fields looked up once by name,
+/// across the controller and every unit it declares.
+/// </summary>
 public sealed class BoundController
 {
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags AllMembers = InstanceMembers | BindingFlags.Static;
 
-    private readonly Dictionary<string, Action> _handlers;
+    private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NamedField> _fields = new(StringComparer.Ordinal);
+    private readonly List<NamedField> _fieldsInOrder = [];
 
-    internal BoundController(string id, SceneController controller)
+    private BoundController(string id, SceneController controller)
     {
         Id = id;
         Controller = controller;
-        _handlers = HandlersOf(controller);
     }
 
     public string Id { get; }
 
     public SceneController Controller { get; }
 
+    /// <summary>A field of the controller or of one of its units, with the object that holds it.</summary>
+    internal readonly record struct NamedField(object Owner, FieldInfo Field);
+
+    /// <summary>Every field that is a name of the controller, in the order of its parts, then of declaration.</summary>
+    internal IReadOnlyList<NamedField> Fields => _fieldsInOrder;
+
     public bool TryGetHandler(string name, out Action handler) => _handlers.TryGetValue(name, out handler!);
 
     public bool HasHandler(string name) => _handlers.ContainsKey(name);
 
-    /// <summary>Reads a field by name, for scripts and tests: "name" or "name[i]".</summary>
+    /// <summary>Reads a field by name, for scripts and tests: "name" or "name[i]", whichever unit holds it.</summary>
     public bool TryReadField(string name, out object? value)
     {
         value = null;
@@ -42,13 +54,12 @@ public sealed class BoundController
             fieldName = name[..bracket];
         }
 
-        var field = FindField(Controller.GetType(), fieldName);
-        if (field is null)
+        if (!_fields.TryGetValue(fieldName, out var field))
         {
             return false;
         }
 
-        value = field.GetValue(Controller);
+        value = field.Field.GetValue(field.Owner);
         if (index >= 0)
         {
             if (value is not Array array || index >= array.Length)
@@ -62,46 +73,120 @@ public sealed class BoundController
         return true;
     }
 
-    internal static FieldInfo? FindField(Type type, string name)
+    /// <summary>
+    /// Looks up the handlers and fields of the controller and its units. A handler marked but not
+    /// usable as one, and a name used twice, go into <paramref name="problems"/>.
+    /// </summary>
+    internal static BoundController Create(string id, SceneController controller, List<string> problems)
     {
-        for (var current = type; current is not null; current = current.BaseType)
+        var bound = new BoundController(id, controller);
+        var parts = new List<object> { controller };
+        parts.AddRange(controller.Units);
+        var wiring = new HashSet<object>(parts, ReferenceEqualityComparer.Instance);
+        var handlerOwners = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var fieldOwners = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var part in parts)
         {
-            var field = current.GetField(name, InstanceMembers | BindingFlags.DeclaredOnly);
-            if (field is not null)
-            {
-                return field;
-            }
+            bound.AddHandlers(part, handlerOwners, problems);
+            bound.AddFields(part, wiring, fieldOwners, problems);
         }
 
-        return null;
+        return bound;
     }
 
-    internal static IEnumerable<FieldInfo> AllFields(Type type)
+    private void AddHandlers(object part, Dictionary<string, Type> owners, List<string> problems)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var method in Declared(part.GetType(), static (type, flags) => type.GetMethods(flags)))
+        {
+            // An override marked again is the same handler as the method it overrides.
+            if (method.GetCustomAttribute<HandlerAttribute>() is null || !seen.Add(method.Name))
+            {
+                continue;
+            }
+
+            var type = part.GetType();
+            if (WhyNotAHandler(method) is { } reason)
+            {
+                problems.Add($"handler '{method.Name}' of {type.Name} {reason}");
+            }
+            else if (owners.TryGetValue(method.Name, out var other))
+            {
+                problems.Add($"handler '{method.Name}' is declared by both {other.Name} and {type.Name}");
+            }
+            else
+            {
+                owners[method.Name] = type;
+                _handlers[method.Name] = method.CreateDelegate<Action>(part);
+            }
+        }
+    }
+
+    private void AddFields(object part, HashSet<object> wiring, Dictionary<string, Type> owners, List<string> problems)
+    {
+        var type = part.GetType();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var field in Declared(type, static (type, flags) => type.GetFields(flags)))
+        {
+            // Compiler-made fields have no name a layout or a script could use.
+            if (field.IsStatic || field.IsDefined(typeof(CompilerGeneratedAttribute)) || !seen.Add(field.Name)
+                || (field.GetValue(part) is { } value && wiring.Contains(value)))
+            {
+                continue;
+            }
+
+            if (owners.TryGetValue(field.Name, out var other))
+            {
+                problems.Add($"field '{field.Name}' is declared by both {other.Name} and {type.Name}");
+                continue;
+            }
+
+            owners[field.Name] = type;
+            _fields[field.Name] = new NamedField(part, field);
+            _fieldsInOrder.Add(_fields[field.Name]);
+        }
+    }
+
+    /// <summary>Members declared by the type and its bases, the type's own first.</summary>
+    private static IEnumerable<T> Declared<T>(Type type, Func<Type, BindingFlags, T[]> members)
     {
         for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
         {
-            foreach (var field in current.GetFields(InstanceMembers | BindingFlags.DeclaredOnly))
+            foreach (var member in members(current, AllMembers | BindingFlags.DeclaredOnly))
             {
-                yield return field;
+                yield return member;
             }
         }
     }
 
-    private static Dictionary<string, Action> HandlersOf(SceneController controller)
+    private static string? WhyNotAHandler(MethodInfo method)
     {
-        var handlers = new Dictionary<string, Action>(StringComparer.Ordinal);
-        for (var type = controller.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        var reasons = new List<string>();
+        if (!method.IsPublic)
         {
-            foreach (var method in type.GetMethods(InstanceMembers | BindingFlags.DeclaredOnly))
-            {
-                if (method.ReturnType == typeof(void) && method.GetParameters().Length == 0
-                    && !method.IsSpecialName && !method.IsGenericMethodDefinition && !handlers.ContainsKey(method.Name))
-                {
-                    handlers[method.Name] = method.CreateDelegate<Action>(controller);
-                }
-            }
+            reasons.Add("is not public");
         }
 
-        return handlers;
+        if (method.IsStatic)
+        {
+            reasons.Add("is static");
+        }
+
+        if (method.ReturnType != typeof(void))
+        {
+            reasons.Add("returns a value");
+        }
+
+        if (method.GetParameters().Length > 0)
+        {
+            reasons.Add("takes parameters");
+        }
+
+        if (method.IsGenericMethodDefinition)
+        {
+            reasons.Add("is generic");
+        }
+
+        return reasons.Count == 0 ? null : "cannot be a handler: it " + string.Join(", ", reasons);
     }
 }

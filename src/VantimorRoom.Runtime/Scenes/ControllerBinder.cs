@@ -3,22 +3,22 @@ using VantimorRoom.Platform;
 namespace VantimorRoom.Runtime.Scenes;
 
 /// <summary>
-/// Fills a controller's element, element-array, picture-array and animator fields from the
-/// scene by field name. An element array field <c>f</c> takes the elements named
+/// Fills the element, element-array, picture-array and animator fields of a controller and its
+/// units from the scene by field name. An element array field <c>f</c> takes the elements named
 /// <c>f[0]</c>, <c>f[1]</c>, …; a picture array field takes the layout's picture list of that name.
 /// </summary>
 internal static class ControllerBinder
 {
-    public static void Bind(SceneController controller, ControllerLayout layout, Scene scene, List<string> problems)
+    public static void Bind(BoundController controller, ControllerLayout layout, Scene scene, List<string> problems)
     {
-        foreach (var field in BoundController.AllFields(controller.GetType()))
+        foreach (var (owner, field) in controller.Fields)
         {
             var name = layout.Bind.TryGetValue(field.Name, out var rename) ? rename : field.Name;
             if (field.FieldType == typeof(IElement))
             {
                 if (scene.FindElement(name) is { } element)
                 {
-                    field.SetValue(controller, element);
+                    field.SetValue(owner, element);
                 }
                 else
                 {
@@ -27,7 +27,7 @@ internal static class ControllerBinder
             }
             else if (field.FieldType == typeof(IElement[]))
             {
-                var length = (field.GetValue(controller) as IElement[])?.Length ?? CountArray(scene, name);
+                var length = (field.GetValue(owner) as IElement[])?.Length ?? CountArray(scene, name);
                 var elements = new IElement[length];
                 for (var i = 0; i < length; i++)
                 {
@@ -42,24 +42,24 @@ internal static class ControllerBinder
                     }
                 }
 
-                field.SetValue(controller, elements);
+                field.SetValue(owner, elements);
             }
             else if (field.FieldType == typeof(Picture[]))
             {
-                var needed = (field.GetValue(controller) as Picture[])?.Length ?? 0;
+                var needed = (field.GetValue(owner) as Picture[])?.Length ?? 0;
                 if (!scene.Layout.Pictures.TryGetValue(name, out var drawings) || drawings.Count < needed)
                 {
                     problems.Add($"missing picture array '{name}' of at least {needed} pictures for {layout.Key}");
                     continue;
                 }
 
-                field.SetValue(controller, drawings.Select((drawing, i) => new Picture(drawing, field.Name, i)).ToArray());
+                field.SetValue(owner, drawings.Select((drawing, i) => new Picture(drawing, field.Name, i)).ToArray());
             }
             else if (field.FieldType == typeof(IAnimator))
             {
                 if (scene.Animators.TryGetValue(name, out var animator))
                 {
-                    field.SetValue(controller, animator);
+                    field.SetValue(owner, animator);
                 }
                 else
                 {

@@ -41,8 +41,8 @@ public sealed class Scene
 
     /// <summary>
     /// Builds the scene and binds its controllers. Every missing element, picture array or
-    /// animator, and every canvas size, fade or role that cannot be used, is reported together,
-    /// in one error.
+    /// animator, every ill-formed handler, every name used twice, and every canvas size, fade or
+    /// role that cannot be used, is reported together, in one error.
     /// </summary>
     public static Scene Build(
         SceneLayout layout,
@@ -79,9 +79,10 @@ public sealed class Scene
             }
 
             var controller = create();
-            ControllerBinder.Bind(controller, controllerLayout, scene, problems);
+            var bound = BoundController.Create(controllerLayout.Key, controller, problems);
+            ControllerBinder.Bind(bound, controllerLayout, scene, problems);
             controller.Platform = platform;
-            scene._controllers.Add(new BoundController(controllerLayout.Key, controller));
+            scene._controllers.Add(bound);
         }
 
         foreach (var element in scene._drawOrder)

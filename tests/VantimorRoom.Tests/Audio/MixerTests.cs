@@ -1,12 +1,13 @@
 using VantimorRoom.Audio;
+using VantimorRoom.Game.Sound;
 
 namespace VantimorRoom.Tests.Audio;
 
 /// <summary>The engine rendered offline: what can be heard, on which bus, and when.</summary>
 public class MixerTests
 {
-    private const string Effects = "vol_Vantimor_MasterSE";
-    private const string Music = "vol_Vantimor_MasterBGM";
+    private const string Effects = nameof(SoundParameter.vol_Vantimor_MasterSE);
+    private const string Music = nameof(SoundParameter.vol_Vantimor_MasterBGM);
 
     // Parameter changes glide for up to 10 ms; tests let them settle before listening.
     private const double Settle = 0.02;

@@ -1,29 +1,27 @@
 using VantimorRoom.Audio;
+using VantimorRoom.Game.Sound;
 
 namespace VantimorRoom.Tests.Audio;
 
 public class SoundBankTests
 {
-    // Every event the game scene posts and every parameter it sets.
-    private static readonly string[] GameEvents =
-    [
-        "Set_Normal", "Play_VantimorBGM", "Set_Bridge", "Set_End", "All_Stop", "Play_Click", "Play_Good",
-        "Play_Kati", "Play_KatiEf", "Play_Door", "Play_Po", "Play_Register", "Play_Kirakira", "Play_Wing1",
-        "Play_Wing2", "Play_Hammer1", "Play_Hammer2", "Stop_Hammer2", "Play_Painting", "Stop_Painting",
-        "Play_Darts", "Play_Earthquake", "Play_EarthquakeMonkey", "Play_Eating", "Play_Small", "Play_Umi",
-        "Play_LastDoor", "Play_Goal",
-    ];
-
-    public static TheoryData<string> GameParameters =>
-    [
-        "vol_Vantimor_MasterBGM", "vol_Vantimor_MasterSE", "vol_Vantimor_PreBGM", "vol_Vantimor_Hammer2", "vol_Vantimor_Painting",
-    ];
+    public static TheoryData<string> GameParameters => [.. GameSound.Parameters];
 
     [Fact]
-    public void The_bank_holds_exactly_the_28_events_of_the_game()
+    public void The_bank_defines_every_event_the_game_can_post_and_no_event_the_game_never_posts()
     {
-        Assert.Equal(28, GameEvents.Distinct().Count());
-        Assert.Equal(GameEvents.Order(StringComparer.Ordinal), Listening.Bank.Events.Select(e => e.Name).Order(StringComparer.Ordinal));
+        var defined = Listening.Bank.Events.Select(e => e.Name).ToList();
+
+        var undefined = GameSound.Events.Except(defined, StringComparer.Ordinal);
+        var unposted = defined.Except(GameSound.Events, StringComparer.Ordinal);
+        Assert.True(!undefined.Any(), $"the game posts events the bank does not define: {string.Join(", ", undefined)}");
+        Assert.True(!unposted.Any(), $"the bank defines events the game never posts: {string.Join(", ", unposted)}");
+    }
+
+    [Fact]
+    public void The_bank_has_a_parameter_for_each_the_game_sets_and_no_other()
+    {
+        Assert.Equal(GameSound.Parameters.Order(StringComparer.Ordinal), Listening.Bank.Parameters.Select(p => p.Name).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -36,14 +34,14 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData("vol_Vantimor_MasterBGM", "music", 100)]
-    [InlineData("vol_Vantimor_PreBGM", "music", 60)]
-    [InlineData("vol_Vantimor_MasterSE", "effects", 100)]
-    [InlineData("vol_Vantimor_Hammer2", "hammering", 0)]
-    [InlineData("vol_Vantimor_Painting", "drawing", 0)]
-    public void Parameters_start_where_the_game_starts_them_and_drive_their_bus(string name, string bus, float start)
+    [InlineData(SoundParameter.vol_Vantimor_MasterBGM, "music", 100)]
+    [InlineData(SoundParameter.vol_Vantimor_PreBGM, "music", 60)]
+    [InlineData(SoundParameter.vol_Vantimor_MasterSE, "effects", 100)]
+    [InlineData(SoundParameter.vol_Vantimor_Hammer2, "hammering", 0)]
+    [InlineData(SoundParameter.vol_Vantimor_Painting, "drawing", 0)]
+    public void Parameters_start_where_the_game_starts_them_and_drive_their_bus(SoundParameter name, string bus, float start)
     {
-        var parameter = Listening.Bank.Parameters[Listening.Bank.ParameterIndex(name)];
+        var parameter = Listening.Bank.Parameters[Listening.Bank.ParameterIndex(name.ToString())];
         Assert.Equal(bus, Listening.Bank.Buses[parameter.Bus].Name);
         Assert.Equal(start, parameter.Default);
     }

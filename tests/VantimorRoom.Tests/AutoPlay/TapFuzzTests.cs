@@ -149,7 +149,7 @@ public class TapFuzzTests(ITestOutputHelper output)
         var player = new AutoPlayer(session);
         var paused = player.PlayUntil(() => session.Runtime.Scene.Name == SceneNames.Game && (done is null
             ? session.Runtime.Scene.FindElement("imageBlockTouch")!.ActiveInHierarchy && session.Runtime.Scene.FindElement("imageWallLast")!.ActiveInHierarchy
-            : done((VantimorRoom.Game.Room.VantimorGameManager)session.Runtime.Scene.Main.Controller) == 1));
+            : done(((VantimorRoom.Game.Room.VantimorGameManager)session.Runtime.Scene.Main.Controller).State) == 1));
         Assert.True(paused, start);
         for (var ticks = 0L; ticks < GameTime.FromSeconds(after); ticks += GameSession.FrameTicks)
         {

@@ -22,14 +22,16 @@ public class GameSceneLayoutTests
     }
 
     [Fact]
-    public void The_layout_builds_the_scene_with_every_element_the_manager_names_and_opens_on_wall_1()
+    public void The_layout_builds_the_scene_with_every_element_the_manager_and_its_units_name_and_opens_on_wall_1()
     {
         var run = Play(IntoNewGame);
         var scene = GameScene(run);
         var manager = (VantimorGameManager)scene.Main.Controller;
 
-        var unbound = typeof(VantimorGameManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(field => field.FieldType == typeof(IElement) && field.GetValue(manager) is null)
+        // The manager's own elements and its units' alike, each the element of its own name.
+        var unbound = manager.Units.Prepend(manager)
+            .SelectMany(part => part.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance)
+                .Where(field => field.FieldType == typeof(IElement) && field.GetValue(part) != scene.FindElement(field.Name)))
             .Select(field => field.Name);
         Assert.Empty(unbound);
         Assert.Equal(0, scene.FindElement("panelWalls")!.LocalX);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using VantimorRoom.Game;
 using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
@@ -11,32 +12,44 @@ namespace VantimorRoom.Tests.Room;
 
 public class SaveDataTests
 {
-    private static readonly string[] KeysInWritingOrder =
-    [
-        "V_Apple1", "V_Apple2", "V_Apple3", "V_Apple4", "V_Apple5", "V_Bird1Go", "V_Bird1GoHome", "V_Bird2Go", "V_Bird2GoHome",
-        "V_Bird3Go", "V_Bird3GoHome", "V_Grass", "V_SetGrass", "V_Paint1On", "V_Paint1Seen", "V_Paint2Seen", "V_Paint3Seen",
-        "V_Wood", "V_SetWood", "V_Paper", "V_SetPaper", "V_Paint2On", "V_GetHammer", "V_SetHammer", "V_GetDarts", "V_SetDarts",
-        "V_SeenKemuri1", "V_SeenKemuri2", "V_GetGuitar", "V_SetGuitar", "V_SecondItems", "V_GetLens", "V_GetBoots",
-        "V_House2Ready", "V_GetParts2", "V_SetPlane", "V_GetPen", "V_SetPen", "V_Paint3On", "V_SetBoots", "V_GetMedicine",
-        "V_SetLens", "V_SetMedicine", "V_GetEmblem", "V_GetPaperPlane", "V_House3Build", "V_SetEmblem", "V_House3Open",
-        "V_SetParts1", "V_SetParts2", "V_GetLastKey",
-    ];
-
     [Fact]
     public void Saving_writes_all_51_keys_in_table_order_then_saves_at_once()
     {
         var run = ScriptedRun.Of("tap buttonTitleStart\nwait 5\ncall SaveGamedata").AssertPassed();
 
         var writes = run.Events.SkipWhile(e => !e.StartsWith("pref", StringComparison.Ordinal)).Take(52).ToList();
-        Assert.Equal(KeysInWritingOrder.Select(k => $"pref {k} 0").Append("save"), writes);
-        Assert.Equal(KeysInWritingOrder.Order(), run.Saved.Saved.Keys.Order());
+        Assert.Equal(SavedKeys.InWritingOrder.Select(k => $"pref {k} 0").Append("save"), writes);
+        Assert.Equal(SavedKeys.InWritingOrder.Order(), run.Saved.Saved.Keys.Order());
     }
 
     [Fact]
-    public void The_deletion_order_holds_the_same_keys_with_the_smoke_keys_after_the_swallow()
+    public void The_deletion_order_drawn_from_the_table_puts_the_smoke_keys_after_the_swallow_s()
     {
-        Assert.Equal(KeysInWritingOrder.Order(), VantimorGameManager.SaveKeysInDeletionOrder.Order());
-        Assert.Equal(["V_Bird3GoHome", "V_SeenKemuri1", "V_SeenKemuri2", "V_Grass"], VantimorGameManager.SaveKeysInDeletionOrder.Skip(10).Take(4));
+        Assert.Equal(SavedKeys.InDeletionOrder, GameState.SaveKeysInDeletionOrder);
+    }
+
+    [Fact]
+    public void Every_key_constant_is_the_key_of_exactly_one_row_and_names_its_field()
+    {
+        var constants = typeof(GameState).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.Name.StartsWith("Key_", StringComparison.Ordinal))
+            .ToDictionary(field => field.Name, field => (string)field.GetRawConstantValue()!);
+        var rows = GameState.SavedFlags;
+
+        Assert.All(constants, constant => Assert.Equal("V_" + constant.Key["Key_".Length..], constant.Value));
+        Assert.Equal(constants.Values.Order(StringComparer.Ordinal), rows.Select(row => row.Key).Order(StringComparer.Ordinal));
+        Assert.All(rows, row => Assert.Equal("V_" + FlagOf(row)["doesHave".Length..], row.Key));
+        Assert.Equal(Enumerable.Range(0, rows.Count), rows.Select(row => row.DeletedAt).Order());
+    }
+
+    [Fact]
+    public void Every_progress_flag_but_the_fourth_painting_s_has_a_row_of_its_own()
+    {
+        var flags = typeof(GameState).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(field => field.FieldType == typeof(int) && field.Name.StartsWith("doesHave", StringComparison.Ordinal))
+            .Select(field => field.Name);
+
+        Assert.Equal(flags.Where(name => name != "doesHavePaint4Seen").Order(StringComparer.Ordinal), GameState.SavedFlags.Select(FlagOf).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -46,20 +59,28 @@ public class SaveDataTests
         var runtime = new GameRuntime(new RuntimeServices { Controllers = GameControllers.Factories, FirstScene = SceneNames.Title, Preferences = new PreferenceStore(backend), DataFolder = new DataFolder(Path.GetTempPath()) });
         runtime.Start(SceneNames.Game);
         var manager = (VantimorGameManager)runtime.Scene.Main.Controller;
-        manager.doesHaveGetPen = 1;
-        manager.doesHaveSetLens = 1;
-        manager.doesHavePaint4Seen = 1;
-        manager.House3Count = 2;
-        manager.Paint2Count = 1;
+        manager.State.doesHaveGetPen = 1;
+        manager.State.doesHaveSetLens = 1;
+        manager.State.doesHavePaint4Seen = 1;
+        manager.State.House3Count = 2;
+        manager.State.Paint2Count = 1;
         manager.SaveGamedata();
 
         ((IScenePlatform)runtime).LoadScene(SceneNames.Game);
         runtime.RunFrame(GameTime.FromSeconds(1.0 / 60));
 
-        var fresh = (VantimorGameManager)runtime.Scene.Main.Controller;
-        Assert.NotSame(manager, fresh);
+        var fresh = ((VantimorGameManager)runtime.Scene.Main.Controller).State;
+        Assert.NotSame(manager.State, fresh);
         Assert.Equal((1, 1, 0, 0, 0), (fresh.doesHaveGetPen, fresh.doesHaveSetLens, fresh.doesHavePaint4Seen, fresh.House3Count, fresh.Paint2Count));
         Assert.Equal(0, backend.Saved["V_GetMedicine"]);
         Assert.False(backend.Saved.ContainsKey("V_Paint4Seen"));
+    }
+
+    /// <summary>The one field a row reads and sets: the one that changes when the row sets it on a new game's state.</summary>
+    private static string FlagOf(SavedFlag row)
+    {
+        var state = new GameState();
+        row.Field(state) = 1;
+        return Assert.Single(typeof(GameState).GetFields(BindingFlags.Public | BindingFlags.Instance), field => field.GetValue(state) is 1).Name;
     }
 }

@@ -59,7 +59,7 @@ public class StartupTests
     [Fact]
     public void A_finished_game_is_rebuilt_row_by_row_with_the_apples_all_spent_and_the_bridge_sound_two_seconds_in()
     {
-        var everything = VantimorGameManager.SaveKeysInDeletionOrder.Select(key => (key, 1)).ToArray();
+        var everything = GameState.SaveKeysInDeletionOrder.Select(key => (key, 1)).ToArray();
         var run = GameSceneRun.Of("""
             expect field AppleCount 0
             expect off buttonItemIconUIApple

@@ -20,7 +20,7 @@ internal static class StoryRun
 
     public static ScriptedRun Of(string script, params (string Key, int Value)[] saved)
     {
-        var store = VantimorGameManager.SaveKeysInDeletionOrder.ToDictionary(key => key, _ => 0);
+        var store = GameState.SaveKeysInDeletionOrder.ToDictionary(key => key, _ => 0);
         foreach (var (key, value) in saved)
         {
             store[key] = value;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using VantimorRoom.Game.Room;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Tests.Support;
 
@@ -104,10 +105,11 @@ public partial class NoStuckPlayerTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>The saved story flags, in their save order.</summary>
-    private static List<int> Story(LiveGame game) =>
-        game.Scene.Main.Controller.GetType().GetFields().Where(f => f.Name.StartsWith("doesHave", StringComparison.Ordinal) && f.FieldType == typeof(int))
-            .Select(f => (int)f.GetValue(game.Scene.Main.Controller)!).ToList();
+    /// <summary>The story flags, in their order of declaration; none on the title.</summary>
+    private static List<int> Story(LiveGame game) => game.Scene.Main.Controller is VantimorGameManager manager
+        ? typeof(GameState).GetFields().Where(f => f.Name.StartsWith("doesHave", StringComparison.Ordinal) && f.FieldType == typeof(int))
+            .Select(f => (int)f.GetValue(manager.State)!).ToList()
+        : [];
 
     // A panel tap cancels the pending step that puts these out, so one may outstay its sequence;
     // a restart ends each of them. Item close-ups close with any tap on the room.

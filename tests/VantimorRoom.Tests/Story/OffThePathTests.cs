@@ -183,10 +183,10 @@ public class OffThePathTests
     private static Hint HintRow(int row)
     {
         const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Static;
-        var rows = ((IEnumerable)typeof(VantimorGameManager).GetField("Hints", Private)!.GetValue(null)!).Cast<object>().ToList();
+        var rows = ((IEnumerable)typeof(HintWindow).GetField("Hints", Private)!.GetValue(null)!).Cast<object>().ToList();
         var text = row <= rows.Count
             ? rows[row - 1].GetType().GetProperty("Text")!.GetValue(rows[row - 1])!
-            : typeof(VantimorGameManager).GetField("LastDoorHint", Private)!.GetValue(null)!;
+            : typeof(HintWindow).GetField("LastDoorHint", Private)!.GetValue(null)!;
         string Of(string language) => (string)text.GetType().GetProperty(language)!.GetValue(text)!;
         return new Hint(Of("English"), Of("Japanese"), Of("Korean"));
     }

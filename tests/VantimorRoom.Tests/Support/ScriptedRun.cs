@@ -44,7 +44,9 @@ public sealed class ScriptedRun
         IReadOnlyDictionary<string, int>? saved = null,
         string? dataFolder = null,
         Func<string, SceneLayout>? layouts = null,
-        ICaptureWriter? capture = null)
+        ICaptureWriter? capture = null,
+        IReadOnlyDictionary<string, Func<SceneController>>? controllers = null,
+        string firstScene = SceneNames.Title)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -59,8 +61,8 @@ public sealed class ScriptedRun
         {
             var exit = ScriptRunner.RunText(script, "test.script", store, seeded => runtime = new GameRuntime(new RuntimeServices
             {
-                Controllers = GameControllers.Factories,
-                FirstScene = SceneNames.Title,
+                Controllers = controllers ?? GameControllers.Factories,
+                FirstScene = firstScene,
                 Preferences = seeded,
                 DataFolder = new DataFolder(folder),
                 Language = language,

@@ -1,7 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+using VantimorRoom.Game.Sound;
+using VantimorRoom.Platform;
+
 namespace VantimorRoom.Game.Room;
 
 /// <summary>The menu's hint: one sentence for the earliest story step not yet done.</summary>
-public sealed partial class VantimorGameManager
+[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
+public sealed class HintWindow : RoomUnit
 {
     private sealed record HintText(string English, string Japanese, string Korean);
 
@@ -201,18 +206,34 @@ public sealed partial class VantimorGameManager
                 "깨진 유리 케이스의 달 퍼즐을 풀어봅시다. 힌트는 그려진 배의 그림과 거대한 문의 그림의 차이입니다.")),
     ];
 
+    private readonly GameState _state;
+    private readonly GameMenu _menu;
+
+    public IElement imageHintOn = null!;
+    public IElement HintMessageText = null!;
+
+    /// <summary>The hint reads the story's flags, and stands in for the menu's main window while it is open.</summary>
+    public HintWindow(SceneController manager, GameState state, GameMenu menu)
+        : base(manager)
+    {
+        _state = state;
+        _menu = menu;
+    }
+
+    [Handler]
     public void PushButtonHint()
     {
-        PostSound("Play_Click");
-        imageMenuWindow.SetActive(false);
+        PostSound(SoundEvent.Play_Click);
+        _menu.imageMenuWindow.SetActive(false);
         ShowHint();
     }
 
+    [Handler]
     public void PushButtonHintOnClose()
     {
         imageHintOn.SetActive(false);
-        imageMenuWindow.SetActive(true);
-        PostSound("Play_Click");
+        _menu.imageMenuWindow.SetActive(true);
+        PostSound(SoundEvent.Play_Click);
     }
 
     private void ShowHint()
@@ -220,7 +241,7 @@ public sealed partial class VantimorGameManager
         var text = LastDoorHint;
         foreach (var hint in Hints)
         {
-            if (hint.Step(this) == 0)
+            if (hint.Step(_state) == 0)
             {
                 text = hint.Text;
                 break;

@@ -1,9 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
 
 /// <summary>The in-game menu: its windows, the texts set at start-up and the studio's links.</summary>
-public sealed partial class VantimorGameManager
+[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
+[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
+[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
+public sealed class GameMenu : RoomUnit
 {
     private const string TitleQuestionEnglish = "Go back to the title?";
     private const string TitleQuestionJapanese = "タイトルに戻りますか？";
@@ -31,89 +36,159 @@ public sealed partial class VantimorGameManager
         + "・메뉴 화면에서 힌트를 확인할 수 있습니다.\n\n"
         + "・아이템 버튼에 불이 들어오고 비밀장치에 닿으면 사용가능";
 
+    private readonly ItemBar _itemBar;
+
+    public IElement imageMenu = null!;
+    public IElement imageMenuWindow = null!;
+    public IElement imageHowToPlay = null!;
+    public IElement imageTitle = null!;
+    public IElement imageSound = null!;
+    public IElement imageAboutUs = null!;
+    public IElement buttonReturnAboutUs = null!;
+    public IElement imageLine = null!;
+    public IElement imageGoods = null!;
+    public IElement textTitle = null!;
+    public IElement textReviewAndroid = null!;
+    public IElement textHowToPlay = null!;
+
+    /// <summary>The menu closes the item close-ups when it opens, so it is handed the item bar.</summary>
+    public GameMenu(SceneController manager, ItemBar itemBar)
+        : base(manager)
+    {
+        _itemBar = itemBar;
+    }
+
+    /// <summary>At start-up: the texts in the system language, and the two links only Japanese players are offered.</summary>
+    public void SetUp()
+    {
+        TitleMessage(ByLanguage(TitleQuestionEnglish, TitleQuestionJapanese, TitleQuestionKorean));
+        ReviewMessage(ByLanguage(ReviewRequestEnglish, ReviewRequestJapanese, ReviewRequestKorean));
+        HowToPlayMessage(ByLanguage(HowToPlayEnglish, HowToPlayJapanese, HowToPlayKorean));
+        var japanese = Language == SystemLanguage.Japanese;
+        imageLine.SetActive(japanese);
+        imageGoods.SetActive(japanese);
+    }
+
     private void TitleMessage(string text) => textTitle.Text = text;
 
     private void ReviewMessage(string text) => textReviewAndroid.Text = text;
 
     private void HowToPlayMessage(string text) => textHowToPlay.Text = text;
 
+    [Handler]
     public void PushButtonMenu()
     {
         imageMenu.SetActive(true);
-        ClearButtons();
-        PostSound("Play_Click");
+        _itemBar.ClearButtons();
+        PostSound(SoundEvent.Play_Click);
     }
 
+    [Handler]
     public void PushButtonMenuOut()
     {
         imageMenu.SetActive(false);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 
+    [Handler]
     public void PushButtonHowToPlay() => OpenMenuWindow(imageHowToPlay);
 
+    [Handler]
     public void PushButtonHowToPlayOut() => CloseMenuWindow(imageHowToPlay);
 
+    [Handler]
     public void PushButtonTitle() => OpenMenuWindow(imageTitle);
 
+    [Handler]
     public void PushButtonTitleOut() => CloseMenuWindow(imageTitle);
 
+    [Handler]
     public void PushbuttonTitleNo() => CloseMenuWindow(imageTitle);
 
     // Progress is saved step by step, so leaving needs no save; the scene change ends every pending call.
+    [Handler]
     public void PushbuttonTitleYes()
     {
-        PostSound("All_Stop");
+        PostSound(SoundEvent.All_Stop);
         Platform.LoadScene(SceneNames.Title);
     }
 
+    [Handler]
     public void PushButtonSound() => OpenMenuWindow(imageSound);
 
+    [Handler]
     public void PushButtonSoundOut() => CloseMenuWindow(imageSound);
 
+    [Handler]
     public void PushButtonAboutUs() => OpenMenuWindow(imageAboutUs);
 
+    [Handler]
     public void PushButtonAboutUsOut() => CloseMenuWindow(imageAboutUs);
 
+    [Handler]
     public void PushButtonLine() => OpenLinkThenClick(Platform.LinkSettings.Line);
 
     // There is no Korean account: every language but Japanese gets the English one.
+    [Handler]
     public void PushButtonInstagram() => OpenLinkThenClick(Language == SystemLanguage.Japanese
         ? Platform.LinkSettings.InstagramJapanese
         : Platform.LinkSettings.InstagramEnglish);
 
+    [Handler]
     public void PushButtonTwitter() => OpenLinkThenClick(Language == SystemLanguage.Japanese
         ? Platform.LinkSettings.TwitterJapanese
         : Platform.LinkSettings.TwitterEnglish);
 
+    [Handler]
     public void PushButtonBandCamp() => OpenLinkThenClick(Platform.LinkSettings.BandCamp);
 
+    [Handler]
     public void PushButtonMusic() => OpenLinkThenClick(Platform.LinkSettings.Music);
 
     // The one link button that clicks before it leaves the game.
+    [Handler]
     public void PushButtonGoods()
     {
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
         Platform.Links.Open(Platform.LinkSettings.Goods);
+    }
+
+    /// <summary>Opens the about-us window over the end screen, without the menu's main window.</summary>
+    [Handler]
+    public void PushbuttonClearAboutUsOn()
+    {
+        imageMenu.SetActive(true);
+        imageMenuWindow.SetActive(false);
+        imageAboutUs.SetActive(true);
+        buttonReturnAboutUs.SetActive(true);
+        PostSound(SoundEvent.Play_Click);
+    }
+
+    // Only the overlay goes: the about-us window stays switched on inside it for the next time.
+    [Handler]
+    public void PushbuttonClearAboutUsOff()
+    {
+        imageMenu.SetActive(false);
+        PostSound(SoundEvent.Play_Click);
     }
 
     private void OpenMenuWindow(IElement window)
     {
         window.SetActive(true);
         imageMenuWindow.SetActive(false);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 
     private void CloseMenuWindow(IElement window)
     {
         window.SetActive(false);
         imageMenuWindow.SetActive(true);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 
     private void OpenLinkThenClick(string url)
     {
         Platform.Links.Open(url);
-        PostSound("Play_Click");
+        PostSound(SoundEvent.Play_Click);
     }
 }
