@@ -9,6 +9,7 @@ namespace VantimorRoom.Platform;
 public abstract class SceneController
 {
     private IScenePlatform? _platform;
+    private HashSet<string>? _textKeys;
 
     /// <summary>The runtime this controller runs in; set once, when the scene is built.</summary>
     public IScenePlatform Platform
@@ -39,11 +40,18 @@ public abstract class SceneController
 
     protected void PostSound(string eventName) => Platform.Sound.PostEvent(eventName);
 
-    /// <summary>Picks the text for the system language.</summary>
-    protected string ByLanguage(string english, string japanese, string korean) => Language switch
+    /// <summary>
+    /// The keys of every text this controller looks up. The scene is not built while the
+    /// texts lack one of them, so a missing text is found at start, not in the middle of play.
+    /// </summary>
+    public virtual IEnumerable<string> TextKeys => [];
+
+    /// <summary>The text of one of <see cref="TextKeys"/> in the run's language.</summary>
+    protected string Text(string key)
     {
-        SystemLanguage.Japanese => japanese,
-        SystemLanguage.Korean => korean,
-        _ => english,
-    };
+        _textKeys ??= new HashSet<string>(TextKeys, StringComparer.Ordinal);
+        return _textKeys.Contains(key)
+            ? Platform.Texts.Text(key)
+            : throw new InvalidOperationException($"{GetType().Name} looks up the text '{key}', which its TextKeys do not list.");
+    }
 }

@@ -141,9 +141,9 @@ public sealed partial class VantimorGameManager
         imageStartWaitOut.SetActive(true);
         Schedule(nameof(StartOut), StartCoverSeconds);
         SetPuzzleStartIndices();
-        TitleMessage(ByLanguage(TitleQuestionEnglish, TitleQuestionJapanese, TitleQuestionKorean));
-        ReviewMessage(ByLanguage(ReviewRequestEnglish, ReviewRequestJapanese, ReviewRequestKorean));
-        HowToPlayMessage(ByLanguage(HowToPlayEnglish, HowToPlayJapanese, HowToPlayKorean));
+        TitleMessage(Text(TitleQuestion));
+        ReviewMessage(Text(ReviewRequest));
+        HowToPlayMessage(Text(HowToPlay));
         var japanese = Language == SystemLanguage.Japanese;
         imageLine.SetActive(japanese);
         imageGoods.SetActive(japanese);

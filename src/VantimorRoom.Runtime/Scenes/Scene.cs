@@ -36,8 +36,8 @@ public sealed class Scene
     public BoundController? FindController(string id) => _controllers.Find(c => c.Id == id);
 
     /// <summary>
-    /// Builds the scene and binds its controllers. Every missing element, picture array or
-    /// animator is reported together, in one error.
+    /// Builds the scene and binds its controllers. Every missing element, picture array,
+    /// animator or text is reported together, in one error.
     /// </summary>
     public static Scene Build(
         SceneLayout layout,
@@ -75,6 +75,11 @@ public sealed class Scene
 
             var controller = create();
             ControllerBinder.Bind(controller, controllerLayout, scene, problems);
+            foreach (var key in controller.TextKeys.Where(key => !platform.Texts.Has(key)))
+            {
+                problems.Add($"missing text '{key}' for {controllerLayout.Key} in {platform.Texts.Source}");
+            }
+
             controller.Platform = platform;
             scene._controllers.Add(new BoundController(controllerLayout.Key, controller));
         }

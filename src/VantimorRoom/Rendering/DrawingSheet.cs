@@ -132,6 +132,8 @@ public static class DrawingSheet
 
         public SystemLanguage Language => SystemLanguage.English;
 
+        public IGameTexts Texts { get; } = new NoTexts();
+
         public ILinkOpener Links => throw Unused();
 
         public LinkSettings LinkSettings => throw Unused();
@@ -153,5 +155,15 @@ public static class DrawingSheet
         public void LoadScene(string sceneName) => throw Unused();
 
         private static NotSupportedException Unused() => new("The drawing preview has no game platform.");
+    }
+
+    // Every key passes the scene's check: no text is ever shown.
+    private sealed class NoTexts : IGameTexts
+    {
+        public string Source => "the drawing preview";
+
+        public bool Has(string key) => true;
+
+        public string Text(string key) => throw new NotSupportedException("The drawing preview shows no texts.");
     }
 }

@@ -3,6 +3,7 @@ using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Runtime.Headless;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
@@ -44,7 +45,8 @@ public sealed class ScriptedRun
         IReadOnlyDictionary<string, int>? saved = null,
         string? dataFolder = null,
         Func<string, SceneLayout>? layouts = null,
-        ICaptureWriter? capture = null)
+        ICaptureWriter? capture = null,
+        IGameTexts? texts = null)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -64,6 +66,7 @@ public sealed class ScriptedRun
                 Preferences = seeded,
                 DataFolder = new DataFolder(folder),
                 Language = language,
+                Texts = texts ?? TextTable.Shipped.For(language, new RecordingLog()),
                 Links = links,
                 Share = shares,
                 Trace = trace,
