@@ -5,6 +5,7 @@ using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
 using VantimorRoom.Game;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Text;
@@ -171,11 +172,11 @@ internal static class WindowMeasures
     private static DesktopWindow OpenGameWindow()
     {
         var log = new GameLog(TextWriter.Null);
-        var window = new DesktopWindow(SystemLanguage.English, log);
+        var table = TextTable.FromContentFolder();
+        var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
         var clock = Stopwatch.StartNew();
         var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
-        var texts = GameTexts.Collect(layouts);
-        texts.AddRange(GameTexts.StringConstants(typeof(GameProgram).Assembly.Location));
+        var texts = GameTexts.Collect(layouts, table);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"texts collected in {clock.Elapsed.TotalMilliseconds:0} ms ({texts.Count} texts)"));
         if (!window.Open(new GameOptions { WindowSize = (Width, Height) }, scripted: true, texts))
         {

@@ -29,6 +29,8 @@ public interface IScenePlatform
 
     SystemLanguage Language { get; }
 
+    IGameTexts Texts { get; }
+
     ILinkOpener Links { get; }
 
     LinkSettings LinkSettings { get; }

@@ -10,6 +10,7 @@ namespace VantimorRoom.Platform;
 public abstract class SceneController
 {
     private IScenePlatform? _platform;
+    private HashSet<string>? _textKeys;
 
     /// <summary>The runtime this controller runs in; set once, when the scene is built.</summary>
     public IScenePlatform Platform
@@ -47,6 +48,13 @@ public abstract class SceneController
 
     protected void StartRoutine(IEnumerator routine) => Platform.StartRoutine(this, routine);
 
-    /// <summary>Picks the text for the system language.</summary>
-    protected string ByLanguage(string english, string japanese, string korean) => Language.Pick(english, japanese, korean);
+    /// <summary>
+    /// The keys of every text this controller looks up. The scene is not built while the
+    /// texts lack one of them, so a missing text is found at start, not in the middle of play.
+    /// A unit lists its own (<see cref="SceneUnit.TextKeys"/>).
+    /// </summary>
+    public virtual IEnumerable<string> TextKeys => [];
+
+    /// <summary>The text of one of <see cref="TextKeys"/> in the run's language.</summary>
+    protected string Text(string key) => DeclaredTexts.Look(Platform, TextKeys, ref _textKeys, key, GetType().Name);
 }

@@ -7,6 +7,7 @@ namespace VantimorRoom.Platform;
 public abstract class SceneUnit
 {
     private readonly SceneController _controller;
+    private HashSet<string>? _textKeys;
 
     protected SceneUnit(SceneController controller)
     {
@@ -24,6 +25,12 @@ public abstract class SceneUnit
     /// <summary>Drops every pending delayed call of the controller, not only this unit's.</summary>
     protected void CancelScheduled() => Platform.CancelScheduled(_controller);
 
-    /// <summary>Picks the text for the system language.</summary>
-    protected string ByLanguage(string english, string japanese, string korean) => Language.Pick(english, japanese, korean);
+    /// <summary>
+    /// The keys of every text this unit looks up; the scene checks them with its controller's
+    /// (<see cref="SceneController.TextKeys"/>) before it is built.
+    /// </summary>
+    public virtual IEnumerable<string> TextKeys => [];
+
+    /// <summary>The text of one of <see cref="TextKeys"/> in the run's language.</summary>
+    protected string Text(string key) => DeclaredTexts.Look(Platform, TextKeys, ref _textKeys, key, GetType().Name);
 }

@@ -93,6 +93,8 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public SystemLanguage Language => _services.Language;
 
+    public IGameTexts Texts => _services.Texts;
+
     ILinkOpener IScenePlatform.Links => _traced;
 
     public LinkSettings LinkSettings => _services.LinkSettings;

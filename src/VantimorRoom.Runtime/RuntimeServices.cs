@@ -1,6 +1,7 @@
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Runtime.Headless;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
@@ -11,6 +12,8 @@ namespace VantimorRoom.Runtime;
 /// <summary>Everything a <see cref="GameRuntime"/> is built from; hosts and tests fill in what they have.</summary>
 public sealed class RuntimeServices
 {
+    private IGameTexts? _texts;
+
     /// <summary>The controller types the scene layouts may name, each with the way to make one.</summary>
     public required IReadOnlyDictionary<string, Func<SceneController>> Controllers { get; init; }
 
@@ -22,6 +25,13 @@ public sealed class RuntimeServices
     public required IDataFolder DataFolder { get; init; }
 
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
+
+    /// <summary>The texts the controllers show; by default the shipped ones in <see cref="Language"/>.</summary>
+    public IGameTexts Texts
+    {
+        get => _texts ??= TextTable.Shipped.For(Language, Log);
+        init => _texts = value;
+    }
 
     public ISoundEngine Sound { get; init; } = new NullSoundEngine();
 

@@ -10,31 +10,9 @@ namespace VantimorRoom.Game.Room;
 [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class GameMenu : RoomUnit
 {
-    private const string TitleQuestionEnglish = "Go back to the title?";
-    private const string TitleQuestionJapanese = "タイトルに戻りますか？";
-    private const string TitleQuestionKorean = "홈으로 돌아가겠습니까?";
-
-    private const string ReviewRequestEnglish = "Thank you for finish this game! Please rate this game!";
-    private const string ReviewRequestJapanese = "最後まで遊んでいただきありがとうございました！\n\nアプリの評価をお願いしております";
-    private const string ReviewRequestKorean = "마지막까지 수고하셨습니다! 어플에 대한 평가를 부탁드리고 있습니다!";
-
-    private const string HowToPlayEnglish =
-        "・Let's tap the part of the screen that interests you.\n\n"
-        + "・Tap the right and left buttons to swipe the window.\n\n"
-        + "・To check the hint from menu window.\n\n"
-        + "・Light up the item. tap the gimmick, then you can use it.";
-
-    private const string HowToPlayJapanese =
-        "・画面内の気になるところをタップしてみましょう\n\n"
-        + "・画面左右にあるボタンで画面切り替え\n\n"
-        + "・メニュー画面からヒントを確認\n\n"
-        + "・アイテムボタンを点灯させてギミックに触れると使用可能";
-
-    private const string HowToPlayKorean =
-        "・화면 안의 궁금한 것들을 터치해 봅시다.\n\n"
-        + "・화면좌우에 있는 버튼을 눌러서 화면을 바꿉니다.\n\n"
-        + "・메뉴 화면에서 힌트를 확인할 수 있습니다.\n\n"
-        + "・아이템 버튼에 불이 들어오고 비밀장치에 닿으면 사용가능";
+    private const string TitleQuestion = "menu.titleQuestion";
+    private const string ReviewRequest = "menu.reviewRequest";
+    private const string HowToPlay = "menu.howToPlay";
 
     private readonly ItemBar _itemBar;
 
@@ -51,6 +29,9 @@ public sealed class GameMenu : RoomUnit
     public IElement textReviewAndroid = null!;
     public IElement textHowToPlay = null!;
 
+    /// <summary>The menu's own texts; the hint window lists the hints.</summary>
+    public override IEnumerable<string> TextKeys => [TitleQuestion, ReviewRequest, HowToPlay];
+
     /// <summary>The menu closes the item close-ups when it opens, so it is handed the item bar.</summary>
     public GameMenu(SceneController manager, ItemBar itemBar)
         : base(manager)
@@ -61,9 +42,9 @@ public sealed class GameMenu : RoomUnit
     /// <summary>At start-up: the texts in the system language, and the two links only Japanese players are offered.</summary>
     public void SetUp()
     {
-        TitleMessage(ByLanguage(TitleQuestionEnglish, TitleQuestionJapanese, TitleQuestionKorean));
-        ReviewMessage(ByLanguage(ReviewRequestEnglish, ReviewRequestJapanese, ReviewRequestKorean));
-        HowToPlayMessage(ByLanguage(HowToPlayEnglish, HowToPlayJapanese, HowToPlayKorean));
+        TitleMessage(Text(TitleQuestion));
+        ReviewMessage(Text(ReviewRequest));
+        HowToPlayMessage(Text(HowToPlay));
         var japanese = Language == SystemLanguage.Japanese;
         imageLine.SetActive(japanese);
         imageGoods.SetActive(japanese);

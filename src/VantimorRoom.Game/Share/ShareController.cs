@@ -14,9 +14,13 @@ public sealed class ShareController : SceneController
 {
     private const string PictureFileName = "image.png";
     private const string Hashtags = "\n#EscapeGameVantimorRoom\n#QuorvaneGames";
+    private const string PlayingText = "share.playing";
+    private const string EscapedText = "share.escaped";
 
     public IElement buttonShareButton = null!;
     public IElement imageMenu = null!;
+
+    public override IEnumerable<string> TextKeys => [PlayingText, EscapedText];
 
     [Handler]
     public void Share() => StartRoutine(_Share());
@@ -56,15 +60,9 @@ public sealed class ShareController : SceneController
         }
     }
 
-    private string PlayText() => ByLanguage(
-        "Just escaping VantimorRoom!",
-        "VantimorRoomを脱出中です！",
-        "VantimorRoom을 탈출하는 중입니다!") + Hashtags;
+    private string PlayText() => Text(PlayingText) + Hashtags;
 
-    private string ClearText() => ByLanguage(
-        "Congratulations! Just escaped from VantimorRoom.",
-        "おめでとうございます!VantimorRoomから脱出しました",
-        "축하드립니다! VantimorRoom에서 탈출 성공했습니다!") + Hashtags;
+    private string ClearText() => Text(EscapedText) + Hashtags;
 
     private string LinkText(bool iosFirst)
     {

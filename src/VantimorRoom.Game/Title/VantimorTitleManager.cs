@@ -12,17 +12,17 @@ namespace VantimorRoom.Game.Title;
 public sealed class VantimorTitleManager : SceneController
 {
     private const float TitleWaitSeconds = 5f;
+    private const string DeleteQuestion = "title.deleteQuestion";
 
     public IElement DeleteOk = null!;
     public IElement TitleStartText = null!;
     public IElement imageTitleWhiteOut = null!;
 
+    public override IEnumerable<string> TextKeys => [DeleteQuestion];
+
     public override void Start()
     {
-        TitleStartText.Text = ByLanguage(
-            "Is it ok to delete saved data?",
-            "今までのゲームデータを消去してもよろしいでしょうか？",
-            "지금까지의 게임 데이터를 전부 제거해도 괜찮습니까?");
+        TitleStartText.Text = Text(DeleteQuestion);
     }
 
     [Handler]

@@ -19,18 +19,21 @@ public static class LanguageDetector
             : SystemLanguage.English;
     }
 
-    /// <summary>Reads LC_ALL, LC_MESSAGES, LANG (the POSIX order), then the user's UI culture.</summary>
-    public static SystemLanguage FromEnvironment()
+    /// <summary>The system language of the environment's language code (<see cref="CodeFromEnvironment"/>).</summary>
+    public static SystemLanguage FromEnvironment() => FromCode(CodeFromEnvironment());
+
+    /// <summary>The environment's language code: LC_ALL, LC_MESSAGES, LANG (the POSIX order), then the user's UI culture.</summary>
+    public static string CodeFromEnvironment()
     {
         foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             var value = Environment.GetEnvironmentVariable(variable);
             if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX" && !value.StartsWith("C.", StringComparison.Ordinal))
             {
-                return FromCode(value);
+                return value;
             }
         }
 
-        return FromCode(CultureInfo.CurrentUICulture.Name);
+        return CultureInfo.CurrentUICulture.Name;
     }
 }

@@ -147,10 +147,15 @@ public sealed class BoundController
         }
     }
 
-    /// <summary>Members declared by the type and its bases, the type's own first.</summary>
+    /// <summary>
+    /// Members declared by the type and its bases, the type's own first. The base classes every
+    /// controller and unit share hold only their own plumbing, which no layout or script names.
+    /// </summary>
     private static IEnumerable<T> Declared<T>(Type type, Func<Type, BindingFlags, T[]> members)
     {
-        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+        for (var current = type;
+             current is not null && current != typeof(object) && current != typeof(SceneController) && current != typeof(SceneUnit);
+             current = current.BaseType)
         {
             foreach (var member in members(current, AllMembers | BindingFlags.DeclaredOnly))
             {

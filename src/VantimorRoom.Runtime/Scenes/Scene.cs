@@ -41,8 +41,8 @@ public sealed class Scene
 
     /// <summary>
     /// Builds the scene and binds its controllers. Every missing element, picture array or
-    /// animator, every ill-formed handler, every name used twice, and every canvas size, fade or
-    /// role that cannot be used, is reported together, in one error.
+    /// animator, every ill-formed handler, every name used twice, every text the texts lack, and
+    /// every canvas size, fade or role that cannot be used, is reported together, in one error.
     /// </summary>
     public static Scene Build(
         SceneLayout layout,
@@ -81,6 +81,12 @@ public sealed class Scene
             var controller = create();
             var bound = BoundController.Create(controllerLayout.Key, controller, problems);
             ControllerBinder.Bind(bound, controllerLayout, scene, problems);
+            var textKeys = controller.TextKeys.Concat(controller.Units.OfType<SceneUnit>().SelectMany(static unit => unit.TextKeys));
+            foreach (var key in textKeys.Where(key => !platform.Texts.Has(key)).Distinct(StringComparer.Ordinal))
+            {
+                problems.Add($"missing text '{key}' for {controllerLayout.Key} in {platform.Texts.Source}");
+            }
+
             controller.Platform = platform;
             scene._controllers.Add(bound);
         }

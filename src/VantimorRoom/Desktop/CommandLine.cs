@@ -1,6 +1,4 @@
 using System.CommandLine;
-using VantimorRoom.Platform;
-using VantimorRoom.Runtime.Localization;
 
 namespace VantimorRoom.Desktop;
 
@@ -18,7 +16,8 @@ public sealed record GameOptions
     /// <summary>A settings file named by the player, instead of the one in the configuration folder.</summary>
     public string? SettingsPath { get; init; }
 
-    public SystemLanguage? Language { get; init; }
+    /// <summary>The language code given on the command line (ja, ko, fr_FR…), in place of the environment's.</summary>
+    public string? LanguageCode { get; init; }
 
     public bool Mute { get; init; }
 
@@ -68,7 +67,7 @@ public static class CommandLine
         var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress, the log and screenshots in DIR instead of the user's data folder.", HelpName = "DIR" };
         var settings = new Option<FileInfo>("--settings") { Description = "Read the link settings from FILE instead of the user's configuration folder.", HelpName = "FILE" };
         RequireExistingFile(settings);
-        var lang = new Option<string?>("--lang") { Description = "The system language: ja, ko, or anything else for English.", HelpName = "CODE" };
+        var lang = new Option<string?>("--lang") { Description = "The language: ja, ko, en, or another that the game has texts for; any other shows English.", HelpName = "CODE" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var windowSize = new Option<string?>("--window-size") { Description = "The window's size at start (default 1280x720).", HelpName = "WIDTHxHEIGHT" };
@@ -120,7 +119,7 @@ public static class CommandLine
             TracePath = parse.GetValue(trace),
             DataDirectory = parse.GetValue(dataDir)?.FullName,
             SettingsPath = parse.GetValue(settings)?.FullName,
-            Language = parse.GetValue(lang) is { } code ? LanguageDetector.FromCode(code) : null,
+            LanguageCode = parse.GetValue(lang),
             Mute = parse.GetValue(mute),
             Fullscreen = parse.GetValue(fullscreen),
             WindowSize = parse.GetValue(windowSize) is { } size ? ParseSize(size)!.Value : (1280, 720),

@@ -4,6 +4,7 @@ using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
@@ -42,11 +43,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private PartialPresent? _partial;
     private bool _paced;
 
-    public DesktopWindow(SystemLanguage language, IGameLog log)
+    /// <param name="texts">The share sheet's texts in the run's language, asked for when the sheet first needs them.</param>
+    public DesktopWindow(SystemLanguage language, Func<LanguageTexts> texts, IGameLog log)
     {
         Language = language;
         Log = log;
-        ShareSheet = new ShareSheet(language, log);
+        ShareSheet = new ShareSheet(texts, log);
         _drawSheet = () =>
         {
             var canvas = _attached!.Scene.Canvas;

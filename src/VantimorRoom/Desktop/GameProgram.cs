@@ -14,6 +14,7 @@ using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Runtime.Settings;
 using VantimorRoom.Runtime.Storage;
 using VantimorRoom.Runtime.Tracing;
+using VantimorRoom.Sharing;
 using VantimorRoom.Sound;
 using VantimorRoom.Text;
 
@@ -51,7 +52,16 @@ public static class GameProgram
         log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
         // Read where the runtime is made (for a player, off the window's thread).
         var links = new Lazy<LinkSettings>(() => LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null));
-        var language = options.Language ?? LanguageDetector.FromEnvironment();
+        var languageCode = options.LanguageCode ?? LanguageDetector.CodeFromEnvironment();
+        var language = LanguageDetector.FromCode(languageCode);
+        // Read by the first that needs them: for a player the title's builder or the glyphs' planner, off the window's thread.
+        var textTable = new Lazy<TextTable>(TextTable.FromContentFolder);
+        var texts = new Lazy<LanguageTexts>(() =>
+        {
+            var chosen = textTable.Value.For(languageCode, log);
+            chosen.Require(ShareSheet.TextKeys, "the share sheet");
+            return chosen;
+        });
         var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log));
 
         using var trace = OpenTrace(options.TracePath);
@@ -67,8 +77,8 @@ public static class GameProgram
             }
 
             // The fonts and the texts need no window: they are found and rasterised while it opens.
-            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(log), options.WindowSize, FirstCanvas);
-            window = new DesktopWindow(language, log);
+            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(textTable.Value, log), options.WindowSize, FirstCanvas);
+            window = new DesktopWindow(language, () => texts.Value, log);
         }
 
         try
@@ -83,6 +93,7 @@ public static class GameProgram
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,
+                Texts = texts.Value,
                 LinkSettings = links.Value,
                 Sound = sound,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
@@ -130,6 +141,12 @@ public static class GameProgram
                 // A runtime still starting writes to the log and the saves: it ends before they close.
                 Settle(starting);
             }
+        }
+        catch (TextTableException error)
+        {
+            log.Warn(error.Message);
+            Console.Error.WriteLine($"VantimorRoom cannot start: {error.Message}");
+            return InternalError;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -195,7 +212,7 @@ public static class GameProgram
     }
 
     /// <summary>Every text the window may draw, so its glyph atlas is rasterised once at start.</summary>
-    private static List<string> WindowTexts(GameLog log)
+    private static List<string> WindowTexts(TextTable textTable, GameLog log)
     {
         var layouts = new List<SceneLayout>();
         foreach (var scene in new[] { SceneNames.Title, SceneNames.Game })
@@ -210,9 +227,7 @@ public static class GameProgram
             }
         }
 
-        var texts = GameTexts.Collect(layouts);
-        texts.AddRange(GameTexts.StringConstants(typeof(GameProgram).Assembly.Location));
-        return texts;
+        return GameTexts.Collect(layouts, textTable);
     }
 
     private static TraceWriter? OpenTrace(string? path) => path switch

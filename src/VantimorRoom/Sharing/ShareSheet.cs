@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Text;
 
@@ -17,19 +18,34 @@ public sealed class ShareSheet : IShareFacility, IDisposable
     public static readonly Rectangle Panel = new(200, 90, 1600, 945);
     public static readonly Rectangle PictureBox = new(260, 200, 800, 450);
 
+    private const string TitleText = "share.sheet.title";
+    private const string CopyText = "share.sheet.copy";
+    private const string SaveText = "share.sheet.save";
+    private const string OpenFolderText = "share.sheet.openFolder";
+    private const string CloseText = "share.sheet.close";
+    private const string CopiedText = "share.sheet.copied";
+    private const string FolderNotOpenedText = "share.sheet.folderNotOpened";
+    private const string SavedText = "share.sheet.saved";
+    private const string NotSavedText = "share.sheet.notSaved";
+
     private static readonly ShareAction[] Actions = [ShareAction.Copy, ShareAction.Save, ShareAction.OpenFolder, ShareAction.Close];
-    private readonly SystemLanguage _language;
+    private readonly Lazy<LanguageTexts> _texts;
     private readonly IGameLog _log;
     private Texture2D _picture;
     private bool _hasPicture;
     private string? _pictureToLoad;
     private string? _savedFolder;
 
-    public ShareSheet(SystemLanguage language, IGameLog log)
+    /// <param name="texts">The sheet's texts, asked for when it first needs them: a player's start reads them off the window's thread.</param>
+    public ShareSheet(Func<LanguageTexts> texts, IGameLog log)
     {
-        _language = language;
+        _texts = new Lazy<LanguageTexts>(texts);
         _log = log;
     }
+
+    /// <summary>The keys of the sheet's texts, for the program to check when it reads the texts.</summary>
+    public static IReadOnlyList<string> TextKeys { get; } =
+        [TitleText, CopyText, SaveText, OpenFolderText, CloseText, CopiedText, FolderNotOpenedText, SavedText, NotSavedText];
 
     /// <summary>Puts text on the clipboard (the window's clipboard by default).</summary>
     public Action<string> CopyToClipboard { get; init; } = Raylib.SetClipboardText;
@@ -99,7 +115,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         {
             case ShareAction.Copy:
                 CopyToClipboard(Text + "\n" + LinkText);
-                Status = Say("Copied the text and links.", "テキストとリンクをコピーしました。", "텍스트와 링크를 복사했습니다.");
+                Status = _texts.Value.Text(CopiedText);
                 break;
             case ShareAction.Save:
                 Save();
@@ -108,7 +124,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
                 var folder = _savedFolder ?? LocatePictures();
                 if (!Directory.Exists(folder) || !OpenFolder(folder))
                 {
-                    Status = Say("The folder could not be opened.", "フォルダを開けませんでした。", "폴더를 열 수 없습니다.");
+                    Status = _texts.Value.Text(FolderNotOpenedText);
                 }
 
                 break;
@@ -136,7 +152,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         Raylib.DrawRectangle(0, 0, (int)canvas.Width, (int)canvas.Height, new Color(20, 14, 28, 170));
         Raylib.DrawRectangleRounded(Panel, 0.06f, 12, new Color(255, 250, 244, 255));
         Raylib.DrawRectangleRoundedLinesEx(Panel, 0.06f, 12, Ink.OutlineWidth, Ink.Outline);
-        TextPainter.Draw(Say("Share", "シェア", "공유"), new Rectangle(Panel.X, Panel.Y + 20, Panel.Width, 80), 60, Ink.Outline);
+        TextPainter.Draw(_texts.Value.Text(TitleText), new Rectangle(Panel.X, Panel.Y + 20, Panel.Width, 80), 60, Ink.Outline);
 
         if (_hasPicture)
         {
@@ -168,10 +184,10 @@ public sealed class ShareSheet : IShareFacility, IDisposable
 
     public string Label(ShareAction action) => action switch
     {
-        ShareAction.Copy => Say("Copy text and links", "テキストとリンクをコピー", "텍스트와 링크 복사"),
-        ShareAction.Save => Say("Save the picture", "画像を保存", "사진 저장"),
-        ShareAction.OpenFolder => Say("Open the folder", "フォルダを開く", "폴더 열기"),
-        _ => Say("Close", "閉じる", "닫기"),
+        ShareAction.Copy => _texts.Value.Text(CopyText),
+        ShareAction.Save => _texts.Value.Text(SaveText),
+        ShareAction.OpenFolder => _texts.Value.Text(OpenFolderText),
+        _ => _texts.Value.Text(CloseText),
     };
 
     private void Save()
@@ -181,12 +197,12 @@ public sealed class ShareSheet : IShareFacility, IDisposable
             var folder = LocatePictures();
             var saved = PicturesFolder.SaveCopy(ImagePath, folder, Clock());
             _savedFolder = folder;
-            Status = Say($"Saved as {saved}", $"{saved} に保存しました。", $"{saved}(으)로 저장했습니다.");
+            Status = _texts.Value.Text(SavedText, "saved", saved);
             _log.Info($"Saved a copy of the screenshot as {saved}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Status = Say("The picture could not be saved.", "画像を保存できませんでした。", "사진을 저장할 수 없습니다.");
+            Status = _texts.Value.Text(NotSavedText);
             _log.Warn($"The screenshot could not be saved to the pictures folder ({error.Message}).");
         }
     }
@@ -219,11 +235,4 @@ public sealed class ShareSheet : IShareFacility, IDisposable
             _hasPicture = false;
         }
     }
-
-    private string Say(string english, string japanese, string korean) => _language switch
-    {
-        SystemLanguage.Japanese => japanese,
-        SystemLanguage.Korean => korean,
-        _ => english,
-    };
 }

@@ -1,55 +1,34 @@
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Scenes;
 
 namespace VantimorRoom.Text;
 
 /// <summary>
-/// Every text the game can show, gathered once so the atlas is built once: the layouts'
-/// texts and the string constants of the game's logic (where the logic's texts live).
+/// Every text the game can show, gathered once so the atlas is built once: the layouts' own
+/// texts and every language's texts of the text table (a run may show any of them: the
+/// language's own, and English where it has none).
 /// </summary>
 public static class GameTexts
 {
-    public static List<string> Collect(IEnumerable<SceneLayout> layouts)
+    /// <summary>
+    /// A katakana that no text uses but the Japanese glyph sheet has always held (it came in
+    /// with a font's file name among the program's strings). The sheet is packed in order, so
+    /// without it the glyphs after it move and a Japanese screen changes by a pixel.
+    /// </summary>
+    private const string KeptInTheSheet = "ノ";
+
+    public static List<string> Collect(IEnumerable<SceneLayout> layouts, TextTable texts)
     {
-        var texts = new List<string>();
+        ArgumentNullException.ThrowIfNull(layouts);
+        ArgumentNullException.ThrowIfNull(texts);
+        var collected = new List<string>();
         foreach (var layout in layouts)
         {
-            texts.AddRange(layout.AllElements().Select(e => e.Text).OfType<string>());
+            collected.AddRange(layout.AllElements().Select(e => e.Text).OfType<string>());
         }
 
-        texts.AddRange(StringConstants(typeof(VantimorRoom.Game.GameControllers).Assembly.Location));
-        return texts;
-    }
-
-    /// <summary>The user strings of an assembly; none when it cannot be read.</summary>
-    public static IEnumerable<string> StringConstants(string assemblyPath)
-    {
-        if (string.IsNullOrEmpty(assemblyPath) || !File.Exists(assemblyPath))
-        {
-            return [];
-        }
-
-        var found = new List<string>();
-        try
-        {
-            using var stream = File.OpenRead(assemblyPath);
-            using var pe = new PEReader(stream);
-            var reader = pe.GetMetadataReader();
-            var size = reader.GetHeapSize(HeapIndex.UserString);
-            var handle = MetadataTokens.UserStringHandle(1);
-            while (!handle.IsNil && MetadataTokens.GetHeapOffset(handle) < size)
-            {
-                found.Add(reader.GetUserString(handle));
-                handle = reader.GetNextHandle(handle);
-            }
-        }
-        catch (Exception error) when (error is BadImageFormatException or IOException or InvalidOperationException)
-        {
-            // The atlas then grows as texts arrive.
-        }
-
-        return found;
+        collected.AddRange(texts.AllTexts());
+        collected.Add(KeptInTheSheet);
+        return collected;
     }
 }

@@ -1,5 +1,4 @@
 using VantimorRoom.Desktop;
-using VantimorRoom.Platform;
 using VantimorRoom.Tests.Support;
 using CommandLineParser = VantimorRoom.Desktop.CommandLine;
 
@@ -78,9 +77,9 @@ public sealed class CommandLineTests : IDisposable
     {
         { "", new GameOptions() },
         { "--script {script} --headless --trace -", new GameOptions { ScriptPath = script, Headless = true, TracePath = "-" } },
-        { "--data-dir {folder}/new --lang ja", new GameOptions { DataDirectory = Path.Combine(folder, "new"), Language = SystemLanguage.Japanese } },
-        { "--lang ko_KR.UTF-8 --mute", new GameOptions { Language = SystemLanguage.Korean, Mute = true } },
-        { "--lang fr", new GameOptions { Language = SystemLanguage.English } },
+        { "--data-dir {folder}/new --lang ja", new GameOptions { DataDirectory = Path.Combine(folder, "new"), LanguageCode = "ja" } },
+        { "--lang ko_KR.UTF-8 --mute", new GameOptions { LanguageCode = "ko_KR.UTF-8", Mute = true } },
+        { "--lang fr", new GameOptions { LanguageCode = "fr" } },
         { "--fullscreen --window-size 1920X1080", new GameOptions { Fullscreen = true, WindowSize = (1920, 1080) } },
         { "--settings {script} --trace {folder}/trace.txt", new GameOptions { SettingsPath = script, TracePath = Path.Combine(folder, "trace.txt") } },
     };

@@ -3,6 +3,7 @@ using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
 using VantimorRoom.Game;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Rendering;
@@ -64,7 +65,7 @@ public class PartialPresentTests
     {
         Skip.If(!DesktopWindow.DisplayAvailable(), "needs a display: run the tests under xvfb-run -a");
         var log = new RecordingLog();
-        var window = new DesktopWindow(SystemLanguage.English, log);
+        var window = new DesktopWindow(SystemLanguage.English, () => TextTable.Shipped.For(SystemLanguage.English, log), log);
         Assert.True(window.Open(new GameOptions { WindowSize = (Width, Height), Mute = true }, scripted: true, texts: []));
         if (!log.Infos.Any(line => line.Contains("each frame shows only what changed", StringComparison.Ordinal)))
         {

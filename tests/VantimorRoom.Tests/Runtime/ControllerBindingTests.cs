@@ -157,7 +157,7 @@ public class ControllerBindingTests
 
     private static Func<string, SceneLayout> LayoutOf(string controller, string elements = "") =>
         name => SceneLayout.Parse($$"""
-            { "scene": "{{name}}", "controllers": [ { "type": "{{controller}}" } ], "elements": [
+            { "scene": "{{name}}", "canvas": [2000, 1125], "controllers": [ { "type": "{{controller}}" } ], "elements": [
               { "name": "bell", "rect": [0, 0, 100, 100], "shown": false },
               { "name": "lamp", "rect": [100, 0, 100, 100], "shown": false }{{elements}} ] }
             """, name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Sharing;
 
@@ -24,7 +25,7 @@ public sealed class ShareSheetTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private ShareSheet Sheet(SystemLanguage language = SystemLanguage.English) => new(language, new GameLog(TextWriter.Null))
+    private ShareSheet Sheet(SystemLanguage language = SystemLanguage.English) => new(() => TextTable.Shipped.For(language, new GameLog(TextWriter.Null)), new GameLog(TextWriter.Null))
     {
         CopyToClipboard = _clipboard.Add,
         LocatePictures = () => Pictures,

@@ -1,7 +1,5 @@
-using System.Collections;
-using System.Reflection;
-using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Story;
@@ -174,20 +172,54 @@ public class OffThePathTests
         return game.Element("HintMessageText").Text;
     }
 
-    private sealed record Hint(string English, string Japanese, string Korean);
-
     /// <summary>
-    /// The texts of a row of the game's own hint table, numbered from 1 with the last-door text as
-    /// row 34: the row is what these tests decide, the texts are the table's.
+    /// The hint of each row, numbered from 1, with the last door's as row 34: the rows are what
+    /// these tests decide, the texts are the shipped table's.
     /// </summary>
+    private static readonly string[] HintKeys =
+    [
+        "hint.yellowBoxPuzzle",
+        "hint.swallow",
+        "hint.seashellPosterPuzzle",
+        "hint.glassesToPainter",
+        "hint.buyHammer",
+        "hint.hammerToYoungMan",
+        "hint.shelfBoxPuzzle",
+        "hint.throwDart",
+        "hint.swallow",
+        "hint.guitarFromBrokenHouse",
+        "hint.guitarToDog",
+        "hint.rightPaintingPuzzle",
+        "hint.woodToYoungMan",
+        "hint.flowerPartsFromHouse",
+        "hint.flowerPartsOnShelf",
+        "hint.flowerPartsOnShelf",
+        "hint.paperPlaneFromShelf",
+        "hint.leftPaintingPuzzle",
+        "hint.paperOnEasel",
+        "hint.applesInSketch",
+        "hint.buyLens",
+        "hint.throwPaperPlane",
+        "hint.pencilFromBrokenHouse",
+        "hint.pencilToPainter",
+        "hint.swallow",
+        "hint.buyGlassBoots",
+        "hint.glassBootsToCat",
+        "hint.lensOnTelescope",
+        "hint.throwMedicine",
+        "hint.emblemFromMonkey",
+        "hint.emblemOnDoor",
+        "hint.doorPuzzle",
+        "hint.moonPuzzle",
+        "hint.lastDoor",
+    ];
+
     private static Hint HintRow(int row)
     {
-        const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Static;
-        var rows = ((IEnumerable)typeof(HintWindow).GetField("Hints", Private)!.GetValue(null)!).Cast<object>().ToList();
-        var text = row <= rows.Count
-            ? rows[row - 1].GetType().GetProperty("Text")!.GetValue(rows[row - 1])!
-            : typeof(HintWindow).GetField("LastDoorHint", Private)!.GetValue(null)!;
-        string Of(string language) => (string)text.GetType().GetProperty(language)!.GetValue(text)!;
-        return new Hint(Of("English"), Of("Japanese"), Of("Korean"));
+        var log = new RecordingLog();
+        string Of(SystemLanguage language) => TextTable.Shipped.For(language, log).Text(HintKeys[row - 1]);
+        return new Hint(Of(SystemLanguage.English), Of(SystemLanguage.Japanese), Of(SystemLanguage.Korean));
     }
+
+    private sealed record Hint(string English, string Japanese, string Korean);
 }

@@ -3,6 +3,7 @@ using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Runtime.Headless;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
@@ -46,7 +47,8 @@ public sealed class ScriptedRun
         Func<string, SceneLayout>? layouts = null,
         ICaptureWriter? capture = null,
         IReadOnlyDictionary<string, Func<SceneController>>? controllers = null,
-        string firstScene = SceneNames.Title)
+        string firstScene = SceneNames.Title,
+        IGameTexts? texts = null)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -66,6 +68,7 @@ public sealed class ScriptedRun
                 Preferences = seeded,
                 DataFolder = new DataFolder(folder),
                 Language = language,
+                Texts = texts ?? TextTable.Shipped.For(language, new RecordingLog()),
                 Links = links,
                 Share = shares,
                 Trace = trace,

@@ -33,20 +33,39 @@ public sealed class WindowRun
     /// <param name="preferences">Saved flags to start from, written as <c>pref</c> lines before the script.</param>
     /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
     /// program then runs from a copy of itself with these layouts in its content folder.</param>
-    public static WindowRun Of(string script, string language = "en", IReadOnlyDictionary<string, string>? layouts = null, int timeoutSeconds = 120, IEnumerable<string>? preferences = null)
+    /// <param name="texts">The files of the program's texts folder (content/texts), by file name, in place of the shipped ones.</param>
+    public static WindowRun Of(
+        string script,
+        string language = "en",
+        IReadOnlyDictionary<string, string>? layouts = null,
+        int timeoutSeconds = 120,
+        IEnumerable<string>? preferences = null,
+        IReadOnlyDictionary<string, string>? texts = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var prefs = string.Concat((preferences ?? []).Select(key => $"pref {key} 1\n"));
         File.WriteAllText(Path.Combine(folder, "script.txt"), prefs + script);
         var programFolder = AppContext.BaseDirectory;
-        if (layouts is not null)
+        var copied = layouts is not null || texts is not null;
+        if (copied)
         {
             programFolder = Path.Combine(folder, "program");
             CopyFolder(AppContext.BaseDirectory, programFolder);
-            foreach (var (scene, json) in layouts)
+            foreach (var (scene, json) in layouts ?? new Dictionary<string, string>())
             {
                 File.WriteAllText(Path.Combine(programFolder, "content", "scenes", scene + ".json"), json);
+            }
+        }
+
+        if (texts is not null)
+        {
+            var textsFolder = Path.Combine(programFolder, "content", "texts");
+            Directory.Delete(textsFolder, recursive: true);
+            Directory.CreateDirectory(textsFolder);
+            foreach (var (file, json) in texts)
+            {
+                File.WriteAllText(Path.Combine(textsFolder, file), json);
             }
         }
 
@@ -79,7 +98,7 @@ public sealed class WindowRun
         finally
         {
             // The copy of the program is large; the screenshots and the log stay for a look.
-            if (layouts is not null)
+            if (copied)
             {
                 Directory.Delete(programFolder, recursive: true);
             }
