@@ -1,4 +1,3 @@
-using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 using VantimorRoom.Tests.Support;
 
