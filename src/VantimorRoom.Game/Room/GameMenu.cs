@@ -1,13 +1,9 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
 
 /// <summary>The in-game menu: its windows, the texts set at start-up and the studio's links.</summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class GameMenu : RoomUnit
 {
     private const string TitleQuestion = "menu.titleQuestion";

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
@@ -8,9 +7,6 @@ namespace VantimorRoom.Game.Room;
 /// counters and the progress flags, and how the flags are saved. Only the saved flags outlive
 /// the scene. A new saved flag is a field, a key and a row of <see cref="SavedFlags"/>, all here.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scripts and tests read the game's state by field name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class GameState
 {
     public const string Key_Apple1 = "V_Apple1";

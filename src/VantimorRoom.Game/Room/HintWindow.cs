@@ -1,11 +1,9 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Room;
 
 /// <summary>The menu's hint: one sentence for the earliest story step not yet done.</summary>
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
 public sealed class HintWindow : RoomUnit
 {
     private sealed record HintRow(FlagField Step, string Text);

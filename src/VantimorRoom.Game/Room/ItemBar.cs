@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
@@ -8,9 +7,6 @@ namespace VantimorRoom.Game.Room;
 /// The item bar: each item's icon, its lit overlay and its close-up, which item is lit, and the
 /// apple count marks. Lighting an item is how the player chooses what to use; the story reads it.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class ItemBar : RoomUnit
 {
     private delegate ref bool SelectionField(ItemBar bar);

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
@@ -9,9 +8,6 @@ namespace VantimorRoom.Game.Room;
 /// shows its target and the story allows it, the puzzle's opening, a handler of the game
 /// manager, runs half a second later.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class PanelPuzzles : RoomUnit
 {
     // Picture indexes of the panel puzzles.

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
@@ -9,9 +8,6 @@ namespace VantimorRoom.Game.Room;
 /// towards its target (the field ending in A). The menu's sound window chooses the music and
 /// effects levels; the story moves the others. Never saved.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class SoundLevels : RoomUnit
 {
     private float volMasterBGMrtpc = 100;

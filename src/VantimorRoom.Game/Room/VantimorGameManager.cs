@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Sound;
 using VantimorRoom.Platform;
 
@@ -11,9 +10,6 @@ namespace VantimorRoom.Game.Room;
 /// the puzzles' openings, the ending and the start-up are handlers of its own, in the partial files
 /// beside this one, one file per concern; this file declares the elements they show and hide.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
-[SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed partial class VantimorGameManager : SceneController
 {
     public const int WALL_1 = 1;

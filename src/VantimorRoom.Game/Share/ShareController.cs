@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Platform;
 
 namespace VantimorRoom.Game.Share;
@@ -8,8 +7,6 @@ namespace VantimorRoom.Game.Share;
 /// Shares a screenshot of the game with a text and the studio's links. One instance serves
 /// each share button: the one in the menu during play, and the one on the end screen.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
-[SuppressMessage("Design", "CA1051", Justification = "Scene fields are bound to layout elements by name.")]
 public sealed class ShareController : SceneController
 {
     private const string PictureFileName = "image.png";
@@ -28,10 +25,8 @@ public sealed class ShareController : SceneController
     [Handler]
     public void ShareClear() => StartRoutine(_ShareClear());
 
-    [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
     private IEnumerator _Share() => ShareScreenshot(hideMenu: true, afterEscape: false);
 
-    [SuppressMessage("Style", "IDE1006", Justification = "The game's own names are kept as the studio spells them.")]
     private IEnumerator _ShareClear() => ShareScreenshot(hideMenu: false, afterEscape: true);
 
     private IEnumerator ShareScreenshot(bool hideMenu, bool afterEscape)

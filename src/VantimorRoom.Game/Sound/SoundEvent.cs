@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 
 namespace VantimorRoom.Game.Sound;
 
@@ -6,7 +5,6 @@ namespace VantimorRoom.Game.Sound;
 /// Every sound event the game posts, each named exactly as the sound bank names it. This is the
 /// one list of them: the game cannot post an event that is not here.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The sound bank's names are kept as the studio spells them.")]
 public enum SoundEvent
 {
     // The music.

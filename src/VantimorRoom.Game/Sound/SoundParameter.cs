@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 
 namespace VantimorRoom.Game.Sound;
 
@@ -6,7 +5,6 @@ namespace VantimorRoom.Game.Sound;
 /// The sound parameters the game sets, each named exactly as the sound bank names it, in the
 /// order the frame update hands them to the engine.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The sound bank's names are kept as the studio spells them.")]
 public enum SoundParameter
 {
     vol_Vantimor_MasterBGM,

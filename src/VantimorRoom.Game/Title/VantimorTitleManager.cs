@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 
@@ -8,7 +7,6 @@ namespace VantimorRoom.Game.Title;
 /// The title scene: continue, or start a new game after deleting the saved progress, and
 /// the link to the studio's other games.
 /// </summary>
-[SuppressMessage("Naming", "CA1707", Justification = "The game's own names are kept as the studio spells them.")]
 public sealed class VantimorTitleManager : SceneController
 {
     private const float TitleWaitSeconds = 5f;
