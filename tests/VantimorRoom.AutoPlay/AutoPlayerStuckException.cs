@@ -1,4 +1,3 @@
-
 namespace VantimorRoom.AutoPlay;
 
 /// <summary>The game left the autoplayer no way on: what it was after, and what the screen showed.</summary>

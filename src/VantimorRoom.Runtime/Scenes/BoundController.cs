@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using VantimorRoom.Platform;
@@ -12,6 +13,8 @@ public sealed class BoundController
 {
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags AllMembers = InstanceMembers | BindingFlags.Static;
+
+    private static readonly ConcurrentDictionary<Type, PartShape> Shapes = new();
 
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, NamedField> _fields = new(StringComparer.Ordinal);
@@ -96,17 +99,10 @@ public sealed class BoundController
 
     private void AddHandlers(object part, Dictionary<string, Type> owners, List<string> problems)
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var method in Declared(part.GetType(), static (type, flags) => type.GetMethods(flags)))
+        var type = part.GetType();
+        foreach (var (method, reason) in ShapeOf(type).Handlers)
         {
-            // An override marked again is the same handler as the method it overrides.
-            if (method.GetCustomAttribute<HandlerAttribute>() is null || !seen.Add(method.Name))
-            {
-                continue;
-            }
-
-            var type = part.GetType();
-            if (WhyNotAHandler(method) is { } reason)
+            if (reason is not null)
             {
                 problems.Add($"handler '{method.Name}' of {type.Name} {reason}");
             }
@@ -125,12 +121,9 @@ public sealed class BoundController
     private void AddFields(object part, HashSet<object> wiring, Dictionary<string, Type> owners, List<string> problems)
     {
         var type = part.GetType();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var field in Declared(type, static (type, flags) => type.GetFields(flags)))
+        foreach (var field in ShapeOf(type).Fields)
         {
-            // Compiler-made fields have no name a layout or a script could use.
-            if (field.IsStatic || field.IsDefined(typeof(CompilerGeneratedAttribute)) || !seen.Add(field.Name)
-                || (field.GetValue(part) is { } value && wiring.Contains(value)))
+            if (field.GetValue(part) is { } value && wiring.Contains(value))
             {
                 continue;
             }
@@ -145,6 +138,43 @@ public sealed class BoundController
             _fields[field.Name] = new NamedField(part, field);
             _fieldsInOrder.Add(_fields[field.Name]);
         }
+    }
+
+    /// <summary>What a type of controller or unit declares, looked up once per type: a scene is built again at each visit.</summary>
+    private static PartShape ShapeOf(Type type) => Shapes.GetOrAdd(type, static type => new PartShape(MarkedMethods(type), NamedFields(type)));
+
+    /// <summary>The methods marked as handlers, each with why it cannot be one (null when it can).</summary>
+    private static List<(MethodInfo Method, string? Reason)> MarkedMethods(Type type)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var marked = new List<(MethodInfo, string?)>();
+        foreach (var method in Declared(type, static (type, flags) => type.GetMethods(flags)))
+        {
+            // An override marked again is the same handler as the method it overrides.
+            if (method.GetCustomAttribute<HandlerAttribute>() is not null && seen.Add(method.Name))
+            {
+                marked.Add((method, WhyNotAHandler(method)));
+            }
+        }
+
+        return marked;
+    }
+
+    /// <summary>The instance fields that may be names, the type's own first.</summary>
+    private static List<FieldInfo> NamedFields(Type type)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var fields = new List<FieldInfo>();
+        foreach (var field in Declared(type, static (type, flags) => type.GetFields(flags)))
+        {
+            // Compiler-made fields have no name a layout or a script could use.
+            if (!field.IsStatic && !field.IsDefined(typeof(CompilerGeneratedAttribute)) && seen.Add(field.Name))
+            {
+                fields.Add(field);
+            }
+        }
+
+        return fields;
     }
 
     /// <summary>
@@ -194,4 +224,6 @@ public sealed class BoundController
 
         return reasons.Count == 0 ? null : "cannot be a handler: it " + string.Join(", ", reasons);
     }
+
+    private sealed record PartShape(List<(MethodInfo Method, string? Reason)> Handlers, List<FieldInfo> Fields);
 }
