@@ -200,57 +200,73 @@ public class GameSceneLayoutTests
         }
     }
 
+    /// <summary>A puzzle's panels, the pictures they show, how many pictures there are, and each panel's value at the start.</summary>
+    public sealed record PanelStart(string Panels, string Pictures, int PictureCount, int[] StartValues);
+
+    public static TheoryData<PanelStart> PanelStarts => new()
+    {
+        new(Panels: "buttonFPPanel", Pictures: "buttonFPPanelPicture", PictureCount: 10, StartValues: [0, 0, 0]),
+        new(Panels: "buttonSPPanel", Pictures: "buttonSPPanelPicture", PictureCount: 10, StartValues: [0, 0, 0]),
+        new(Panels: "buttonPPPanel", Pictures: "buttonPPPanelPicture", PictureCount: 9, StartValues: [0, 1, 2, 3, 4, 5, 6, 7, 8]),
+        new(Panels: "buttonHPPanel", Pictures: "buttonHPPanelPicture", PictureCount: 8, StartValues: [4, 1, 3, 5]),
+        new(Panels: "buttonColorPanel", Pictures: "buttonColorPanelPicture", PictureCount: 6, StartValues: [0, 0, 0, 0]),
+        new(Panels: "buttonSCPanel", Pictures: "buttonSCPanelPicture", PictureCount: 3, StartValues: [1, 0, 1, 0, 1]),
+        new(Panels: "buttonMPPanel", Pictures: "buttonMPPanelPicture", PictureCount: 14, StartValues: [1, 5, 12]),
+    };
+
     [Theory]
-    [InlineData("buttonFPPanel", "buttonFPPanelPicture", 10, new[] { 0, 0, 0 })]
-    [InlineData("buttonSPPanel", "buttonSPPanelPicture", 10, new[] { 0, 0, 0 })]
-    [InlineData("buttonPPPanel", "buttonPPPanelPicture", 9, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 })]
-    [InlineData("buttonHPPanel", "buttonHPPanelPicture", 8, new[] { 4, 1, 3, 5 })]
-    [InlineData("buttonColorPanel", "buttonColorPanelPicture", 6, new[] { 0, 0, 0, 0 })]
-    [InlineData("buttonSCPanel", "buttonSCPanelPicture", 3, new[] { 1, 0, 1, 0, 1 })]
-    [InlineData("buttonMPPanel", "buttonMPPanelPicture", 14, new[] { 1, 5, 12 })]
-    public void A_puzzle_panel_starts_on_the_picture_of_its_start_value(string panels, string pictures, int pictureCount, int[] startValues)
+    [MemberData(nameof(PanelStarts))]
+    public void A_puzzle_panel_starts_on_the_picture_of_its_start_value(PanelStart start)
     {
         var scene = GameScene(Play(IntoNewGame));
-        var drawings = scene.Layout.Pictures[pictures];
+        var drawings = scene.Layout.Pictures[start.Pictures];
 
-        Assert.Equal(pictureCount, drawings.Distinct().Count());
-        for (var i = 0; i < startValues.Length; i++)
+        Assert.Equal(start.PictureCount, drawings.Distinct().Count());
+        for (var i = 0; i < start.StartValues.Length; i++)
         {
-            Assert.Equal(drawings[startValues[i]], scene.FindElement($"{panels}[{i}]")!.Drawing);
+            Assert.Equal(drawings[start.StartValues[i]], scene.FindElement($"{start.Panels}[{i}]")!.Drawing);
         }
     }
 
     private const string ToWall3 = "tap buttonLeft1\ntap buttonLeft4\n";
 
+    /// <summary>The saved flags (space-separated), the taps from wall 1 that open a close-up, the close-up, and its back control.</summary>
+    public sealed record CloseUp(string Saved, string Route, string View, string Back);
+
+    public static TheoryData<CloseUp> CloseUps => new()
+    {
+        new(Saved: "", Route: "tap applePlate", View: "imageZoomAppleDish", Back: "zoomAppleDishBack"),
+        new(Saved: "", Route: "tap fruitsPainting", View: "imageZoomFruitsPanel", Back: "imageZoomFruitsPanelBack"),
+        new(Saved: "", Route: "tap shapePainting", View: "imageZoomShapePanel", Back: "imageZoomShapePanelBack"),
+        new(Saved: "", Route: "tap pinkShelf", View: "imageZoomShelf", Back: "zoomShelfBack"),
+        new(Saved: "", Route: "tap buttonRight1\ntap seashellPoster", View: "imageZoomPicturePanel", Back: "imageZoomPicturePanelBack"),
+        new(Saved: "V_House3Build V_SetEmblem", Route: "tap buttonRight1\ntap imageHouse3", View: "imageZoomHouse3Panel", Back: "imageZoomHouse3PanelBack"),
+        new(Saved: "V_House3Build V_SetEmblem V_House3Open", Route: "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock", View: "imageZoomLastKey", Back: "imageZoomLastKeyBack"),
+        new(Saved: "", Route: ToWall3 + "tap colorBox", View: "imageZoomColorBox", Back: "imageZoomColorBoxBack"),
+        new(Saved: "V_SetGrass V_Paint1On", Route: ToWall3 + "tap buttonPaint1", View: "imageZoomPaint1", Back: "zoomPaint1Back"),
+        new(Saved: "V_SetPaper V_Paint2On", Route: ToWall3 + "tap buttonPaint2", View: "imageZoomPaint2", Back: "zoomPaint2Back"),
+        new(Saved: "V_SetPen V_Paint3On", Route: ToWall3 + "tap buttonPaint3", View: "imageZoomPaint3", Back: "zoomPaint3Back"),
+        new(Saved: "V_House3Open", Route: ToWall3 + "tap buttonPaint4", View: "imageZoomPaint4", Back: "zoomPaint4Back"),
+        new(Saved: "", Route: ToWall3 + "tap telescope", View: "imageZoomTelescope", Back: "imageZoomTelescopeBack"),
+        new(Saved: "V_SetGrass V_Paint1On V_Paint1Seen", Route: ToWall3 + "tap buttonUnderPaint1", View: "imageZoomUnderPaint", Back: "zoomUnderPaintBack"),
+        new(Saved: "", Route: "tap buttonLeft1\ntap catalog", View: "imageZoomCatalog", Back: "zoomCatalogBack"),
+        new(Saved: "", Route: "tap buttonLeft1\ntap scaleBox", View: "imageZoomScaleBox", Back: "imageZoomScaleBoxBack"),
+        new(Saved: "V_SetEmblem", Route: "tap buttonLeft1\ntap moonBox", View: "imageZoomMoonBox", Back: "imageZoomMoonBoxBack"),
+    };
+
     [Theory]
-    [InlineData("", "tap applePlate", "imageZoomAppleDish", "zoomAppleDishBack")]
-    [InlineData("", "tap fruitsPainting", "imageZoomFruitsPanel", "imageZoomFruitsPanelBack")]
-    [InlineData("", "tap shapePainting", "imageZoomShapePanel", "imageZoomShapePanelBack")]
-    [InlineData("", "tap pinkShelf", "imageZoomShelf", "zoomShelfBack")]
-    [InlineData("", "tap buttonRight1\ntap seashellPoster", "imageZoomPicturePanel", "imageZoomPicturePanelBack")]
-    [InlineData("V_House3Build V_SetEmblem", "tap buttonRight1\ntap imageHouse3", "imageZoomHouse3Panel", "imageZoomHouse3PanelBack")]
-    [InlineData("V_House3Build V_SetEmblem V_House3Open", "tap buttonRight1\ntap imageHouse3\ntap lastDoorLock", "imageZoomLastKey", "imageZoomLastKeyBack")]
-    [InlineData("", ToWall3 + "tap colorBox", "imageZoomColorBox", "imageZoomColorBoxBack")]
-    [InlineData("V_SetGrass V_Paint1On", ToWall3 + "tap buttonPaint1", "imageZoomPaint1", "zoomPaint1Back")]
-    [InlineData("V_SetPaper V_Paint2On", ToWall3 + "tap buttonPaint2", "imageZoomPaint2", "zoomPaint2Back")]
-    [InlineData("V_SetPen V_Paint3On", ToWall3 + "tap buttonPaint3", "imageZoomPaint3", "zoomPaint3Back")]
-    [InlineData("V_House3Open", ToWall3 + "tap buttonPaint4", "imageZoomPaint4", "zoomPaint4Back")]
-    [InlineData("", ToWall3 + "tap telescope", "imageZoomTelescope", "imageZoomTelescopeBack")]
-    [InlineData("V_SetGrass V_Paint1On V_Paint1Seen", ToWall3 + "tap buttonUnderPaint1", "imageZoomUnderPaint", "zoomUnderPaintBack")]
-    [InlineData("", "tap buttonLeft1\ntap catalog", "imageZoomCatalog", "zoomCatalogBack")]
-    [InlineData("", "tap buttonLeft1\ntap scaleBox", "imageZoomScaleBox", "imageZoomScaleBoxBack")]
-    [InlineData("V_SetEmblem", "tap buttonLeft1\ntap moonBox", "imageZoomMoonBox", "imageZoomMoonBoxBack")]
-    public void A_close_up_opens_from_its_thing_on_the_wall_and_closes_with_its_back_control(string saved, string route, string view, string back)
+    [MemberData(nameof(CloseUps))]
+    public void A_close_up_opens_from_its_thing_on_the_wall_and_closes_with_its_back_control(CloseUp closeUp)
     {
         var run = Play($"""
-            {IntoNewGame}{route}
-            expect shown {view}
-            tap {back}
-            expect hidden {view}
-            """, saved.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            {IntoNewGame}{closeUp.Route}
+            expect shown {closeUp.View}
+            tap {closeUp.Back}
+            expect hidden {closeUp.View}
+            """, closeUp.Saved.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         // The player can leave the wall again: its arrows, or the last wall's return control.
-        var wall = GameScene(run).FindElement(view)!.Parent!.Name;
+        var wall = GameScene(run).FindElement(closeUp.View)!.Parent!.Name;
         var exits = wall == "imageWallLast" ? ["imageWallLastBack"] : new[] { $"buttonLeft{wall[^1]}", $"buttonRight{wall[^1]}" };
         Assert.All(exits, exit => Assert.True(GameScene(run).FindElement(exit)!.ActiveInHierarchy, exit));
     }
@@ -294,29 +310,45 @@ public class GameSceneLayoutTests
         Assert.DoesNotContain(run.Events, e => e.StartsWith("blocked ", StringComparison.Ordinal));
     }
 
+    /// <summary>The saved flag of a solved puzzle, the taps from wall 1 to it, one of its panels, and what takes the tap meant for the panel.</summary>
+    public sealed record SolvedPuzzle(string Solved, string Route, string Panel, string Blocker);
+
+    public static TheoryData<SolvedPuzzle> SolvedPuzzles => new()
+    {
+        new(Solved: "V_Wood", Route: "tap fruitsPainting", Panel: "buttonFPPanel[0]", Blocker: "imageZoomFruitsPanelOpen"),
+        new(Solved: "V_Paper", Route: "tap shapePainting", Panel: "buttonSPPanel[2]", Blocker: "imageZoomShapePanelOpen"),
+        new(Solved: "V_Grass", Route: "tap buttonRight1\ntap seashellPoster", Panel: "buttonPPPanel[4]", Blocker: "imageZoomPicturePanelOpen"),
+        new(Solved: "V_Apple1", Route: "tap buttonLeft1\ntap buttonLeft4\ntap colorBox", Panel: "buttonColorPanel[1]", Blocker: "imageZoomColorBox"),
+        new(Solved: "V_GetDarts", Route: "tap buttonLeft1\ntap scaleBox", Panel: "buttonSCPanel[3]", Blocker: "imageZoomScaleBox"),
+        new(Solved: "V_GetLastKey", Route: "tap buttonLeft1\ntap moonBox", Panel: "buttonMPPanel[0]", Blocker: "imageZoomMoonBox"),
+    };
+
     [Theory]
-    [InlineData("V_Wood", "tap fruitsPainting", "buttonFPPanel[0]", "imageZoomFruitsPanelOpen")]
-    [InlineData("V_Paper", "tap shapePainting", "buttonSPPanel[2]", "imageZoomShapePanelOpen")]
-    [InlineData("V_Grass", "tap buttonRight1\ntap seashellPoster", "buttonPPPanel[4]", "imageZoomPicturePanelOpen")]
-    [InlineData("V_Apple1", "tap buttonLeft1\ntap buttonLeft4\ntap colorBox", "buttonColorPanel[1]", "imageZoomColorBox")]
-    [InlineData("V_GetDarts", "tap buttonLeft1\ntap scaleBox", "buttonSCPanel[3]", "imageZoomScaleBox")]
-    [InlineData("V_GetLastKey", "tap buttonLeft1\ntap moonBox", "buttonMPPanel[0]", "imageZoomMoonBox")]
-    public void A_solved_puzzle_keeps_its_panels_out_of_reach(string solved, string route, string panel, string blocker)
+    [MemberData(nameof(SolvedPuzzles))]
+    public void A_solved_puzzle_keeps_its_panels_out_of_reach(SolvedPuzzle puzzle)
     {
         // The moon box is reached through the broken glass case.
-        string[] saved = [solved, "V_SetEmblem"];
+        string[] saved = [puzzle.Solved, "V_SetEmblem"];
 
-        TappedThrough(saved, $"{IntoNewGame}{route}", panel, blocker);
+        TappedThrough(saved, $"{IntoNewGame}{puzzle.Route}", puzzle.Panel, puzzle.Blocker);
     }
 
-    [Theory]
-    [InlineData(new string[0], "tap buttonTitleStart\nwait 5", "buttonMenu", "imageStartWaitOut")]
-    [InlineData(new string[0], IntoNewGame + "tap pinkShelf", "fruitsPainting", "imageZoomShelf")]
-    [InlineData(new string[0], IntoNewGame + "tap buttonMenu", "fruitsPainting", "imageMenu")]
-    [InlineData(new[] { "V_House3Build", "V_SetEmblem", "V_House3Open" }, IntoNewGame + "tap buttonRight1\ntap imageHouse3", "seashellPoster", "imageWallLast")]
-    public void A_view_in_front_takes_the_taps_meant_for_what_lies_behind_it(string[] saved, string setup, string behind, string blocker)
+    /// <summary>The saved flags, the script that opens a view, an element behind the view, and what takes the tap meant for that element.</summary>
+    public sealed record ViewInFront(string[] Saved, string Setup, string Behind, string Blocker);
+
+    public static TheoryData<ViewInFront> ViewsInFront => new()
     {
-        TappedThrough(saved, setup, behind, blocker);
+        new(Saved: [], Setup: "tap buttonTitleStart\nwait 5", Behind: "buttonMenu", Blocker: "imageStartWaitOut"),
+        new(Saved: [], Setup: IntoNewGame + "tap pinkShelf", Behind: "fruitsPainting", Blocker: "imageZoomShelf"),
+        new(Saved: [], Setup: IntoNewGame + "tap buttonMenu", Behind: "fruitsPainting", Blocker: "imageMenu"),
+        new(Saved: ["V_House3Build", "V_SetEmblem", "V_House3Open"], Setup: IntoNewGame + "tap buttonRight1\ntap imageHouse3", Behind: "seashellPoster", Blocker: "imageWallLast"),
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewsInFront))]
+    public void A_view_in_front_takes_the_taps_meant_for_what_lies_behind_it(ViewInFront view)
+    {
+        TappedThrough(view.Saved, view.Setup, view.Behind, view.Blocker);
     }
 
     [Fact]

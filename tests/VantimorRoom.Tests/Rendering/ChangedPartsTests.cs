@@ -39,20 +39,22 @@ public class ChangedPartsTests
     }
 
     /// <summary>A moving area of the canvas (2000 units wide) and the target pixels it paints, the canvas at the box.</summary>
-    public static TheoryData<string, float[], float[], float[]> Painted => new()
+    public sealed record PaintedArea(string Name, float[] Box, float[] Area, float[] Expected);
+
+    public static TheoryData<PaintedArea> Painted => new()
     {
-        { "a pixel to spare on each side", [0, 0, 1000, 562.5f], [100, 100, 50, 25], [49, 49, 27, 15] },
-        { "moved by the box and cut at the target's edge", [100, 50, 1000, 562.5f], [1900, 100, 200, 25], [1049, 99, 51, 15] },
-        { "cut at the top-left corner", [0, 0, 1000, 562.5f], [0, 0, 100, 100], [0, 0, 51, 51] },
+        new(Name: "a pixel to spare on each side", Box: [0, 0, 1000, 562.5f], Area: [100, 100, 50, 25], Expected: [49, 49, 27, 15]),
+        new(Name: "moved by the box and cut at the target's edge", Box: [100, 50, 1000, 562.5f], Area: [1900, 100, 200, 25], Expected: [1049, 99, 51, 15]),
+        new(Name: "cut at the top-left corner", Box: [0, 0, 1000, 562.5f], Area: [0, 0, 100, 100], Expected: [0, 0, 51, 51]),
     };
 
     [Theory]
     [MemberData(nameof(Painted))]
-    public void Each_moving_element_paints_the_whole_pixels_its_area_touches_and_one_more_around(string name, float[] box, float[] area, float[] expected)
+    public void Each_moving_element_paints_the_whole_pixels_its_area_touches_and_one_more_around(PaintedArea painted)
     {
         var parts = new ChangedParts();
-        parts.Take([Moving(area)], overLayer: true, Rect(box), new Rectangle(0, 0, 2000, 1125), (1100, 700), targetKept: true, 1f);
-        Assert.True(Text([expected]).SequenceEqual(Text(parts.Painted)), $"{name}: got {string.Join(" ", Text(parts.Painted))}");
+        parts.Take([Moving(painted.Area)], overLayer: true, Rect(painted.Box), new Rectangle(0, 0, 2000, 1125), (1100, 700), targetKept: true, 1f);
+        Assert.True(Text([painted.Expected]).SequenceEqual(Text(parts.Painted)), $"{painted.Name}: got {string.Join(" ", Text(parts.Painted))}");
     }
 
     /// <summary>A frame over a still layer after one like it, but for one thing.</summary>

@@ -20,42 +20,45 @@ public class FrameSplitTests
         """;
 
     /// <summary>
-    /// Each element in draw order: its name, its area (x y width height) and what may keep it
-    /// moving — clock (its drawing read the clock when last drawn), new (not drawn yet), alpha=…,
-    /// cover, pressed, hidden (a fading after-image: shown only by its fade).
+    /// A frame's shown elements and the names that end up in each part. Shown lists each element
+    /// in draw order: its name, its area (x y width height) and what may keep it moving — clock
+    /// (its drawing read the clock when last drawn), new (not drawn yet), alpha=…, cover,
+    /// pressed, hidden (a fading after-image: shown only by its fade).
     /// </summary>
-    public static TheoryData<string, string[], string, string> Cases => new()
+    public sealed record Frame(string Name, string[] Shown, string Still, string Moving);
+
+    public static TheoryData<Frame> Cases => new()
     {
-        { "opaque, at rest and apart: all still", ["a 0 0 100 100", "b 200 0 100 100"], "a b", "" },
-        { "a drawing that read the clock moves", ["a 0 0 100 100 clock", "b 200 0 100 100"], "b", "a" },
-        { "an element not drawn yet moves until its drawing has said", ["a 0 0 100 100 new"], "", "a" },
-        { "a translucent element moves", ["a 0 0 100 100 alpha=0.99"], "", "a" },
-        { "a cover moves", ["a 0 0 100 100 cover"], "", "a" },
-        { "a pressed element moves", ["a 0 0 100 100 pressed"], "", "a" },
-        { "an after-image moves, opaque or not", ["a 0 0 100 100 hidden"], "", "a" },
-        { "a still one over a moving one it touches moves too", ["a 0 0 100 100 clock", "b 50 50 100 100"], "", "a b" },
-        { "edges that only touch are apart", ["a 0 0 100 100 clock", "b 100 0 100 100", "c 0 100 100 100"], "b c", "a" },
-        { "what lies under a moving one stays still", ["b 50 50 100 100", "a 0 0 100 100 clock"], "b", "a" },
-        { "moving spreads up the draw order through what touches", ["a 0 0 100 100 clock", "b 90 0 100 100", "c 180 0 100 100"], "", "a b c" },
-        { "touching a still one below is no reason to move", ["a 0 0 100 100", "b 50 0 100 100", "c 300 0 10 10 clock"], "a b", "c" },
-        { "an empty area is in neither part", ["a 0 0 0 100 clock", "b 0 0 100 100"], "b", "" },
+        new(Name: "opaque, at rest and apart: all still", Shown: ["a 0 0 100 100", "b 200 0 100 100"], Still: "a b", Moving: ""),
+        new(Name: "a drawing that read the clock moves", Shown: ["a 0 0 100 100 clock", "b 200 0 100 100"], Still: "b", Moving: "a"),
+        new(Name: "an element not drawn yet moves until its drawing has said", Shown: ["a 0 0 100 100 new"], Still: "", Moving: "a"),
+        new(Name: "a translucent element moves", Shown: ["a 0 0 100 100 alpha=0.99"], Still: "", Moving: "a"),
+        new(Name: "a cover moves", Shown: ["a 0 0 100 100 cover"], Still: "", Moving: "a"),
+        new(Name: "a pressed element moves", Shown: ["a 0 0 100 100 pressed"], Still: "", Moving: "a"),
+        new(Name: "an after-image moves, opaque or not", Shown: ["a 0 0 100 100 hidden"], Still: "", Moving: "a"),
+        new(Name: "a still one over a moving one it touches moves too", Shown: ["a 0 0 100 100 clock", "b 50 50 100 100"], Still: "", Moving: "a b"),
+        new(Name: "edges that only touch are apart", Shown: ["a 0 0 100 100 clock", "b 100 0 100 100", "c 0 100 100 100"], Still: "b c", Moving: "a"),
+        new(Name: "what lies under a moving one stays still", Shown: ["b 50 50 100 100", "a 0 0 100 100 clock"], Still: "b", Moving: "a"),
+        new(Name: "moving spreads up the draw order through what touches", Shown: ["a 0 0 100 100 clock", "b 90 0 100 100", "c 180 0 100 100"], Still: "", Moving: "a b c"),
+        new(Name: "touching a still one below is no reason to move", Shown: ["a 0 0 100 100", "b 50 0 100 100", "c 300 0 10 10 clock"], Still: "a b", Moving: "c"),
+        new(Name: "an empty area is in neither part", Shown: ["a 0 0 0 100 clock", "b 0 0 100 100"], Still: "b", Moving: ""),
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Only_what_is_opaque_at_rest_and_touches_nothing_moving_below_it_is_still(string name, string[] shown, string still, string moving)
+    public void Only_what_is_opaque_at_rest_and_touches_nothing_moving_below_it_is_still(Frame frame)
     {
         var runtime = FixtureScene.Start(Elements + FixtureScene.TitleElements);
         var reads = new ClockReads();
         var split = new FrameSplit(reads);
         split.Clear();
-        foreach (var line in shown)
+        foreach (var line in frame.Shown)
         {
             Add(runtime, reads, split, line);
         }
 
-        Assert.True(still == Names(split.Still.Select(e => e.Name)), $"{name}: still {Names(split.Still.Select(e => e.Name))}");
-        Assert.True(moving == Names(split.Moving.Select(m => m.Element.Name)), $"{name}: moving {Names(split.Moving.Select(m => m.Element.Name))}");
+        Assert.True(frame.Still == Names(split.Still.Select(e => e.Name)), $"{frame.Name}: still {Names(split.Still.Select(e => e.Name))}");
+        Assert.True(frame.Moving == Names(split.Moving.Select(m => m.Element.Name)), $"{frame.Name}: moving {Names(split.Moving.Select(m => m.Element.Name))}");
     }
 
     [Fact]

@@ -19,31 +19,34 @@ public class StillLayerRecordTests
     private static readonly (int, int) Target = (800, 450);
 
     /// <summary>What the next frame asks of the layer drawn from a, b after 5 scene changes, in the box above.</summary>
-    public static TheoryData<string, string, long, float[], int[], int[], bool> Frames => new()
+    public sealed record Frame(string Name, string Still, long Changes, float[] Box, int[] Canvas, int[] Target, bool Serves);
+
+    public static TheoryData<Frame> Frames => new()
     {
-        { "nothing changed", "a b", 5, [60, 0, 680, 383], [2000, 1125], [800, 450], true },
-        { "the scene changed", "a b", 6, [60, 0, 680, 383], [2000, 1125], [800, 450], false },
-        { "a new box", "a b", 5, [0, 0, 800, 450], [2000, 1125], [800, 450], false },
-        { "the box moved by a pixel", "a b", 5, [61, 0, 680, 383], [2000, 1125], [800, 450], false },
-        { "a larger canvas", "a b", 5, [60, 0, 680, 383], [2500, 1406], [800, 450], false },
-        { "a target of another size", "a b", 5, [60, 0, 680, 383], [2000, 1125], [800, 451], false },
-        { "one more still element", "a b c", 5, [60, 0, 680, 383], [2000, 1125], [800, 450], false },
-        { "one still element fewer", "a", 5, [60, 0, 680, 383], [2000, 1125], [800, 450], false },
-        { "the same elements in another order", "b a", 5, [60, 0, 680, 383], [2000, 1125], [800, 450], false },
-        { "another element in its place", "a c", 5, [60, 0, 680, 383], [2000, 1125], [800, 450], false },
+        new(Name: "nothing changed", Still: "a b", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: true),
+        new(Name: "the scene changed", Still: "a b", Changes: 6, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "a new box", Still: "a b", Changes: 5, Box: [0, 0, 800, 450], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "the box moved by a pixel", Still: "a b", Changes: 5, Box: [61, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "a larger canvas", Still: "a b", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2500, 1406], Target: [800, 450], Serves: false),
+        new(Name: "a target of another size", Still: "a b", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 451], Serves: false),
+        new(Name: "one more still element", Still: "a b c", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "one still element fewer", Still: "a", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "the same elements in another order", Still: "b a", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
+        new(Name: "another element in its place", Still: "a c", Changes: 5, Box: [60, 0, 680, 383], Canvas: [2000, 1125], Target: [800, 450], Serves: false),
     };
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void The_layer_serves_only_the_frame_it_was_drawn_for(string name, string still, long changes, float[] box, int[] canvas, int[] target, bool serves)
+    public void The_layer_serves_only_the_frame_it_was_drawn_for(Frame frame)
     {
         var scene = FixtureScene.Start(Elements + FixtureScene.TitleElements).Scene;
         var layer = new StillLayerRecord();
         layer.Drawn(Of(scene, "a b"), 5, Box, Canvas, Target);
 
-        var asked = layer.Serves(Of(scene, still), changes, new Rectangle(box[0], box[1], box[2], box[3]), (canvas[0], canvas[1]), (target[0], target[1]));
+        var (box, canvas, target) = (frame.Box, frame.Canvas, frame.Target);
+        var asked = layer.Serves(Of(scene, frame.Still), frame.Changes, new Rectangle(box[0], box[1], box[2], box[3]), (canvas[0], canvas[1]), (target[0], target[1]));
 
-        Assert.True(asked == serves, name);
+        Assert.True(asked == frame.Serves, frame.Name);
     }
 
     [Fact]

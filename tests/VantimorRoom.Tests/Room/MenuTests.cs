@@ -57,33 +57,39 @@ public class MenuTests
         Assert.DoesNotContain("save", run.Events);
     }
 
-    public static TheoryData<string, SystemLanguage, Func<LinkSettings, string>, bool> Links => new()
+    /// <summary>A link button, the system language, the link it opens, and whether its click sounds before the link opens.</summary>
+    public sealed record LinkButton(string Handler, SystemLanguage Language, Func<LinkSettings, string> Link, bool ClickFirst)
     {
-        { "PushButtonLine", SystemLanguage.Japanese, static s => s.Line, false },
-        { "PushButtonInstagram", SystemLanguage.Japanese, static s => s.InstagramJapanese, false },
-        { "PushButtonInstagram", SystemLanguage.Korean, static s => s.InstagramEnglish, false },
-        { "PushButtonInstagram", SystemLanguage.English, static s => s.InstagramEnglish, false },
-        { "PushButtonTwitter", SystemLanguage.Japanese, static s => s.TwitterJapanese, false },
-        { "PushButtonTwitter", SystemLanguage.Korean, static s => s.TwitterEnglish, false },
-        { "PushButtonBandCamp", SystemLanguage.English, static s => s.BandCamp, false },
-        { "PushButtonMusic", SystemLanguage.Korean, static s => s.Music, false },
-        { "PushButtonGoods", SystemLanguage.Japanese, static s => s.Goods, true },
+        // A record prints its delegate as its type: the handler and the language tell the rows apart.
+        public override string ToString() => $"{Handler} in {Language}";
+    }
+
+    public static TheoryData<LinkButton> Links => new()
+    {
+        new(Handler: "PushButtonLine", Language: SystemLanguage.Japanese, Link: static s => s.Line, ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Japanese, Link: static s => s.InstagramJapanese, ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Korean, Link: static s => s.InstagramEnglish, ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.English, Link: static s => s.InstagramEnglish, ClickFirst: false),
+        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Japanese, Link: static s => s.TwitterJapanese, ClickFirst: false),
+        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Korean, Link: static s => s.TwitterEnglish, ClickFirst: false),
+        new(Handler: "PushButtonBandCamp", Language: SystemLanguage.English, Link: static s => s.BandCamp, ClickFirst: false),
+        new(Handler: "PushButtonMusic", Language: SystemLanguage.Korean, Link: static s => s.Music, ClickFirst: false),
+        new(Handler: "PushButtonGoods", Language: SystemLanguage.Japanese, Link: static s => s.Goods, ClickFirst: true),
     };
 
     [Theory]
     [MemberData(nameof(Links))]
-    public void A_link_button_opens_its_link_for_the_language_and_clicks_after_it_but_goods_clicks_first(
-        string handler, SystemLanguage language, Func<LinkSettings, string> link, bool clickFirst)
+    public void A_link_button_opens_its_link_for_the_language_and_clicks_after_it_but_goods_clicks_first(LinkButton button)
     {
         var run = GameSceneRun.Of($"""
             call PushButtonAboutUs
-            call {handler}
+            call {button.Handler}
             expect on imageAboutUs
-            """, language);
+            """, button.Language);
 
-        var url = link(new LinkSettings());
+        var url = button.Link(new LinkSettings());
         Assert.Equal([url], run.Run.Links.Opened);
-        string[] order = clickFirst ? ["sound Play_Click", $"link \"{url}\""] : [$"link \"{url}\"", "sound Play_Click"];
+        string[] order = button.ClickFirst ? ["sound Play_Click", $"link \"{url}\""] : [$"link \"{url}\"", "sound Play_Click"];
         Assert.Equal(order, run.Events.TakeLast(2));
     }
 }

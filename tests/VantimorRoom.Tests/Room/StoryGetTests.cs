@@ -2,18 +2,26 @@ namespace VantimorRoom.Tests.Room;
 
 public class StoryGetTests
 {
-    [Theory]
-    [InlineData(0, 0, 0, "V_Bird1Go")]
-    [InlineData(1, 0, 0, "V_Bird2Go")] // the second shelf is not stocked: the tap does not check it
-    [InlineData(1, 1, 0, "V_Bird3Go")]
-    public void The_swallow_makes_the_first_trip_not_yet_made(int trip1, int trip2, int trip3, string savedTrip)
+    /// <summary>The trips saved as made, and the trip the swallow saves next.</summary>
+    public sealed record SwallowTrip(int Bird1Go, int Bird2Go, int Bird3Go, string SavedTrip);
+
+    public static TheoryData<SwallowTrip> SwallowTrips => new()
     {
-        var run = StoryRun.Of("call PushButtonBird0\nwait 3", ("V_Bird1Go", trip1), ("V_Bird2Go", trip2), ("V_Bird3Go", trip3));
+        new(Bird1Go: 0, Bird2Go: 0, Bird3Go: 0, SavedTrip: "V_Bird1Go"),
+        new(Bird1Go: 1, Bird2Go: 0, Bird3Go: 0, SavedTrip: "V_Bird2Go"), // the second shelf is not stocked: the tap does not check it
+        new(Bird1Go: 1, Bird2Go: 1, Bird3Go: 0, SavedTrip: "V_Bird3Go"),
+    };
+
+    [Theory]
+    [MemberData(nameof(SwallowTrips))]
+    public void The_swallow_makes_the_first_trip_not_yet_made(SwallowTrip trip)
+    {
+        var run = StoryRun.Of("call PushButtonBird0\nwait 3", ("V_Bird1Go", trip.Bird1Go), ("V_Bird2Go", trip.Bird2Go), ("V_Bird3Go", trip.Bird3Go));
 
         string[] expected =
         [
             "0.0 show imageBird4Flying",
-            $"0.0 pref {savedTrip} 1",
+            $"0.0 pref {trip.SavedTrip} 1",
             "0.0 save",
             "0.0 sound Play_Wing1",
             "2.0 run Bird4Off",
@@ -55,42 +63,53 @@ public class StoryGetTests
         Assert.Equal(expected, run.Happenings());
     }
 
-    public static TheoryData<string, string, (string, int)[]> RefusedPurchases => new()
+    /// <summary>The script before the purchase, the purchase, and the saved flags it starts from.</summary>
+    public sealed record RefusedPurchase(string Setup, string Purchase, (string, int)[] Saved);
+
+    public static TheoryData<RefusedPurchase> RefusedPurchases => new()
     {
-        // setup before the purchase, the purchase, saved flags
-        { "call PushButtonGetApple2\ncall PushButtonItemIconUIApple", "PushButtonGetHammer", [] },
-        { "call PushButtonGetApple2\ncall PushButtonGetApple3", "PushButtonGetHammer", [] },
-        { "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonItemIconUIApple", "PushButtonGetHammer", [("V_GetHammer", 1)] },
-        { "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonGetApple4\ncall PushButtonItemIconUIApple", "PushButtonGetLens", [] },
-        { "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonGetApple4\ncall PushButtonItemIconUIApple", "PushButtonGetBoots", [] },
-        { "call PushButtonGetApple2\ncall PushButtonItemIconUIApple", "PushButtonGetBoots", [("V_SecondItems", 1)] },
-        { "call PushButtonItemIconUIApple", "PushButtonGetLens", [("V_SecondItems", 1)] },
-        { "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonItemIconUIHammer", "PushButtonGetHammer", [] },
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonItemIconUIApple", Purchase: "PushButtonGetHammer", Saved: []),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonGetApple3", Purchase: "PushButtonGetHammer", Saved: []),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonItemIconUIApple", Purchase: "PushButtonGetHammer", Saved: [("V_GetHammer", 1)]),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonGetApple4\ncall PushButtonItemIconUIApple", Purchase: "PushButtonGetLens", Saved: []),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonGetApple4\ncall PushButtonItemIconUIApple", Purchase: "PushButtonGetBoots", Saved: []),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonItemIconUIApple", Purchase: "PushButtonGetBoots", Saved: [("V_SecondItems", 1)]),
+        new(Setup: "call PushButtonItemIconUIApple", Purchase: "PushButtonGetLens", Saved: [("V_SecondItems", 1)]),
+        new(Setup: "call PushButtonGetApple2\ncall PushButtonGetApple3\ncall PushButtonItemIconUIHammer", Purchase: "PushButtonGetHammer", Saved: []),
     };
 
     [Theory]
     [MemberData(nameof(RefusedPurchases))]
-    public void A_purchase_that_fails_a_check_changes_nothing(string setup, string purchase, (string, int)[] saved)
+    public void A_purchase_that_fails_a_check_changes_nothing(RefusedPurchase refused)
     {
-        var without = StoryRun.Of($"{setup}\nwait 2", saved);
-        var with = StoryRun.Of($"{setup}\nwait 1\ncall {purchase}\nwait 1", saved);
+        var without = StoryRun.Of($"{refused.Setup}\nwait 2", refused.Saved);
+        var with = StoryRun.Of($"{refused.Setup}\nwait 1\ncall {refused.Purchase}\nwait 1", refused.Saved);
 
         Assert.Equal(without.Trace, with.Trace);
     }
 
-    [Theory]
-    [InlineData("PushButtonGetHammer", "Hammer", "V_GetHammer", 0)]
-    [InlineData("PushButtonGetLens", "Lens", "V_GetLens", 1)]
-    [InlineData("PushButtonGetBoots", "Boots", "V_GetBoots", 0)]
-    public void A_purchase_marks_sold_out_hands_over_the_item_and_spends_its_price(string purchase, string item, string key, int applesLeft)
+    /// <summary>A purchase, the item it hands over, the flag it saves, and how many of the two apples taken are left.</summary>
+    public sealed record Purchase(string Handler, string Item, string Key, int ApplesLeft);
+
+    public static TheoryData<Purchase> Purchases => new()
     {
+        new(Handler: "PushButtonGetHammer", Item: "Hammer", Key: "V_GetHammer", ApplesLeft: 0),
+        new(Handler: "PushButtonGetLens", Item: "Lens", Key: "V_GetLens", ApplesLeft: 1),
+        new(Handler: "PushButtonGetBoots", Item: "Boots", Key: "V_GetBoots", ApplesLeft: 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_marks_sold_out_hands_over_the_item_and_spends_its_price(Purchase purchase)
+    {
+        var (item, key, applesLeft) = (purchase.Item, purchase.Key, purchase.ApplesLeft);
         var run = StoryRun.Of(
             $"""
             call PushButtonGetApple2
             call PushButtonGetApple3
             call PushButtonItemIconUIApple
             wait 2
-            call {purchase}
+            call {purchase.Handler}
             expect field AppleCount {applesLeft}
             expect field _doesHaveOnApple true
             wait 2
@@ -145,26 +164,34 @@ public class StoryGetTests
             ("V_SecondItems", 1));
     }
 
-    [Theory]
-    [InlineData("PushButtonGetGuitar", "Guitar", "V_GetGuitar", new string[0], new string[0])]
-    [InlineData("PushButtonGetParts2", "Parts2", "V_GetParts2", new string[0], new[] { "show imageStage1Title2" })]
-    [InlineData("PushButtonGetPen", "Pen", "V_GetPen", new string[0], new string[0])]
-    [InlineData("PushButtonGetEnblem", "Emblem", "V_GetEmblem", new[] { "show imageAfterPicture" }, new string[0])]
-    [InlineData("PushButtonGetPlane", "PaperPlane", "V_GetPaperPlane", new string[0], new string[0])]
-    public void A_pick_up_hands_over_its_item_and_saves_under_a_short_block(string handler, string item, string key, string[] withBlock, string[] afterSaving)
+    /// <summary>A pick-up, the item it hands over, the flag it saves, and what else it does under the block and after saving.</summary>
+    public sealed record PickUp(string Handler, string Item, string Key, string[] WithBlock, string[] AfterSaving);
+
+    public static TheoryData<PickUp> PickUps => new()
     {
-        var run = StoryRun.Of($"call {handler}\nwait 2");
+        new(Handler: "PushButtonGetGuitar", Item: "Guitar", Key: "V_GetGuitar", WithBlock: [], AfterSaving: []),
+        new(Handler: "PushButtonGetParts2", Item: "Parts2", Key: "V_GetParts2", WithBlock: [], AfterSaving: ["show imageStage1Title2"]),
+        new(Handler: "PushButtonGetPen", Item: "Pen", Key: "V_GetPen", WithBlock: [], AfterSaving: []),
+        new(Handler: "PushButtonGetEnblem", Item: "Emblem", Key: "V_GetEmblem", WithBlock: ["show imageAfterPicture"], AfterSaving: []),
+        new(Handler: "PushButtonGetPlane", Item: "PaperPlane", Key: "V_GetPaperPlane", WithBlock: [], AfterSaving: []),
+    };
+
+    [Theory]
+    [MemberData(nameof(PickUps))]
+    public void A_pick_up_hands_over_its_item_and_saves_under_a_short_block(PickUp pickUp)
+    {
+        var run = StoryRun.Of($"call {pickUp.Handler}\nwait 2");
 
         string[] expected =
         [
-            $"0.0 show buttonCItemIconUI{item}",
-            $"0.0 show buttonItemIconUI{item}",
+            $"0.0 show buttonCItemIconUI{pickUp.Item}",
+            $"0.0 show buttonItemIconUI{pickUp.Item}",
             "0.0 sound Play_Good",
             "0.0 show imageBlockTouch",
-            .. withBlock.Select(e => $"0.0 {e}"),
-            $"0.0 pref {key} 1",
+            .. pickUp.WithBlock.Select(e => $"0.0 {e}"),
+            $"0.0 pref {pickUp.Key} 1",
             "0.0 save",
-            .. afterSaving.Select(e => $"0.0 {e}"),
+            .. pickUp.AfterSaving.Select(e => $"0.0 {e}"),
             "1.5 run BlockTouchOff",
             "1.5 hide imageBlockTouch",
         ];

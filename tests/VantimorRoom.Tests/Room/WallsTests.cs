@@ -5,28 +5,36 @@ public class WallsTests
     private static IEnumerable<string> WithoutPrefs(IEnumerable<string> events) =>
         events.Where(e => !e.StartsWith("pref ", StringComparison.Ordinal));
 
+    /// <summary>A move to a wall: where it puts the walls' panel and the volumes it sets for the hammering and the drawing.</summary>
+    public sealed record Move(string Handler, int Wall, string PanelX, int HammerVolume, int PaintingVolume);
+
+    public static TheoryData<Move> Moves => new()
+    {
+        new(Handler: "PushButtonMove1", Wall: 1, PanelX: "0", HammerVolume: 0, PaintingVolume: 0),
+        new(Handler: "PushButtonMove2", Wall: 2, PanelX: "-2000", HammerVolume: 100, PaintingVolume: 0),
+        new(Handler: "PushButtonMove3", Wall: 3, PanelX: "-4000", HammerVolume: 0, PaintingVolume: 100),
+        new(Handler: "PushButtonMove4", Wall: 4, PanelX: "-6000", HammerVolume: 0, PaintingVolume: 0),
+    };
+
     [Theory]
-    [InlineData("PushButtonMove1", 1, "0", 0, 0)]
-    [InlineData("PushButtonMove2", 2, "-2000", 100, 0)]
-    [InlineData("PushButtonMove3", 3, "-4000", 0, 100)]
-    [InlineData("PushButtonMove4", 4, "-6000", 0, 0)]
-    public void A_move_closes_the_item_close_up_shows_its_wall_clicks_and_sets_the_sound_targets(string move, int wall, string x, int hammer, int painting)
+    [MemberData(nameof(Moves))]
+    public void A_move_closes_the_item_close_up_shows_its_wall_clicks_and_sets_the_sound_targets(Move move)
     {
         var run = GameSceneRun.Of($"""
             call PushButtonMove2
             call PushButtonMove3
             call PushButtonOnItemIconUIWood
-            call {move}
-            expect field wallNo {wall}
-            expect field volHammerrtpcA {hammer}
-            expect field volPaintingrtpcA {painting}
+            call {move.Handler}
+            expect field wallNo {move.Wall}
+            expect field volHammerrtpcA {move.HammerVolume}
+            expect field volPaintingrtpcA {move.PaintingVolume}
             wait 1.1
-            expect field volHammerrtpc {hammer}
-            expect field volPaintingrtpc {painting}
+            expect field volHammerrtpc {move.HammerVolume}
+            expect field volPaintingrtpc {move.PaintingVolume}
             """);
 
         var move4 = run.Events.SkipWhile(e => e != "show buttonCItemIconUIWood").Skip(1).Take(3);
-        Assert.Equal(["hide buttonCItemIconUIWood", $"position panelWalls {x} 0", "sound Play_Click"], move4);
+        Assert.Equal(["hide buttonCItemIconUIWood", $"position panelWalls {move.PanelX} 0", "sound Play_Click"], move4);
     }
 
     [Fact]
@@ -81,26 +89,34 @@ public class WallsTests
         Assert.Equal(expected, run.Timeline.Where(e => !e.Contains(" pref ", StringComparison.Ordinal)));
     }
 
+    /// <summary>What was thrown at wall 2 (the saved flags) and which smokes the arrival then saves as seen.</summary>
+    public sealed record Smoke(int SetDarts, int SetPlane, int SeenKemuri1, int SeenKemuri2);
+
+    public static TheoryData<Smoke> Smokes => new()
+    {
+        new(SetDarts: 1, SetPlane: 0, SeenKemuri1: 1, SeenKemuri2: 0),
+        new(SetDarts: 0, SetPlane: 1, SeenKemuri1: 0, SeenKemuri2: 1),
+        new(SetDarts: 1, SetPlane: 1, SeenKemuri1: 1, SeenKemuri2: 1),
+    };
+
     [Theory]
-    [InlineData(1, 0, 1, 0)]
-    [InlineData(0, 1, 0, 1)]
-    [InlineData(1, 1, 1, 1)]
-    public void Smoke_rises_once_on_the_first_arrival_at_wall_2_after_the_dart_or_the_plane(int dart, int plane, int kemuri1, int kemuri2)
+    [MemberData(nameof(Smokes))]
+    public void Smoke_rises_once_on_the_first_arrival_at_wall_2_after_the_dart_or_the_plane(Smoke smoke)
     {
         var run = GameSceneRun.Of($"""
             call PushButtonMove2
             expect on imageKemuriEf
-            expect pref V_SeenKemuri1 {kemuri1}
-            expect pref V_SeenKemuri2 {kemuri2}
+            expect pref V_SeenKemuri1 {smoke.SeenKemuri1}
+            expect pref V_SeenKemuri2 {smoke.SeenKemuri2}
             wait 5
             expect off imageKemuriEf
             call PushButtonMove2
             wait 6
             expect off imageKemuriEf
-            """, ("V_SetDarts", dart), ("V_SetPlane", plane));
+            """, ("V_SetDarts", smoke.SetDarts), ("V_SetPlane", smoke.SetPlane));
 
         Assert.Single(run.Events, "show imageKemuriEf");
-        Assert.Equal(dart + plane, run.RunsOf("KemuriOff").Count());
+        Assert.Equal(smoke.SetDarts + smoke.SetPlane, run.RunsOf("KemuriOff").Count());
         Assert.All(run.RunsOf("KemuriOff"), line => Assert.StartsWith("5.000 ", line, StringComparison.Ordinal));
     }
 
@@ -150,26 +166,34 @@ public class WallsTests
         Assert.Equal(["sound Play_Hammer2", "sound Stop_Hammer2", "sound Play_Kirakira"], sounds);
     }
 
+    /// <summary>The saved flag that starts a painting, the field and the saved flag that finish it, and what it shows then.</summary>
+    public sealed record Painting(string Started, string FinishedField, string FinishedKey, string Button, string Picture);
+
+    public static TheoryData<Painting> Paintings => new()
+    {
+        new(Started: "V_SetGrass", FinishedField: "doesHavePaint1On", FinishedKey: "V_Paint1On", Button: "buttonPaint1", Picture: "imagePaint1"),
+        new(Started: "V_SetPaper", FinishedField: "doesHavePaint2On", FinishedKey: "V_Paint2On", Button: "buttonPaint2", Picture: "imagePaint2"),
+        new(Started: "V_SetPen", FinishedField: "doesHavePaint3On", FinishedKey: "V_Paint3On", Button: "buttonPaint3", Picture: "imagePaint3"),
+    };
+
     [Theory]
-    [InlineData("V_SetGrass", "doesHavePaint1On", "V_Paint1On", "buttonPaint1", "imagePaint1")]
-    [InlineData("V_SetPaper", "doesHavePaint2On", "V_Paint2On", "buttonPaint2", "imagePaint2")]
-    [InlineData("V_SetPen", "doesHavePaint3On", "V_Paint3On", "buttonPaint3", "imagePaint3")]
-    public void A_painting_is_finished_by_the_second_arrival_at_wall_3_even_back_and_forth(string started, string finished, string key, string button, string picture)
+    [MemberData(nameof(Paintings))]
+    public void A_painting_is_finished_by_the_second_arrival_at_wall_3_even_back_and_forth(Painting painting)
     {
         var run = GameSceneRun.Of($"""
             call PushButtonMove3
-            expect field {finished} 0
+            expect field {painting.FinishedField} 0
             call PushButtonMove4
             call PushButtonMove3
-            expect field {finished} 1
-            expect pref {key} 1
-            expect on {button}
-            expect on {picture}
+            expect field {painting.FinishedField} 1
+            expect pref {painting.FinishedKey} 1
+            expect on {painting.Button}
+            expect on {painting.Picture}
             expect on imageBoyHand
             expect off imageBoyWrightingHand
             expect on imageKirakiraEfPaint
             call PushButtonMove3
-            """, (started, 1));
+            """, (painting.Started, 1));
 
         var sounds = run.Events.Where(e => e.StartsWith("sound ", StringComparison.Ordinal) && e != "sound Play_Click");
         Assert.Equal(["sound Stop_Painting", "sound Play_Kirakira"], sounds);
@@ -186,38 +210,52 @@ public class WallsTests
             """, ("V_SetPaper", 1));
     }
 
+    /// <summary>Two saved flags with their values, the easel's control, and whether arriving at wall 3 readies it.</summary>
+    public sealed record EaselArrival(string Seen, int SeenValue, string Done, int DoneValue, string Easel, bool Readied);
+
+    public static TheoryData<EaselArrival> EaselArrivals => new()
+    {
+        new(Seen: "V_Paint1Seen", SeenValue: 1, Done: "V_SetPaper", DoneValue: 0, Easel: "buttonSetPaper", Readied: true),
+        new(Seen: "V_Paint1Seen", SeenValue: 1, Done: "V_SetPaper", DoneValue: 1, Easel: "buttonSetPaper", Readied: false),
+        new(Seen: "V_Paint1Seen", SeenValue: 0, Done: "V_SetPaper", DoneValue: 0, Easel: "buttonSetPaper", Readied: false),
+        new(Seen: "V_Paint2Seen", SeenValue: 1, Done: "V_SetPen", DoneValue: 0, Easel: "buttonSetPen", Readied: true),
+        new(Seen: "V_Paint2Seen", SeenValue: 1, Done: "V_SetPen", DoneValue: 1, Easel: "buttonSetPen", Readied: false),
+    };
+
     [Theory]
-    [InlineData("V_Paint1Seen", 1, "V_SetPaper", 0, "buttonSetPaper", true)]
-    [InlineData("V_Paint1Seen", 1, "V_SetPaper", 1, "buttonSetPaper", false)]
-    [InlineData("V_Paint1Seen", 0, "V_SetPaper", 0, "buttonSetPaper", false)]
-    [InlineData("V_Paint2Seen", 1, "V_SetPen", 0, "buttonSetPen", true)]
-    [InlineData("V_Paint2Seen", 1, "V_SetPen", 1, "buttonSetPen", false)]
-    public void The_easel_is_readied_on_arriving_at_wall_3_once_the_painting_was_seen(string seen, int seenValue, string done, int doneValue, string easel, bool readied)
+    [MemberData(nameof(EaselArrivals))]
+    public void The_easel_is_readied_on_arriving_at_wall_3_once_the_painting_was_seen(EaselArrival arrival)
     {
         GameSceneRun.Of($"""
             call PushButtonMove3
-            expect {(readied ? "on" : "off")} {easel}
-            """, (seen, seenValue), (done, doneValue));
+            expect {(arrival.Readied ? "on" : "off")} {arrival.Easel}
+            """, (arrival.Seen, arrival.SeenValue), (arrival.Done, arrival.DoneValue));
     }
 
-    public static TheoryData<(string Key, int Value)[], string[], string[]> Wall4Arrivals => new()
+    /// <summary>The saved flags, and what arriving at wall 4 then shows and hides.</summary>
+    public sealed record Wall4Arrival((string Key, int Value)[] Saved, string[] Shown, string[] Hidden)
     {
-        { [], ["imageBird4", "imageBirdManCloth1", "imageBirdManCloth2"], ["imageTree2"] },
-        { [("V_Bird1Go", 1)], [], ["imageBird4", "imageBirdManCloth1"] },
-        { [("V_Bird1Go", 1), ("V_SecondItems", 1)], ["imageBird4", "imageBirdManCloth1", "imageTree2"], [] },
-        { [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_SecondItems", 1)], [], ["imageBird4", "imageTree2"] },
-        { [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_SetPen", 1)], ["imageBird4", "imageBirdManCloth2", "imageTree3"], ["imageTree2"] },
-        { [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_Bird3Go", 1), ("V_SetPen", 1)], [], ["imageBird4", "imageTree3"] },
-        { [("V_Bird1Go", 1), ("V_GetGuitar", 1)], ["imageBrother", "imagePosterWood"], ["imageBird4"] },
+        // A record prints its arrays as their type: name the flags, which tell the rows apart.
+        public override string ToString() => $"saved [{string.Join(", ", Saved)}]";
+    }
+
+    public static TheoryData<Wall4Arrival> Wall4Arrivals => new()
+    {
+        new(Saved: [], Shown: ["imageBird4", "imageBirdManCloth1", "imageBirdManCloth2"], Hidden: ["imageTree2"]),
+        new(Saved: [("V_Bird1Go", 1)], Shown: [], Hidden: ["imageBird4", "imageBirdManCloth1"]),
+        new(Saved: [("V_Bird1Go", 1), ("V_SecondItems", 1)], Shown: ["imageBird4", "imageBirdManCloth1", "imageTree2"], Hidden: []),
+        new(Saved: [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_SecondItems", 1)], Shown: [], Hidden: ["imageBird4", "imageTree2"]),
+        new(Saved: [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_SetPen", 1)], Shown: ["imageBird4", "imageBirdManCloth2", "imageTree3"], Hidden: ["imageTree2"]),
+        new(Saved: [("V_Bird1Go", 1), ("V_Bird2Go", 1), ("V_Bird3Go", 1), ("V_SetPen", 1)], Shown: [], Hidden: ["imageBird4", "imageTree3"]),
+        new(Saved: [("V_Bird1Go", 1), ("V_GetGuitar", 1)], Shown: ["imageBrother", "imagePosterWood"], Hidden: ["imageBird4"]),
     };
 
     [Theory]
     [MemberData(nameof(Wall4Arrivals))]
-    public void Arriving_at_wall_4_puts_the_swallow_back_at_the_register_until_its_trip_starts(
-        (string Key, int Value)[] saved, string[] shown, string[] hidden)
+    public void Arriving_at_wall_4_puts_the_swallow_back_at_the_register_until_its_trip_starts(Wall4Arrival arrival)
     {
-        var expectations = shown.Select(name => $"expect on {name}").Concat(hidden.Select(name => $"expect off {name}"));
-        GameSceneRun.Of("call PushButtonMove4\n" + string.Join('\n', expectations), saved);
+        var expectations = arrival.Shown.Select(name => $"expect on {name}").Concat(arrival.Hidden.Select(name => $"expect off {name}"));
+        GameSceneRun.Of("call PushButtonMove4\n" + string.Join('\n', expectations), arrival.Saved);
     }
 
     [Fact]
