@@ -151,7 +151,7 @@ public sealed class BoundController
         foreach (var method in Declared(type, static (type, flags) => type.GetMethods(flags)))
         {
             // An override marked again is the same handler as the method it overrides.
-            if (method.GetCustomAttribute<HandlerAttribute>() is not null && seen.Add(method.Name))
+            if (method.IsDefined(typeof(HandlerAttribute), inherit: false) && seen.Add(method.Name))
             {
                 marked.Add((method, WhyNotAHandler(method)));
             }

@@ -81,11 +81,7 @@ public sealed class Scene
             var controller = create();
             var bound = BoundController.Create(controllerLayout.Key, controller, problems);
             ControllerBinder.Bind(bound, controllerLayout, scene, problems);
-            var textKeys = controller.TextKeys.Concat(controller.Units.OfType<SceneUnit>().SelectMany(static unit => unit.TextKeys));
-            foreach (var key in textKeys.Where(key => !platform.Texts.Has(key)).Distinct(StringComparer.Ordinal))
-            {
-                problems.Add($"missing text '{key}' for {controllerLayout.Key} in {platform.Texts.Source}");
-            }
+            CheckTexts(controller, controllerLayout.Key, platform.Texts, problems);
 
             controller.Platform = platform;
             scene._controllers.Add(bound);
@@ -114,6 +110,31 @@ public sealed class Scene
         }
 
         return scene;
+    }
+
+    /// <summary>Every text the controller and its units list must be in the texts; each missing key is named once.</summary>
+    private static void CheckTexts(SceneController controller, string id, IGameTexts texts, List<string> problems)
+    {
+        var missing = new HashSet<string>(StringComparer.Ordinal);
+        void Check(IEnumerable<string> keys)
+        {
+            foreach (var key in keys)
+            {
+                if (!texts.Has(key) && missing.Add(key))
+                {
+                    problems.Add($"missing text '{key}' for {id} in {texts.Source}");
+                }
+            }
+        }
+
+        Check(controller.TextKeys);
+        foreach (var unit in controller.Units)
+        {
+            if (unit is SceneUnit part)
+            {
+                Check(part.TextKeys);
+            }
+        }
     }
 
     /// <summary>The controller that a tap on the element reaches.</summary>

@@ -93,7 +93,7 @@ public static class GameProgram
                 Preferences = seeded,
                 DataFolder = dataFolder,
                 Language = language,
-                Texts = texts.Value,
+                Texts = new TextsWhenAsked(texts),
                 LinkSettings = links.Value,
                 Sound = sound,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
@@ -236,4 +236,17 @@ public static class GameProgram
         "-" => new TraceWriter(Console.Out, ownsOutput: false),
         _ => new TraceWriter(new StreamWriter(path, append: false), ownsOutput: true),
     };
+
+    /// <summary>
+    /// The run's texts, read when the first scene asks for one: for a player the glyphs' planner
+    /// reads the table on another thread meanwhile, while this one reads the title's layout.
+    /// </summary>
+    private sealed class TextsWhenAsked(Lazy<LanguageTexts> texts) : IGameTexts
+    {
+        public string Source => texts.Value.Source;
+
+        public bool Has(string key) => texts.Value.Has(key);
+
+        public string Text(string key) => texts.Value.Text(key);
+    }
 }
