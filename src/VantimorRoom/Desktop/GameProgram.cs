@@ -55,10 +55,9 @@ public static class GameProgram
         var languageCode = options.LanguageCode ?? LanguageDetector.CodeFromEnvironment();
         var language = LanguageDetector.FromCode(languageCode);
         // Read by the first that needs them: for a player the title's builder or the glyphs' planner, off the window's thread.
-        var textTable = new Lazy<TextTable>(TextTable.FromContentFolder);
         var texts = new Lazy<LanguageTexts>(() =>
         {
-            var chosen = textTable.Value.For(languageCode, log);
+            var chosen = TextTable.Shipped.For(languageCode, log);
             chosen.Require(ShareSheet.TextKeys, "the share sheet");
             return chosen;
         });
@@ -77,7 +76,14 @@ public static class GameProgram
             }
 
             // The fonts and the texts need no window: they are found and rasterised while it opens.
-            glyphs = DesktopWindow.PrepareTexts(language, log, () => WindowTexts(textTable.Value, log), options.WindowSize, FirstCanvas);
+            // The layouts are read once for it: their texts, and the title's canvas for the atlas's size.
+            var layouts = new Lazy<List<SceneLayout>>(() => WindowLayouts(log));
+            glyphs = DesktopWindow.PrepareTexts(
+                language,
+                log,
+                () => GameTexts.Collect(layouts.Value, TextTable.Shipped),
+                options.WindowSize,
+                () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize);
             window = new DesktopWindow(language, () => texts.Value, log);
         }
 
@@ -198,21 +204,8 @@ public static class GameProgram
         }
     }
 
-    /// <summary>The canvas of the scene a run starts with, for the atlas's first guess; null when its layout cannot be read (the runtime says why).</summary>
-    private static SceneCanvas? FirstCanvas()
-    {
-        try
-        {
-            return SceneLayouts.FromContentFolder(SceneNames.Title).CanvasSize;
-        }
-        catch (Exception error) when (error is IOException or SceneLayoutException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Every text the window may draw, so its glyph atlas is rasterised once at start.</summary>
-    private static List<string> WindowTexts(TextTable textTable, GameLog log)
+    /// <summary>The layouts of the scenes whose texts the window may draw; one that cannot be read is left out (the runtime says why when it needs it).</summary>
+    private static List<SceneLayout> WindowLayouts(GameLog log)
     {
         var layouts = new List<SceneLayout>();
         foreach (var scene in new[] { SceneNames.Title, SceneNames.Game })
@@ -227,7 +220,7 @@ public static class GameProgram
             }
         }
 
-        return GameTexts.Collect(layouts, textTable);
+        return layouts;
     }
 
     private static TraceWriter? OpenTrace(string? path) => path switch
