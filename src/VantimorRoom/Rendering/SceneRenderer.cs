@@ -213,10 +213,11 @@ public sealed class SceneRenderer : IDisposable
     {
         _shown.Collect(_runtime.Scene);
         _split.Clear();
+        var canvas = CanvasArea;
         for (var i = 0; i < _shown.Count; i++)
         {
             var (element, alpha) = _shown[i];
-            var area = FrameSplit.AreaOf(element, CanvasArea);
+            var area = FrameSplit.AreaOf(element, canvas);
 
             // The split passes these over too, but most shown elements lie on the walls out of
             // view: their motion is not looked up at all.
