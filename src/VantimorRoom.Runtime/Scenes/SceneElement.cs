@@ -97,11 +97,38 @@ public sealed class SceneElement : IElement
             float x = 0, y = 0;
             for (var element = this; element is not null; element = element.Parent)
             {
-                x += element.LocalX;
+                x += element.RowX;
                 y += element.LocalY;
             }
 
             return (x, y);
+        }
+    }
+
+    /// <summary>
+    /// The x the element stands at in its parent: its own, or, in a parent that lays its
+    /// children out in a row, its place among the shown ones.
+    /// </summary>
+    private float RowX
+    {
+        get
+        {
+            if (Parent?.Layout.Row is not { } step)
+            {
+                return LocalX;
+            }
+
+            var siblings = Parent._children;
+            var place = 0;
+            for (var i = 0; i < siblings.Count && !ReferenceEquals(siblings[i], this); i++)
+            {
+                if (siblings[i]._shown)
+                {
+                    place++;
+                }
+            }
+
+            return siblings[0].LocalX + (place * step);
         }
     }
 

@@ -117,6 +117,21 @@ public sealed class ElementLayout
     /// <summary>Shakes the whole screen while it is shown.</summary>
     public bool Shake { get; init; }
 
+    /// <summary>
+    /// When set, the children that are shown stand in a row this far apart, from where the first
+    /// child's rect puts it; hidden children take no place (the item bar reads as what is held).
+    /// </summary>
+    public float? Row { get; init; }
+
+    /// <summary>
+    /// What the logic shows or hides inside this element (apart from what blocks taps, the
+    /// close-ups, and what lies in those) appears or goes with a short fade once it is in view.
+    /// </summary>
+    public bool Reveal { get; init; }
+
+    /// <summary>An item lit for use: it gives a short shake when a tap with it lit changes nothing.</summary>
+    public bool Lit { get; init; }
+
     public IReadOnlyList<ElementLayout> Children { get; init; } = [];
 
     /// <summary>The role <see cref="Role"/> names, <see cref="ElementRole.None"/> without one, null for a name that is no role.</summary>

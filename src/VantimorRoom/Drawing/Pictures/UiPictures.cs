@@ -275,6 +275,7 @@ internal static class UiPictures
 
     [Drawing("imageMenu")]
     [Drawing("dimmer")]
+    [Drawing("itemCardVeil")]
     private static void Dimmer(in DrawContext c) => Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.Dim));
 
     [Drawing("imageMenuWindow")]

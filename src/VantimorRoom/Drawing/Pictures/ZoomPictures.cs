@@ -10,12 +10,20 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class ZoomPictures
 {
+    // The item bar's top edge, as a share of the view's height: the card stops short of it.
+    private const float ItemBarTop = 990f / 1125f;
+
+    /// <summary>
+    /// The veil and the card; the card drawn ends above the item bar, so the bar's slots stay
+    /// clear of it. The rectangle returned is the card's full one, which the contents are laid in.
+    /// </summary>
     private static Rectangle Card(in DrawContext c, Color fill)
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUps.Veil));
         var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
-        Raylib.DrawRectangleRounded(card with { Y = card.Y + 10 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
-        Ink.RoundBox(c, card, fill, 0.08f);
+        var drawn = card with { Height = Math.Min(card.Height, (c.H * ItemBarTop) - (card.Y - c.Y) - 22) };
+        Raylib.DrawRectangleRounded(drawn with { Y = drawn.Y + 10 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
+        Ink.RoundBox(c, drawn, fill, 0.08f);
         return card;
     }
 
