@@ -20,3 +20,15 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that draws, so it needs a display.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DesktopWindow.DisplayAvailable())
+        {
+            Skip = "needs a display: run the tests under xvfb-run -a";
+        }
+    }
+}
