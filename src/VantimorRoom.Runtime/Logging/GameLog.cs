@@ -6,7 +6,7 @@ namespace VantimorRoom.Runtime.Logging;
 
 /// <summary>
 /// The program's log: one timestamped line per notable event, to standard error and to a
-/// file in the data folder. A message never spans lines, and an output that fails (a full
+/// file in the state folder (or the data folder given on the command line). A message never spans lines, and an output that fails (a full
 /// disk) is dropped instead of stopping the game.
 /// </summary>
 public sealed class GameLog : IGameLog, IDisposable
@@ -33,11 +33,11 @@ public sealed class GameLog : IGameLog, IDisposable
     }
 
     /// <summary>
-    /// A log to standard error and to <see cref="FileName"/> in the data folder, after moving
+    /// A log to standard error and to <see cref="FileName"/> in the folder, after moving
     /// the last run's file to <see cref="PreviousFileName"/>. Without a usable file it logs to
     /// standard error alone and says why.
     /// </summary>
-    public static GameLog ToDataFolder(string folder, TextWriter standardError)
+    public static GameLog ToFolder(string folder, TextWriter standardError)
     {
         var path = Path.Combine(folder, FileName);
         try

@@ -24,6 +24,15 @@ public sealed record GameOptions
     public bool Fullscreen { get; init; }
 
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
+    /// <summary>Whether the window's size was given (it then wins over the kept one).</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>The window's place on the desktop, from the kept settings; null lets the desktop place it.</summary>
+    public (int X, int Y)? WindowPlace { get; init; }
+
+    /// <summary>A configuration folder named by the player, for the link and the desktop settings.</summary>
+    public string? ConfigDirectory { get; init; }
 }
 
 /// <summary>Parses the command line into <see cref="GameOptions"/> and runs the program with them.</summary>
@@ -66,6 +75,7 @@ public static class CommandLine
         var trace = new Option<string?>("--trace") { Description = "Write a trace of everything the game does to FILE, or - for standard output.", HelpName = "FILE|-" };
         var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress, the log and screenshots in DIR instead of the user's data folder.", HelpName = "DIR" };
         var settings = new Option<FileInfo>("--settings") { Description = "Read the link settings from FILE instead of the user's configuration folder.", HelpName = "FILE" };
+        var configDir = new Option<DirectoryInfo?>("--config-dir") { Description = "Keep the settings (window, language, links) in DIR instead of the user's configuration folder; a script keeps none without it.", HelpName = "DIR" };
         RequireExistingFile(settings);
         var lang = new Option<string?>("--lang") { Description = "The language: ja, ko, en, or another that the game has texts for; any other shows English.", HelpName = "CODE" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
@@ -100,6 +110,13 @@ public static class CommandLine
                 result.AddError($"--data-dir takes a folder, but '{folder.FullName}' is a file.");
             }
         });
+        configDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
+            {
+                result.AddError($"--config-dir takes a folder, but '{folder.FullName}' is a file.");
+            }
+        });
         lang.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } code && string.IsNullOrWhiteSpace(code))
@@ -110,7 +127,7 @@ public static class CommandLine
 
         var root = new RootCommand("VantimorRoom: an escape-room puzzle game.")
         {
-            script, headless, trace, dataDir, settings, lang, mute, fullscreen, windowSize,
+            script, headless, trace, dataDir, configDir, settings, lang, mute, fullscreen, windowSize,
         };
         root.SetAction(parse => run(new GameOptions
         {
@@ -119,10 +136,12 @@ public static class CommandLine
             TracePath = parse.GetValue(trace),
             DataDirectory = parse.GetValue(dataDir)?.FullName,
             SettingsPath = parse.GetValue(settings)?.FullName,
+            ConfigDirectory = parse.GetValue(configDir)?.FullName,
             LanguageCode = parse.GetValue(lang),
             Mute = parse.GetValue(mute),
             Fullscreen = parse.GetValue(fullscreen),
             WindowSize = parse.GetValue(windowSize) is { } size ? ParseSize(size)!.Value : (1280, 720),
+            WindowSizeGiven = parse.GetValue(windowSize) is not null,
         }));
         return root;
     }

@@ -38,6 +38,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private double _wantedSince;
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
+    private WindowBounds? _windowed;
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
@@ -64,6 +65,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     public ShareSheet ShareSheet { get; }
 
     public TextAtlas? Atlas { get; private set; }
+
+    /// <summary>The window's kept settings; its place, size and fullscreen are written back as they change.</summary>
+    public KeptSettings Kept { get; init; } = new(null, new DesktopSettings());
 
     public SceneRenderer? Renderer => _renderer;
 
@@ -126,8 +130,14 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         var icon = WindowIcon.Paint();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+        if (options.WindowPlace is { } place && WindowPlacement.IsOnAMonitor(place, options.WindowSize))
+        {
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
         if (options.Fullscreen)
         {
+            _windowed = WindowPlacement.Current();
             Raylib.ToggleBorderlessWindowed();
         }
 
@@ -166,7 +176,39 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             runtime.RunFrame(GameTime.FromSeconds(frame));
             Present(runtime);
             runtime.EndFrame();
+            FollowWindowBounds();
         }
+
+        KeepWindow();
+    }
+
+    /// <summary>Switches fullscreen on or off, remembering the window's bounds to come back to.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowed = WindowPlacement.Current();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        KeepWindow();
+    }
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's place and size, while it is an ordinary window, to keep when the run ends.</summary>
+    private void FollowWindowBounds()
+    {
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            _windowed = WindowPlacement.Current();
+        }
+    }
+
+    private void KeepWindow()
+    {
+        FollowWindowBounds();
+        Kept.Change(Kept.Current with { Fullscreen = IsFullscreen, Window = _windowed ?? Kept.Current.Window });
     }
 
     public void Present(GameRuntime runtime)
@@ -298,7 +340,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
         var canvas = runtime.Scene.Canvas;

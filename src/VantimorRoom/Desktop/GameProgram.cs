@@ -47,12 +47,17 @@ public static class GameProgram
             return 1;
         }
 
-        using var log = GameLog.ToDataFolder(dataPath, Console.Error);
+        // The log is the game's own record, not the player's: it goes to the state folder, or stays with a data folder given for the run.
+        var logFolder = options.DataDirectory is null ? StateFolder.DefaultPath() : dataPath;
+        using var log = GameLog.ToFolder(logFolder, Console.Error);
         var dataFolder = new DataFolder(dataPath, log);
         log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
+        var kept = KeptSettings.For(options, log);
+        options = kept.AppliedTo(options);
         // Read where the runtime is made (for a player, off the window's thread).
-        var links = new Lazy<LinkSettings>(() => LinkSettingsFile.Load(options.SettingsPath ?? LinkSettingsFile.DefaultPath(), log, given: options.SettingsPath is not null));
-        var languageCode = options.LanguageCode ?? LanguageDetector.CodeFromEnvironment();
+        var linksPath = options.SettingsPath ?? (options.ConfigDirectory is { } config ? Path.Combine(config, LinkSettingsFile.FileName) : LinkSettingsFile.DefaultPath());
+        var links = new Lazy<LinkSettings>(() => LinkSettingsFile.Load(linksPath, log, given: options.SettingsPath is not null));
+        var languageCode = options.LanguageCode ?? kept.Current.Language ?? EnvironmentLanguage();
         var language = LanguageDetector.FromCode(languageCode);
         // Read by the first that needs them: for a player the title's builder or the glyphs' planner, off the window's thread.
         var texts = new Lazy<LanguageTexts>(() =>
@@ -84,7 +89,7 @@ public static class GameProgram
                 () => GameTexts.Collect(layouts.Value, TextTable.Shipped),
                 options.WindowSize,
                 () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize);
-            window = new DesktopWindow(language, () => texts.Value, log);
+            window = new DesktopWindow(language, () => texts.Value, log) { Kept = kept };
         }
 
         try
@@ -159,7 +164,7 @@ public static class GameProgram
             // A fault of ours: say so plainly, keep the details in the log. Progress is saved
             // step by step, so everything up to the last finished step is on disk already.
             log.Warn($"Internal error: {error}");
-            Console.Error.WriteLine($"VantimorRoom stopped after an internal error ({error.GetType().Name}: {error.Message}). Your progress up to the last finished step is saved. Details are in {Path.Combine(dataFolder.Path, "VantimorRoom.log")}.");
+            Console.Error.WriteLine($"VantimorRoom stopped after an internal error ({error.GetType().Name}: {error.Message}). Your progress up to the last finished step is saved. Details are in {Path.Combine(logFolder, GameLog.FileName)}.");
             return InternalError;
         }
         finally
@@ -221,6 +226,26 @@ public static class GameProgram
         }
 
         return layouts;
+    }
+
+    /// <summary>
+    /// The language the environment names. A LANGUAGE list is read against the shipped texts, so
+    /// <c>fr:ja</c> shows Japanese unless the game has French; other variables need no table.
+    /// </summary>
+    private static string EnvironmentLanguage() =>
+        LanguageDetector.CodeFromEnvironment(Environment.GetEnvironmentVariable, HasTexts) ?? System.Globalization.CultureInfo.CurrentUICulture.Name;
+
+    private static bool HasTexts(string code)
+    {
+        try
+        {
+            return TextTable.Shipped.LanguageFor(code) != TextTable.English || code.StartsWith(TextTable.English, StringComparison.OrdinalIgnoreCase);
+        }
+        catch (TextTableException)
+        {
+            // The start reports the table's fault; until then the game's own languages will do.
+            return LanguageDetector.FromCode(code) != SystemLanguage.English || code.StartsWith(TextTable.English, StringComparison.OrdinalIgnoreCase);
+        }
     }
 
     private static TraceWriter? OpenTrace(string? path) => path switch

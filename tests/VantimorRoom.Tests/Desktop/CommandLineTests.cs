@@ -80,7 +80,8 @@ public sealed class CommandLineTests : IDisposable
         { "--data-dir {folder}/new --lang ja", new GameOptions { DataDirectory = Path.Combine(folder, "new"), LanguageCode = "ja" } },
         { "--lang ko_KR.UTF-8 --mute", new GameOptions { LanguageCode = "ko_KR.UTF-8", Mute = true } },
         { "--lang fr", new GameOptions { LanguageCode = "fr" } },
-        { "--fullscreen --window-size 1920X1080", new GameOptions { Fullscreen = true, WindowSize = (1920, 1080) } },
+        { "--fullscreen --window-size 1920X1080", new GameOptions { Fullscreen = true, WindowSize = (1920, 1080), WindowSizeGiven = true } },
+        { "--config-dir {folder}/config", new GameOptions { ConfigDirectory = Path.Combine(folder, "config") } },
         { "--settings {script} --trace {folder}/trace.txt", new GameOptions { SettingsPath = script, TracePath = Path.Combine(folder, "trace.txt") } },
     };
 

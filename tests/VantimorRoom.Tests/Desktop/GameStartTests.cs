@@ -19,7 +19,7 @@ public class GameStartTests
         Skip.IfNot(DesktopWindow.DisplayAvailable(), "needs a display: run the tests under xvfb-run -a");
         using var folder = new TemporaryFolder();
         string? scene = null;
-        var options = new GameOptions { DataDirectory = folder.File("data"), LanguageCode = "ja", Mute = true, WindowSize = (1280, 720) };
+        var options = new GameOptions { DataDirectory = folder.File("data"), ConfigDirectory = folder.File("config"), LanguageCode = "ja", Mute = true, WindowSize = (1280, 720) };
 
         var exit = GameProgram.Run(options, (window, runtime) =>
         {

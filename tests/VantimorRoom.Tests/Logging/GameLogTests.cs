@@ -30,12 +30,12 @@ public sealed class GameLogTests : IDisposable
     public void The_log_goes_to_standard_error_and_the_data_folder_and_keeps_the_previous_run()
     {
         var firstError = new StringWriter();
-        using (var first = GameLog.ToDataFolder(_folder.Path, firstError))
+        using (var first = GameLog.ToFolder(_folder.Path, firstError))
         {
             first.Info("first run");
         }
 
-        using (var second = GameLog.ToDataFolder(_folder.Path, TextWriter.Null))
+        using (var second = GameLog.ToFolder(_folder.Path, TextWriter.Null))
         {
             second.Info("second run");
         }
@@ -53,7 +53,7 @@ public sealed class GameLogTests : IDisposable
         File.WriteAllText(notAFolder, "someone else's file");
         var error = new StringWriter();
 
-        using (var log = GameLog.ToDataFolder(notAFolder, error))
+        using (var log = GameLog.ToFolder(notAFolder, error))
         {
             log.Info("still logging");
         }
