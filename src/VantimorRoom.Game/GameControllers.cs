@@ -11,6 +11,7 @@ public static class GameControllers
     public static IReadOnlyDictionary<string, Func<SceneController>> Factories { get; } = new Dictionary<string, Func<SceneController>>(StringComparer.Ordinal)
     {
         [nameof(VantimorTitleManager)] = static () => new VantimorTitleManager(),
+        [nameof(TitleDesktopButtons)] = static () => new TitleDesktopButtons(),
         [nameof(VantimorGameManager)] = static () => new VantimorGameManager(),
         [nameof(ShareController)] = static () => new ShareController(),
     };

@@ -27,6 +27,7 @@ public interface IScenePlatform
 
     IPreferenceStore Preferences { get; }
 
+    /// <summary>The language texts are shown in; it changes only when the player chooses another (<see cref="ChooseLanguage"/>).</summary>
     SystemLanguage Language { get; }
 
     IGameTexts Texts { get; }
@@ -42,4 +43,9 @@ public interface IScenePlatform
     IShareFacility Share { get; }
 
     IGameLog Log { get; }
+
+    IDesktopControls Desktop { get; }
+
+    /// <summary>Shows the game in this language from now on (texts already set stay until set again) and keeps the choice.</summary>
+    void ChooseLanguage(SystemLanguage language);
 }

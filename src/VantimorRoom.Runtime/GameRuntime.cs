@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
@@ -34,6 +35,8 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
         public long WaitsAfterFrame { get; set; } = waitsAfterFrame;
     }
+
+    private (SystemLanguage Language, IGameTexts Texts)? _chosen;
 
     public GameRuntime(RuntimeServices services)
     {
@@ -91,9 +94,18 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     IPreferenceStore IScenePlatform.Preferences => Preferences;
 
-    public SystemLanguage Language => _services.Language;
+    public SystemLanguage Language => _chosen?.Language ?? _services.Language;
 
-    public IGameTexts Texts => _services.Texts;
+    public IGameTexts Texts => _chosen?.Texts ?? _services.Texts;
+
+    public IDesktopControls Desktop => _services.Desktop;
+
+    public void ChooseLanguage(SystemLanguage language)
+    {
+        var texts = _services.TextsFor is { } textsFor ? textsFor(language) : TextTable.Shipped.For(language, Log);
+        _chosen = (language, texts);
+        _services.Desktop.LanguageChosen(language);
+    }
 
     ILinkOpener IScenePlatform.Links => _traced;
 

@@ -33,6 +33,12 @@ public sealed class RuntimeServices
         init => _texts = value;
     }
 
+    /// <summary>The texts of a language the player chooses during the run; by default the shipped ones.</summary>
+    public Func<SystemLanguage, IGameTexts>? TextsFor { get; init; }
+
+    /// <summary>The window's controls; headless, none.</summary>
+    public IDesktopControls Desktop { get; init; } = new NoDesktopControls();
+
     public ISoundEngine Sound { get; init; } = new NullSoundEngine();
 
     public ILinkOpener Links { get; init; } = new RecordingLinkOpener();

@@ -39,6 +39,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _open;
     private WindowBounds? _windowed;
+    private bool _quitting;
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
@@ -49,7 +50,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     {
         Language = language;
         Log = log;
-        ShareSheet = new ShareSheet(texts, log);
+        ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
         _drawSheet = () =>
         {
             var canvas = _attached!.Scene.Canvas;
@@ -167,7 +168,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = clock.Elapsed;
         _paced = true;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_quitting)
         {
             HandleInput(runtime);
             var now = clock.Elapsed;
@@ -181,6 +182,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
         KeepWindow();
     }
+
+    /// <summary>Ends the player's run after this frame, as the window's close button does.</summary>
+    public void RequestQuit() => _quitting = _paced;
 
     /// <summary>Switches fullscreen on or off, remembering the window's bounds to come back to.</summary>
     public void ToggleFullscreen()

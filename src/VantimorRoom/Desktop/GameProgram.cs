@@ -105,6 +105,8 @@ public static class GameProgram
                 DataFolder = dataFolder,
                 Language = language,
                 Texts = new TextsWhenAsked(texts),
+                TextsFor = chosen => TextTable.Shipped.For(chosen, log),
+                Desktop = new WindowControls(player ? window : null, kept, log),
                 LinkSettings = links.Value,
                 Sound = sound,
                 Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),

@@ -20,6 +20,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
 
     private const string TitleText = "share.sheet.title";
     private const string CopyText = "share.sheet.copy";
+    private const string CopiedPictureText = "share.sheet.copiedPicture";
     private const string SaveText = "share.sheet.save";
     private const string OpenFolderText = "share.sheet.openFolder";
     private const string CloseText = "share.sheet.close";
@@ -29,7 +30,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
     private const string NotSavedText = "share.sheet.notSaved";
 
     private static readonly ShareAction[] Actions = [ShareAction.Copy, ShareAction.Save, ShareAction.OpenFolder, ShareAction.Close];
-    private readonly Lazy<LanguageTexts> _texts;
+    private Lazy<LanguageTexts> _texts;
     private readonly IGameLog _log;
     private Texture2D _picture;
     private bool _hasPicture;
@@ -43,12 +44,18 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         _log = log;
     }
 
+    /// <summary>Shows the sheet's texts from these from now on (the player chose another language).</summary>
+    public void UseTexts(Func<LanguageTexts> texts) => _texts = new Lazy<LanguageTexts>(texts);
+
     /// <summary>The keys of the sheet's texts, for the program to check when it reads the texts.</summary>
     public static IReadOnlyList<string> TextKeys { get; } =
-        [TitleText, CopyText, SaveText, OpenFolderText, CloseText, CopiedText, FolderNotOpenedText, SavedText, NotSavedText];
+        [TitleText, CopyText, SaveText, OpenFolderText, CloseText, CopiedText, CopiedPictureText, FolderNotOpenedText, SavedText, NotSavedText];
 
-    /// <summary>Puts text on the clipboard (the window's clipboard by default).</summary>
+    /// <summary>Puts text on the clipboard (the window's clipboard by default), when the picture cannot go there.</summary>
     public Action<string> CopyToClipboard { get; init; } = Raylib.SetClipboardText;
+
+    /// <summary>Puts the picture at the path on the clipboard with the text beside it; false when this desktop cannot.</summary>
+    public Func<string, string, bool> CopyPicture { get; init; } = (_, _) => false;
 
     public Func<string> LocatePictures { get; init; } = PicturesFolder.Locate;
 
@@ -114,8 +121,16 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         switch (action)
         {
             case ShareAction.Copy:
-                CopyToClipboard(Text + "\n" + LinkText);
-                Status = _texts.Value.Text(CopiedText);
+                if (CopyPicture(ImagePath, Text + "\n" + LinkText))
+                {
+                    Status = _texts.Value.Text(CopiedPictureText);
+                }
+                else
+                {
+                    CopyToClipboard(Text + "\n" + LinkText);
+                    Status = _texts.Value.Text(CopiedText);
+                }
+
                 break;
             case ShareAction.Save:
                 Save();

@@ -196,6 +196,47 @@ public sealed class KeptLanguageRunTests : IDisposable
             arguments.AddRange(["--lang", lang]);
         }
 
+        var (exit, trace) = Run(arguments, language);
+
+        Assert.Equal(0, exit);
+        Assert.Contains($"text TitleStartText \"{title}", trace, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_folder.File("state"), "VantimorRoom", "VantimorRoom.log")), "the log is in the state folder");
+        Assert.False(File.Exists(Path.Combine(_folder.File("data"), "VantimorRoom", "VantimorRoom.log")), "and not among the saved progress");
+    }
+
+    [Fact]
+    public void A_language_chosen_on_the_title_shows_at_once_and_is_kept_for_the_next_run()
+    {
+        var config = _folder.File("config");
+        var script = _folder.File("choose.script");
+        File.WriteAllText(script, string.Join('\n',
+            "tap buttonTitleLanguage",
+            "expect shown imageLanguageChosenEnglish",
+            "expect hidden imageLanguageChosenKorean",
+            "tap buttonLanguageKorean",
+            "expect scene VantimorTitleScene",
+            "expect hidden imageLanguage",
+            "tap buttonTitleFullscreen",
+            "tap buttonTitleQuit",
+            "wait 0.1",
+            "tap buttonTitleLanguage",
+            "expect shown imageLanguageChosenKorean",
+            "expect hidden imageLanguageChosenEnglish",
+            "tap buttonLanguageClose",
+            "expect hidden imageLanguage",
+            string.Empty));
+
+        var (exit, trace) = Run(["--script", script, "--headless", "--trace", "-", "--config-dir", config], "en");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("text TitleStartText \"지금까지의", trace, StringComparison.Ordinal);
+        Assert.Contains("\"language\": \"ko\"", File.ReadAllText(Path.Combine(config, DesktopSettingsFile.FileName)), StringComparison.Ordinal);
+        var (_, next) = Run(["--script", _folder.File("choose.script"), "--headless", "--trace", "-", "--config-dir", config], "en");
+        Assert.StartsWith("0.000 scene VantimorTitleScene\n0.000 text TitleStartText \"지금까지의", next.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    private (int Exit, string Trace) Run(IEnumerable<string> arguments, string language)
+    {
         var start = DotnetHost.StartInfo("VantimorRoom.dll", arguments);
         start.Environment["LANGUAGE"] = language;
         start.Environment["LANG"] = "en_US.UTF-8";
@@ -207,10 +248,6 @@ public sealed class KeptLanguageRunTests : IDisposable
         var trace = run.StandardOutput.ReadToEnd();
         run.StandardError.ReadToEnd();
         run.WaitForExit();
-
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains($"text TitleStartText \"{title}", trace, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(_folder.File("state"), "VantimorRoom", "VantimorRoom.log")), "the log is in the state folder");
-        Assert.False(File.Exists(Path.Combine(_folder.File("data"), "VantimorRoom", "VantimorRoom.log")), "and not among the saved progress");
+        return (run.ExitCode, trace);
     }
 }

@@ -28,6 +28,7 @@ public sealed class ShareSheetTests : IDisposable
     private ShareSheet Sheet(SystemLanguage language = SystemLanguage.English) => new(() => TextTable.Shipped.For(language, new GameLog(TextWriter.Null)), new GameLog(TextWriter.Null))
     {
         CopyToClipboard = _clipboard.Add,
+        CopyPicture = (_, _) => false,
         LocatePictures = () => Pictures,
         OpenFolder = folder =>
         {

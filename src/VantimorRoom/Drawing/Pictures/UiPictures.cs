@@ -10,14 +10,14 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class UiPictures
 {
-    private static Vector2 Middle(in DrawContext c) => c.At(0.5f, 0.5f);
+    internal static Vector2 Middle(in DrawContext c) => c.At(0.5f, 0.5f);
 
-    private static float Unit(in DrawContext c) => Math.Min(c.W, c.H);
+    internal static float Unit(in DrawContext c) => Math.Min(c.W, c.H);
 
     // ---- buttons
 
     /// <summary>A raised pill button with a pictogram at its left third or centre.</summary>
-    private static Vector2 Pill(in DrawContext c, Color fill)
+    internal static Vector2 Pill(in DrawContext c, Color fill)
     {
         var inset = Unit(c) * 0.06f;
         var box = new Rectangle(c.X + inset, c.Y + inset, c.W - inset * 2, c.H - inset * 2);
@@ -41,7 +41,7 @@ internal static class UiPictures
         Cross(c, centre, Unit(c) * 0.25f, Color.White);
     }
 
-    private static void Cross(in DrawContext c, Vector2 centre, float size, Color fill)
+    internal static void Cross(in DrawContext c, Vector2 centre, float size, Color fill)
     {
         var scale = new Vector2(size);
         ReadOnlySpan<Vector2> down = [new(-0.6f, -0.6f), new(0.6f, 0.6f)];
@@ -261,7 +261,7 @@ internal static class UiPictures
     // ---- windows
 
     /// <summary>A window: a cream card with a coloured band along its top and a pictogram in it.</summary>
-    private static Rectangle Window(in DrawContext c, Color band)
+    internal static Rectangle Window(in DrawContext c, Color band)
     {
         var box = c.Bounds;
         Raylib.DrawRectangleRounded(box with { Y = box.Y + 14 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
@@ -271,7 +271,7 @@ internal static class UiPictures
         return header;
     }
 
-    private static Vector2 HeaderIcon(Rectangle header) => new(header.X + header.Height * 0.8f, header.Y + header.Height / 2);
+    internal static Vector2 HeaderIcon(Rectangle header) => new(header.X + header.Height * 0.8f, header.Y + header.Height / 2);
 
     [Drawing("imageMenu")]
     [Drawing("dimmer")]
