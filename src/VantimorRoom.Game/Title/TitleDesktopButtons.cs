@@ -14,6 +14,10 @@ public sealed class TitleDesktopButtons : SceneController
     public IElement imageLanguageChosenJapanese = null!;
     public IElement imageLanguageChosenKorean = null!;
 
+    /// <summary>The short labels of this unit's pictogram buttons, shown by the window when one is hovered or focused.</summary>
+    public override IEnumerable<string> TextKeys =>
+        ["label.buttonTitleLanguage", "label.buttonTitleFullscreen", "label.buttonTitleQuit", "label.buttonLanguageClose"];
+
     /// <summary>Opens the language window with the language in use marked.</summary>
     [Handler]
     public void PushButtonLanguage()
