@@ -10,6 +10,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public bool Open()
     {
+        AlsaMessages.Quiet();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     }

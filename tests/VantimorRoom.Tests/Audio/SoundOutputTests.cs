@@ -43,6 +43,22 @@ public class SoundOutputTests
     }
 
     [Fact]
+    public void Opening_the_real_device_writes_nothing_of_the_sound_library_to_standard_error()
+    {
+        var log = new RecordingLog();
+        var opened = false;
+        var written = NativeStandardError.Capture(() =>
+        {
+            using var output = new RaylibSoundOutput(log);
+            opened = output.Open();
+        });
+
+        // Without a sound card ALSA used to list its whole failed search here; our log says it once.
+        Assert.DoesNotContain("ALSA lib", written, StringComparison.Ordinal);
+        Assert.Equal(opened ? [] : ["info " + RaylibSoundOutput.SilentMessage], log.Lines);
+    }
+
+    [Fact]
     public void A_device_that_gives_no_stream_is_closed_and_the_game_runs_silently()
     {
         var log = new RecordingLog();
@@ -125,6 +141,42 @@ public class SoundOutputTests
 
         Assert.Equal([line], log.Lines);
         Assert.Equal(opens ? 1 : 0, device.Calls.Count(c => c == "close"));
+    }
+
+    /// <summary>What native code writes to the process's standard error (file 2) while an action runs.</summary>
+    private static class NativeStandardError
+    {
+        public static string Capture(Action action)
+        {
+            var path = Path.GetTempFileName();
+            Console.Error.Flush();
+            var saved = Dup(2);
+            var file = File.Open(path, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite);
+            try
+            {
+                Dup2((int)file.SafeFileHandle.DangerousGetHandle(), 2);
+                action();
+            }
+            finally
+            {
+                Dup2(saved, 2);
+                Close(saved);
+                file.Dispose();
+            }
+
+            var text = File.ReadAllText(path);
+            File.Delete(path);
+            return text;
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "dup")]
+        private static extern int Dup(int descriptor);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "dup2")]
+        private static extern int Dup2(int descriptor, int target);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+        private static extern int Close(int descriptor);
     }
 
     private sealed class StandInDevice(bool opens, bool streams = true) : IAudioDevice
