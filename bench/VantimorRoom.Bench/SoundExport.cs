@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using VantimorRoom.Audio;
+using VantimorRoom.Audio.Analysis;
 using VantimorRoom.Audio.Synthesis;
 
 namespace VantimorRoom.Bench;
@@ -13,25 +14,12 @@ public static class SoundExport
         var bank = SoundBank.Load(SoundBank.DefaultPath);
         var sounds = SoundLibrary.Build(bank.SoundNames());
         Directory.CreateDirectory(folder);
-        report.WriteLine($"{"sound",-20} {"seconds",8} {"peak",6} {"rms",6} {"crossings/s",12}");
         foreach (var name in bank.SoundNames().Order(StringComparer.Ordinal))
         {
             var samples = sounds[name].Span;
             Write(Path.Combine(folder, name + ".wav"), samples);
-            double sum = 0, peak = 0;
-            var crossings = 0;
-            for (var i = 0; i < samples.Length; i++)
-            {
-                sum += samples[i] * samples[i];
-                peak = Math.Max(peak, Math.Abs(samples[i]));
-                if (i > 0 && (samples[i] >= 0) != (samples[i - 1] >= 0))
-                {
-                    crossings++;
-                }
-            }
-
-            var seconds = (double)samples.Length / AudioFormat.SampleRate;
-            report.WriteLine($"{name,-20} {seconds,8:F2} {peak,6:F2} {Math.Sqrt(sum / samples.Length),6:F3} {crossings / seconds,12:F0}");
+            Spectrogram.Write(Path.Combine(folder, name + ".png"), samples);
+            report.WriteLine(SoundMeasure.Measure(name, samples));
         }
 
         return 0;
