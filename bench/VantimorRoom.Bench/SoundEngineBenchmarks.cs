@@ -29,7 +29,6 @@ public class SoundEngineBenchmarks
         _bank = SoundBank.Load(SoundBank.DefaultPath);
         _events = _bank.Events.Select(e => e.Name).Where(n => n != "All_Stop").ToArray();
         _engine = SoundEngine.Create(_bank, new SilentLog());
-        _engine.MusicReady.Wait();
         StartMusic();
     }
 
@@ -86,11 +85,7 @@ public class SoundEngineBenchmarks
         }
     }
 
-    /// <summary>What the program waits for at start-up: the effects (the music is built behind it).</summary>
-    [Benchmark]
-    public SoundLibrary BuildEffects() => SoundLibrary.Build(_bank.SoundNames().Except(_bank.Music.States.Values));
-
-    /// <summary>The whole build, effects and the three music states, as the thread pool does it.</summary>
+    /// <summary>The whole build, effects rendered and the three pieces written as notes, as the program does it off the window's thread.</summary>
     [Benchmark]
     public SoundLibrary BuildEverySound() => SoundLibrary.Build(_bank.SoundNames());
 

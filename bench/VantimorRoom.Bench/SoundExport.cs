@@ -5,7 +5,7 @@ using VantimorRoom.Audio.Synthesis;
 
 namespace VantimorRoom.Bench;
 
-/// <summary>Writes each synthesised sound as a 16-bit mono WAV file, with a line of figures per sound.</summary>
+/// <summary>Writes each synthesised sound as a 16-bit WAV file (the music in stereo, once round its loop) and its spectrogram, with a line of figures per sound.</summary>
 public static class SoundExport
 {
     public static int WriteAll(string folder, TextWriter report)
@@ -16,16 +16,17 @@ public static class SoundExport
         Directory.CreateDirectory(folder);
         foreach (var name in bank.SoundNames().Order(StringComparer.Ordinal))
         {
-            var samples = sounds[name].Span;
-            Write(Path.Combine(folder, name + ".wav"), samples);
-            Spectrogram.Write(Path.Combine(folder, name + ".png"), samples);
-            report.WriteLine(SoundMeasure.Measure(name, samples));
+            var samples = sounds.Render(name, out var channels);
+            Write(Path.Combine(folder, name + ".wav"), samples, channels);
+            var mono = channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[2 * i] + samples[(2 * i) + 1]) / 2).ToArray();
+            Spectrogram.Write(Path.Combine(folder, name + ".png"), mono);
+            report.WriteLine(SoundMeasure.Measure(name, samples, channels));
         }
 
         return 0;
     }
 
-    private static void Write(string path, ReadOnlySpan<float> samples)
+    private static void Write(string path, ReadOnlySpan<float> samples, int channels)
     {
         var data = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
@@ -40,10 +41,10 @@ public static class SoundExport
         "WAVEfmt "u8.CopyTo(header[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(header[22..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], AudioFormat.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], AudioFormat.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header[32..], 2);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], AudioFormat.SampleRate * 2 * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)(2 * channels));
         BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
         "data"u8.CopyTo(header[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[40..], data.Length);

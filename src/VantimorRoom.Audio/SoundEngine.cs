@@ -21,8 +21,7 @@ public sealed class SoundEngine : ISoundEngine
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(log);
-        // The music may come later (see Create); every effect must be there now.
-        var missing = bank.SoundNames().Except(bank.Music.States.Values).Where(n => !sounds.Contains(n)).ToArray();
+        var missing = bank.SoundNames().Where(n => !sounds.Contains(n)).ToArray();
         if (missing.Length > 0)
         {
             throw new SoundBankException($"the sound bank names sounds that were not built: {string.Join(", ", missing)}.");
@@ -42,34 +41,28 @@ public sealed class SoundEngine : ISoundEngine
         set => Mixer.Muted = value;
     }
 
-    /// <summary>Finishes when the music has been built (or failed to be, which is logged).</summary>
-    public Task MusicReady { get; private set; } = Task.CompletedTask;
+    /// <summary>What the engine's sounds take in memory.</summary>
+    public long SoundBytes { get; private init; }
 
     /// <summary>Reads the bank beside the program; see <see cref="Create"/>.</summary>
     public static SoundEngine CreateDefault(IGameLog log) => Create(SoundBank.Load(SoundBank.DefaultPath), log);
 
     /// <summary>
-    /// Builds the effects at once and the music on the thread pool: the music takes most of
-    /// the work and is first wanted only when the game scene starts. Music started before it
-    /// is ready begins as soon as it is.
+    /// Builds every sound of the bank: the effects rendered side by side on the thread pool, the
+    /// music written as notes (it is synthesised as it plays).
     /// </summary>
     public static SoundEngine Create(SoundBank bank, IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(bank);
-        var music = bank.Music.States.Values.ToHashSet(StringComparer.Ordinal);
-        var engine = new SoundEngine(bank, SoundLibrary.Build(bank.SoundNames().Where(n => !music.Contains(n))), log);
-        engine.MusicReady = Task.Run(() =>
-        {
-            try
-            {
-                engine.Mixer.ProvideMusic(SoundLibrary.Build(music));
-            }
-            catch (SoundBankException error)
-            {
-                log.Warn($"sound: the music cannot be built ({error.Message}); the game goes on without it.");
-            }
-        });
-        return engine;
+        var sounds = SoundLibrary.Build(bank.SoundNames());
+        return new SoundEngine(bank, sounds, log) { SoundBytes = sounds.Bytes };
+    }
+
+    /// <summary>True for an event that plays a one-shot sound; false for the music, the loops, the stop, and names the bank lacks.</summary>
+    public bool IsOneShot(string eventName)
+    {
+        var index = _bank.EventIndex(eventName);
+        return index >= 0 && _bank.Events[index].Action == SoundAction.Play;
     }
 
     public void PostEvent(string eventName)

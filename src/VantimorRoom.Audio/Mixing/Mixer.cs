@@ -8,7 +8,10 @@ namespace VantimorRoom.Audio.Mixing;
 /// device: an audio callback, a stream fed each frame, or a test can call <see cref="Render"/>.
 /// Events reach it through a queue and parameters through single float slots, so the game
 /// thread never waits for it; both are picked up at the start of every block of
-/// <see cref="BlockFrames"/> frames, and bus levels glide across each block.
+/// <see cref="BlockFrames"/> frames, and bus levels glide across each block. The music is
+/// synthesised a chunk at a time as it plays. The master bus ends in a limiter that looks one
+/// block ahead (1.3 ms), so however many sounds pile up the output never passes -1 dBFS and
+/// never clips.
 /// <see cref="Render"/> runs on one thread at a time; the state it reports (<see cref="BusPeak"/>,
 /// <see cref="PlayingVoices"/>, the music's) is meant for that thread and for tests.
 /// </summary>
@@ -17,6 +20,14 @@ public sealed class Mixer
     public const int BlockFrames = 64;
 
     private const int VoiceCount = 32;
+    private const int BlockSamples = BlockFrames * AudioFormat.Channels;
+
+    // The music is synthesised this many frames ahead at a time (85 ms).
+    private const int MusicChunkFrames = 4096;
+
+    // The limiter: its ceiling (-1 dBFS) and how quickly its gain comes back (100 ms).
+    private const float Ceiling = 0.891f;
+    private static readonly float LimiterRecovery = 1 - MathF.Exp(-BlockFrames / (AudioFormat.SampleRate * 0.1f));
 
     // Fades, in samples: a stop of everything must be quick but must not click.
     private const int StopAllFadeFrames = AudioFormat.SampleRate * 4 / 1000;
@@ -42,7 +53,18 @@ public sealed class Mixer
     private volatile bool _muted;
     private long _started;
     private long _framesRendered;
-    private float[][]? _musicStates;
+    private readonly MusicScore[] _music;
+    private readonly float[][] _musicChunks;
+    private readonly int[] _musicChunkStart;
+
+    // The block being limited waits here while the next is mixed; the limited one is read out of _ready.
+    private float[] _mixing = new float[BlockSamples];
+    private float[] _waiting = new float[BlockSamples];
+    private readonly float[] _ready = new float[BlockSamples];
+    private int _readyOffset = BlockSamples;
+    private float _limiterGain = 1;
+    private float _waitingNeed = 1;
+    private float _limiterLowest = 1;
 
     private bool _musicPlaying;
     private int _musicPosition;
@@ -55,14 +77,17 @@ public sealed class Mixer
         _bank = bank;
         _parameters = bank.Parameters.Select(p => p.Default).ToArray();
         _stateNames = bank.Music.States.Keys.ToArray();
-        if (_stateNames.All(s => sounds.Contains(bank.Music.States[s])))
+        _music = _stateNames.Select(s => sounds.Music(bank.Music.States[s])).ToArray();
+        if (_music.Select(m => m.Length).Distinct().Count() > 1)
         {
-            ProvideMusic(sounds);
+            throw new SoundBankException("the music states must all be of one length, so a switch keeps its place.");
         }
 
+        _musicChunks = _music.Select(_ => new float[MusicChunkFrames * AudioFormat.Channels]).ToArray();
+        _musicChunkStart = _music.Select(_ => -1).ToArray();
         _plans = bank.Events.Select(e => new EventPlan(
             e.Action,
-            e.Sound is null ? null : sounds.Samples(e.Sound),
+            e.Sound is null ? null : sounds.Effect(e.Sound),
             e.Bus,
             e.Gain,
             PanLeft(e.Pan),
@@ -80,8 +105,9 @@ public sealed class Mixer
         _stateFade = new float[_stateNames.Length];
         _stateFadeStep = 1f / (bank.Music.CrossfadeSeconds * AudioFormat.SampleRate);
         _musicState = Array.IndexOf(_stateNames, bank.Music.StartState);
-        _musicLeft = PanLeft(0) * bank.Music.Gain;
-        _musicRight = PanRight(0) * bank.Music.Gain;
+        // The music is stereo already, panned note by note.
+        _musicLeft = bank.Music.Gain;
+        _musicRight = bank.Music.Gain;
 
         // Start at the levels the defaults give, so the first block does not fade in.
         UpdateBusTargets();
@@ -106,6 +132,9 @@ public sealed class Mixer
     /// <summary>How many sounds are playing, loops included, music not.</summary>
     public int PlayingVoices => _voices.Count(v => v.Active);
 
+    /// <summary>The lowest gain the master bus's limiter has used so far (1 when it has never had to act).</summary>
+    public float LimiterLowestGain => _limiterLowest;
+
     /// <summary>The loudest sample any sound sent through this bus (or a bus below it) in the last render.</summary>
     public float BusPeak(string bus)
     {
@@ -128,14 +157,19 @@ public sealed class Mixer
             throw new ArgumentException("a stereo buffer holds an even number of samples.", nameof(stereo));
         }
 
-        stereo.Clear();
         Array.Clear(_busPeak);
         var total = stereo.Length;
         while (!stereo.IsEmpty)
         {
-            var frames = Math.Min(BlockFrames, stereo.Length / AudioFormat.Channels);
-            RenderBlock(stereo[..(frames * AudioFormat.Channels)], frames);
-            stereo = stereo[(frames * AudioFormat.Channels)..];
+            if (_readyOffset == BlockSamples)
+            {
+                NextBlock();
+            }
+
+            var count = Math.Min(BlockSamples - _readyOffset, stereo.Length);
+            _ready.AsSpan(_readyOffset, count).CopyTo(stereo);
+            _readyOffset += count;
+            stereo = stereo[count..];
         }
 
         Volatile.Write(ref _framesRendered, _framesRendered + (total / AudioFormat.Channels));
@@ -148,26 +182,52 @@ public sealed class Mixer
         }
     }
 
-    /// <summary>True once the music's states have been built and handed over.</summary>
-    public bool MusicBuilt => Volatile.Read(ref _musicStates) is not null;
-
-    /// <summary>Hands over the music once it is built; until then the music, if started, waits silently.</summary>
-    internal void ProvideMusic(SoundLibrary sounds)
-    {
-        var states = _stateNames.Select(s => sounds.Samples(_bank.Music.States[s])).ToArray();
-        if (states.Select(m => m.Length).Distinct().Count() > 1)
-        {
-            throw new SoundBankException("the music states must all be of one length, so a switch keeps its place.");
-        }
-
-        Volatile.Write(ref _musicStates, states);
-    }
-
     internal bool Post(int eventIndex) => _queue.TryWrite(eventIndex);
 
     internal void SetParameter(int index, float value) => Volatile.Write(ref _parameters[index], value);
 
-    private void RenderBlock(Span<float> output, int frames)
+    /// <summary>
+    /// Mixes the next block, then limits the one before it, whose gain ramps from where it was
+    /// to no more than either block allows: every sample of a block gets a gain that keeps it
+    /// under the ceiling, and the ramp never jumps.
+    /// </summary>
+    private void NextBlock()
+    {
+        Array.Clear(_mixing);
+        MixBlock(_mixing, BlockFrames);
+        var peak = 0f;
+        foreach (var sample in _mixing)
+        {
+            peak = Math.Max(peak, Math.Abs(sample));
+        }
+
+        var need = peak > Ceiling ? Ceiling / peak : 1f;
+        var start = _limiterGain;
+        var end = Math.Min(Math.Min(_waitingNeed, need), start + ((1 - start) * LimiterRecovery));
+        if (start == 1 && end == 1)
+        {
+            _waiting.CopyTo(_ready, 0);
+        }
+        else
+        {
+            var step = (end - start) / BlockFrames;
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                var gain = start + (step * i);
+                _ready[2 * i] = _waiting[2 * i] * gain;
+                _ready[(2 * i) + 1] = _waiting[(2 * i) + 1] * gain;
+            }
+
+            _limiterLowest = Math.Min(_limiterLowest, Math.Min(start, end));
+        }
+
+        _limiterGain = end > 0.99999f ? 1 : end;
+        _waitingNeed = need;
+        (_waiting, _mixing) = (_mixing, _waiting);
+        _readyOffset = 0;
+    }
+
+    private void MixBlock(Span<float> output, int frames)
     {
         while (_queue.TryRead(out var command))
         {
@@ -189,14 +249,9 @@ public sealed class Mixer
             }
         }
 
-        if (_musicPlaying && Volatile.Read(ref _musicStates) is { } music)
+        if (_musicPlaying)
         {
-            MixMusic(music, output, frames);
-        }
-
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] = Math.Clamp(output[i], -1f, 1f);
+            MixMusic(output, frames);
         }
     }
 
@@ -321,7 +376,7 @@ public sealed class Mixer
         return oldest ?? _voices[0];
     }
 
-    private Voice? FindLoop(float[] samples)
+    private Voice? FindLoop(short[] samples)
     {
         foreach (var voice in _voices)
         {
@@ -342,6 +397,8 @@ public sealed class Mixer
         }
     }
 
+    private const float PcmScale = 1f / 32767;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(Voice voice, Span<float> output, int frames)
     {
@@ -358,7 +415,7 @@ public sealed class Mixer
         var active = true;
         for (var i = 0; i < frames; i++)
         {
-            var value = samples[position] * level * fade;
+            var value = samples[position] * PcmScale * level * fade;
             output[2 * i] += value * left;
             output[(2 * i) + 1] += value * right;
             peak = Math.Max(peak, Math.Abs(value));
@@ -391,51 +448,50 @@ public sealed class Mixer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MixMusic(float[][] music, Span<float> output, int frames)
+    private void MixMusic(Span<float> output, int frames)
     {
         var bus = _bank.Music.Bus;
         var level = _busStart[bus] * _musicFade;
         var levelStep = (_busLevel[bus] - _busStart[bus]) / frames;
         var peak = _busPeak[bus];
-        var length = music[0].Length;
+        var length = _music[0].Length;
         var settled = true;
         for (var s = 0; s < _stateFade.Length; s++)
         {
             settled &= _stateFade[s] == (s == _musicState ? 1 : 0);
         }
 
-        var current = music[_musicState];
-        var position = _musicPosition;
+        var current = MusicBlock(_musicState, frames);
         for (var i = 0; i < frames; i++)
         {
-            float value;
+            float left, right;
             if (settled)
             {
-                value = current[position];
+                left = current[2 * i];
+                right = current[(2 * i) + 1];
             }
             else
             {
-                value = 0f;
+                left = right = 0f;
                 for (var s = 0; s < _stateFade.Length; s++)
                 {
                     var fade = _stateFade[s] = Math.Clamp(_stateFade[s] + (s == _musicState ? _stateFadeStep : -_stateFadeStep), 0, 1);
                     if (fade > 0)
                     {
                         // Equal power, so the crossfade does not dip in the middle.
-                        value += music[s][position] * MathF.Sin(fade * MathF.PI / 2);
+                        var weight = MathF.Sin(fade * MathF.PI / 2);
+                        var block = MusicBlock(s, frames);
+                        left += block[2 * i] * weight;
+                        right += block[(2 * i) + 1] * weight;
                     }
                 }
             }
 
-            value *= level;
-            output[2 * i] += value * _musicLeft;
-            output[(2 * i) + 1] += value * _musicRight;
-            peak = Math.Max(peak, Math.Abs(value));
-            if (++position == length)
-            {
-                position = 0;
-            }
-
+            left *= level * _musicLeft;
+            right *= level * _musicRight;
+            output[2 * i] += left;
+            output[(2 * i) + 1] += right;
+            peak = Math.Max(peak, Math.Max(Math.Abs(left), Math.Abs(right)));
             if (_musicFadeStep != 0)
             {
                 _musicFade = Math.Min(1, _musicFade + _musicFadeStep);
@@ -449,13 +505,28 @@ public sealed class Mixer
             level = (_busStart[bus] + (levelStep * (i + 1))) * _musicFade;
         }
 
-        _musicPosition = position;
+        _musicPosition = (_musicPosition + frames) % length;
         _busPeak[bus] = peak;
+    }
+
+    /// <summary>The state's music for this block, from its chunk; a block the chunk does not hold synthesises the next chunk from here.</summary>
+    private ReadOnlySpan<float> MusicBlock(int state, int frames)
+    {
+        var length = _music[state].Length;
+        var offset = _musicChunkStart[state] < 0 ? -1 : (_musicPosition - _musicChunkStart[state] + length) % length;
+        if (offset < 0 || offset + frames > MusicChunkFrames)
+        {
+            _music[state].Render(_musicPosition, _musicChunks[state]);
+            _musicChunkStart[state] = _musicPosition;
+            offset = 0;
+        }
+
+        return _musicChunks[state].AsSpan(offset * AudioFormat.Channels, frames * AudioFormat.Channels);
     }
 
     private static float PanLeft(float pan) => MathF.Cos((pan + 1) * MathF.PI / 4);
 
     private static float PanRight(float pan) => MathF.Sin((pan + 1) * MathF.PI / 4);
 
-    private sealed record EventPlan(SoundAction Action, float[]? Samples, int Bus, float Gain, float Left, float Right, int State);
+    private sealed record EventPlan(SoundAction Action, short[]? Samples, int Bus, float Gain, float Left, float Right, int State);
 }

@@ -3,7 +3,7 @@ namespace VantimorRoom.Audio.Mixing;
 /// <summary>One playing sound; the mixer keeps a fixed set of these and reuses them.</summary>
 internal sealed class Voice
 {
-    public float[] Samples = [];
+    public short[] Samples = [];
     public int Position;
     public bool Active;
     public bool Looping;

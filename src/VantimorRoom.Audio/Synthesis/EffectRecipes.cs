@@ -40,17 +40,18 @@ internal static class EffectRecipes
         return t.Normalized(0.5f);
     }
 
-    // Three rising notes of a major chord, bright and short.
+    // Three rising notes of a major chord, bright, the last one left to ring out.
     private static float[] Good()
     {
-        var t = new Track(0.7);
+        var t = new Track(1.9);
         double[] notes = [Pitch.Of(84), Pitch.Of(88), Pitch.Of(91)];
         for (var i = 0; i < notes.Length; i++)
         {
             var start = i * 0.075;
-            var length = i == notes.Length - 1 ? 0.6 : 0.3;
-            t.Tone(start, length, notes[i], 0.5, Wave.Triangle, decay: 0.18);
-            t.Tone(start, length, notes[i] * 2, 0.15, decay: 0.1);
+            var last = i == notes.Length - 1;
+            var length = last ? 1.7 : 0.6;
+            t.Tone(start, length, notes[i], 0.5, Wave.Triangle, decay: last ? 0.24 : 0.12, release: 0.05);
+            t.Tone(start, length, notes[i] * 2, 0.15, decay: last ? 0.14 : 0.08, release: 0.05);
         }
 
         return t.Normalized(0.55f);
@@ -80,8 +81,9 @@ internal static class EffectRecipes
     {
         var t = new Track(0.9);
         Creak(t, 0, 0.55, 210, 0.6, seed: 7);
-        t.Tone(0.55, 0.3, 110, 0.8, decay: 0.07, endFrequency: 60);
-        t.Noise(0.55, 0.1, 0.4, FilterMode.LowPass, 900, decay: 0.025, seed: 8);
+        t.Tone(0.55, 0.3, 110, 0.45, decay: 0.07, endFrequency: 60);
+        WoodKnock(t, 0.55, 330, 1.0, seed: 9);
+        t.Noise(0.55, 0.1, 0.5, FilterMode.BandPass, 700, resonance: 1.2, decay: 0.025, seed: 8);
         return t.Normalized(0.65f);
     }
 
@@ -112,7 +114,7 @@ internal static class EffectRecipes
     // A shower of high glassy pings on a pentatonic scale.
     private static float[] Sparkle()
     {
-        var t = new Track(1.0);
+        var t = new Track(1.5);
         int[] scale = [0, 2, 4, 7, 9];
         var random = new Random(41);
         for (var i = 0; i < 14; i++)
@@ -121,7 +123,7 @@ internal static class EffectRecipes
             var note = 96 + scale[random.Next(scale.Length)] + (12 * random.Next(2)) - 12;
             if (start < 0.85)
             {
-                t.Bell(start, Math.Min(0.3, 1.0 - start), Pitch.Of(note), 0.3 * (1 - (i / 20.0)), 0.07, GlassRatios);
+                t.Bell(start, 0.6, Pitch.Of(note), 0.3 * (1 - (i / 20.0)), 0.07, GlassRatios);
             }
         }
 
@@ -168,7 +170,7 @@ internal static class EffectRecipes
         const double Seconds = 3.2;
         const int Strokes = 4;
         var t = new Track(Seconds, loop: true);
-        t.Noise(0, Seconds, 1.0, FilterMode.BandPass, 3200, resonance: 1.2, attack: 0, release: 0, seed: 70,
+        t.Noise(0, Seconds, 1.0, FilterMode.BandPass, 2400, resonance: 2.5, attack: 0, release: 0, seed: 70,
             shape: time => Math.Pow(Math.Sin(Math.PI * Strokes * time / Seconds), 2) * (0.7 + (0.3 * Math.Sin(2 * Math.PI * time / Seconds))));
         t.Noise(0, Seconds, 0.5, FilterMode.BandPass, 900, resonance: 0.8, attack: 0, release: 0, seed: 71,
             shape: time => Math.Pow(Math.Sin(Math.PI * Strokes * time / Seconds), 4));
@@ -190,13 +192,24 @@ internal static class EffectRecipes
     {
         var t = new Track(seconds);
         double Swell(double time) => Math.Sin(Math.PI * time / seconds) * (0.75 + (0.25 * Math.Sin(2 * Math.PI * 7 * time)));
-        t.Noise(0, seconds, 3.0, FilterMode.LowPass, 110, resonance: 1.0, attack: 0, release: 0.05, seed: seed, shape: Swell);
-        t.Tone(0, seconds, 42, 0.35, attack: 0.3, release: 0.3, vibratoDepth: 0.08, vibratoRate: 3, shape: Swell);
+        t.Noise(0, seconds, 1.3, FilterMode.LowPass, 110, resonance: 1.0, attack: 0, release: 0.05, seed: seed, shape: Swell);
+        t.Tone(0, seconds, 42, 0.18, Wave.Saw, attack: 0.3, release: 0.3, vibratoDepth: 0.08, vibratoRate: 3, shape: Swell);
+        // The room's groan and the rattle of everything in it: what a laptop's speakers can play.
+        t.Noise(0, seconds, 0.9, FilterMode.BandPass, 260, resonance: 1.2, attack: 0, release: 0.1, seed: seed + 1, shape: Swell);
+        t.Noise(0, seconds, 0.5, FilterMode.BandPass, 520, resonance: 0.9, attack: 0, release: 0.1, seed: seed + 2, shape: time => Math.Pow(Swell(time), 2));
+        var random = new Random(seed);
+        for (var at = 0.1; at < seconds - 0.3; at += 0.05 + (random.NextDouble() * 0.09))
+        {
+            var rattle = Math.Sin(Math.PI * at / seconds);
+            t.Noise(at, 0.04, 0.5 * rattle * rattle, FilterMode.BandPass, 900 + (random.NextDouble() * 1600), resonance: 2.5, decay: 0.01, seed: seed + 100 + (int)(at * 100));
+        }
+
         for (var i = 0; i < stomps; i++)
         {
             var start = 0.25 + (i * 0.4);
-            t.Tone(start, 0.3, 95, 0.9, decay: 0.08, endFrequency: 45);
-            t.Noise(start, 0.1, 0.6, FilterMode.LowPass, 600, decay: 0.03, seed: seed + 10 + i);
+            t.Tone(start, 0.3, 95, 0.4, decay: 0.08, endFrequency: 45);
+            t.Tone(start, 0.2, 240, 0.45, Wave.Triangle, decay: 0.05, endFrequency: 150);
+            t.Noise(start, 0.1, 0.8, FilterMode.BandPass, 700, resonance: 1.2, decay: 0.03, seed: seed + 10 + i);
         }
 
         return t.Normalized(0.8f);
@@ -238,7 +251,8 @@ internal static class EffectRecipes
         var t = new Track(Seconds);
         double Waves(double time) => Math.Sin(Math.PI * time / Seconds) * (0.45 + (0.55 * Math.Pow(Math.Sin(Math.PI * time / 2.6), 2)));
         t.Noise(0, Seconds, 1.2, FilterMode.LowPass, 500, resonance: 0.6, attack: 0, release: 0.1, seed: 100, shape: Waves);
-        t.Noise(0, Seconds, 0.25, FilterMode.HighPass, 3000, resonance: 0.6, attack: 0, release: 0.1, seed: 101, shape: time => Math.Pow(Waves(time), 3));
+        t.Noise(0, Seconds, 0.35, FilterMode.BandPass, 1400, resonance: 0.6, attack: 0, release: 0.1, seed: 101, shape: time => Math.Pow(Waves(time), 3));
+        t.Noise(0, Seconds, 0.08, FilterMode.BandPass, 3500, resonance: 0.8, attack: 0, release: 0.1, seed: 102, shape: time => Math.Pow(Waves(time), 4));
         return t.Normalized(0.6f);
     }
 
@@ -248,8 +262,10 @@ internal static class EffectRecipes
         var t = new Track(2.2);
         Creak(t, 0, 1.5, 120, 0.7, seed: 110);
         Creak(t, 0.3, 1.0, 190, 0.3, seed: 111);
-        t.Tone(1.55, 0.6, 70, 1.0, decay: 0.15, endFrequency: 45);
-        t.Noise(1.55, 0.3, 0.5, FilterMode.LowPass, 700, decay: 0.06, seed: 112);
+        t.Tone(1.55, 0.6, 70, 0.35, decay: 0.15, endFrequency: 45);
+        WoodKnock(t, 1.55, 260, 1.2, seed: 113);
+        t.Tone(1.55, 0.4, 210, 0.3, Wave.Triangle, decay: 0.08, endFrequency: 150);
+        t.Noise(1.55, 0.3, 0.6, FilterMode.BandPass, 600, resonance: 1.2, decay: 0.06, seed: 112);
         return t.Normalized(0.7f);
     }
 
@@ -283,11 +299,14 @@ internal static class EffectRecipes
         t.Noise(start, 0.03, 0.5 * amp, FilterMode.BandPass, pitch * 2, resonance: 2, attack: 0.0003, decay: 0.006, seed: seed);
     }
 
+    // The thump is low, but what small speakers carry is the wood's knock and the nail's ring above it.
     private static void HammerBlow(Track t, double start, double pitch, double amp, int seed)
     {
-        t.Tone(start, 0.25, 130 * pitch, 0.8 * amp, attack: 0.001, decay: 0.06, endFrequency: 65 * pitch);
-        t.Noise(start, 0.06, 0.6 * amp, FilterMode.BandPass, 1500 * pitch, resonance: 1.5, attack: 0.0005, decay: 0.015, seed: seed);
-        t.Bell(start, 0.3, 1850 * pitch, 0.15 * amp, 0.05, MetalRatios);
+        t.Tone(start, 0.25, 130 * pitch, 0.35 * amp, attack: 0.001, decay: 0.05, endFrequency: 65 * pitch);
+        t.Tone(start, 0.2, 390 * pitch, 0.45 * amp, Wave.Triangle, attack: 0.0005, decay: 0.035, endFrequency: 260 * pitch);
+        t.Tone(start, 0.12, 820 * pitch, 0.2 * amp, attack: 0.0005, decay: 0.02, endFrequency: 700 * pitch);
+        t.Noise(start, 0.06, 0.7 * amp, FilterMode.BandPass, 1500 * pitch, resonance: 1.5, attack: 0.0005, decay: 0.015, seed: seed);
+        t.Bell(start, 0.35, 1850 * pitch, 0.22 * amp, 0.06, MetalRatios);
     }
 
     // Wood rubbing on a hinge: a buzzy tone through a band filter, wavering in pitch.

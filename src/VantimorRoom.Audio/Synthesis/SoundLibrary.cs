@@ -1,40 +1,90 @@
 namespace VantimorRoom.Audio.Synthesis;
 
-/// <summary>Every sound of the game, built by our own code when the engine starts; no audio files.</summary>
+/// <summary>
+/// Every sound of the game, made by our own code when the engine starts; no audio files.
+/// The effects are rendered once and kept as 16-bit mono samples; the music is kept as its
+/// notes and synthesised while it plays.
+/// </summary>
 public sealed class SoundLibrary
 {
-    private readonly Dictionary<string, float[]> _sounds;
+    private const float FullScale = 32767f;
 
-    private SoundLibrary(Dictionary<string, float[]> sounds)
+    private readonly Dictionary<string, short[]> _effects;
+    private readonly Dictionary<string, MusicScore> _music;
+
+    private SoundLibrary(Dictionary<string, short[]> effects, Dictionary<string, MusicScore> music)
     {
-        _sounds = sounds;
+        _effects = effects;
+        _music = music;
     }
 
     /// <summary>The names the synthesiser can build.</summary>
     public static IEnumerable<string> KnownNames => EffectRecipes.All.Keys.Concat(MusicRecipes.All.Keys);
 
-    /// <summary>Builds the named sounds, side by side on the thread pool; an unknown name is an error.</summary>
+    /// <summary>What the sounds take in memory: the effects' samples and the music's notes.</summary>
+    public long Bytes => _effects.Values.Sum(e => (long)e.Length * sizeof(short))
+        + _music.Values.Sum(m => (long)m.NoteCount * System.Runtime.CompilerServices.Unsafe.SizeOf<Note>());
+
+    /// <summary>Builds the named sounds, the effects side by side on the thread pool; an unknown name is an error.</summary>
     public static SoundLibrary Build(IEnumerable<string> names)
     {
         var wanted = names.Distinct(StringComparer.Ordinal).ToArray();
-        var unknown = wanted.Where(n => Recipe(n) is null).ToArray();
+        var unknown = wanted.Where(n => !EffectRecipes.All.ContainsKey(n) && !MusicRecipes.All.ContainsKey(n)).ToArray();
         if (unknown.Length > 0)
         {
             throw new SoundBankException($"the synthesiser has no sound named {string.Join(", ", unknown.Select(n => $"'{n}'"))}.");
         }
 
-        var built = new float[wanted.Length][];
-        Parallel.For(0, wanted.Length, i => built[i] = Recipe(wanted[i])!());
-        return new SoundLibrary(wanted.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => built[p.i], StringComparer.Ordinal));
+        var effectNames = wanted.Where(EffectRecipes.All.ContainsKey).ToArray();
+        var built = new short[effectNames.Length][];
+        Parallel.For(0, effectNames.Length, i => built[i] = Pcm16(EffectRecipes.All[effectNames[i]]()));
+        var effects = effectNames.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => built[p.i], StringComparer.Ordinal);
+        var music = wanted.Where(MusicRecipes.All.ContainsKey).ToDictionary(n => n, n => MusicRecipes.All[n](), StringComparer.Ordinal);
+        return new SoundLibrary(effects, music);
     }
 
-    /// <summary>Mono samples at <see cref="AudioFormat.SampleRate"/>.</summary>
-    public ReadOnlyMemory<float> this[string name] => _sounds[name];
+    public bool Contains(string name) => _effects.ContainsKey(name) || _music.ContainsKey(name);
 
-    public bool Contains(string name) => _sounds.ContainsKey(name);
+    public bool IsMusic(string name) => _music.ContainsKey(name);
 
-    internal float[] Samples(string name) => _sounds[name];
+    /// <summary>
+    /// The sound as floats, for measuring and listening: an effect's mono samples, or a piece
+    /// of music once round its loop as interleaved stereo (<paramref name="channels"/> says which).
+    /// </summary>
+    public float[] Render(string name, out int channels)
+    {
+        if (_music.TryGetValue(name, out var score))
+        {
+            channels = 2;
+            return score.RenderWhole();
+        }
 
-    private static Func<float[]>? Recipe(string name) =>
-        EffectRecipes.All.GetValueOrDefault(name) ?? MusicRecipes.All.GetValueOrDefault(name);
+        channels = 1;
+        var samples = _effects[name];
+        var result = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            result[i] = samples[i] / FullScale;
+        }
+
+        return result;
+    }
+
+    /// <summary>The length of a sound in frames (a piece's: once round its loop).</summary>
+    public int Frames(string name) => _music.TryGetValue(name, out var score) ? score.Length : _effects[name].Length;
+
+    internal short[] Effect(string name) => _effects[name];
+
+    internal MusicScore Music(string name) => _music[name];
+
+    private static short[] Pcm16(float[] samples)
+    {
+        var result = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            result[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * FullScale);
+        }
+
+        return result;
+    }
 }

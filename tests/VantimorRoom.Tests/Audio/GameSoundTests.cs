@@ -1,5 +1,4 @@
 using VantimorRoom.Audio;
-using VantimorRoom.Audio.Synthesis;
 using VantimorRoom.Game;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Preferences;
@@ -52,31 +51,11 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void Music_started_before_it_is_built_waits_silently_and_then_begins_from_the_top()
-    {
-        var bank = Listening.Bank;
-        var effectsOnly = SoundLibrary.Build(bank.SoundNames().Except(bank.Music.States.Values));
-        var engine = new SoundEngine(bank, effectsOnly, new RecordingLog());
-        engine.Post("Set_Normal", "Play_VantimorBGM");
-        Assert.Equal(0f, Listening.Peak(engine.Render(0.3)));
-        engine.PostEvent("Play_Click");
-        Assert.True(Listening.Peak(engine.Render(0.05)) > 0.05f, "the effects do not wait for the music");
-
-        engine.Mixer.ProvideMusic(Listening.Sounds);
-
-        var ready = Listening.Engine();
-        ready.Post("Set_Normal", "Play_VantimorBGM");
-        Assert.Equal(ready.Render(0.5), engine.Render(0.5));
-    }
-
-    [Fact]
-    public async Task The_program_s_engine_builds_its_music_behind_the_start()
+    public void The_program_s_engine_builds_every_sound_and_plays_the_music_at_once()
     {
         var log = new RecordingLog();
         var engine = SoundEngine.Create(Listening.Bank, log);
-        await engine.MusicReady;
 
-        Assert.True(engine.Mixer.MusicBuilt);
         Assert.Empty(log.Lines);
         engine.Post("Set_Normal", "Play_VantimorBGM");
         Assert.True(Listening.Rms(engine.Render(0.5)) > 0.01);

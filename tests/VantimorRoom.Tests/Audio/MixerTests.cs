@@ -203,7 +203,8 @@ public class MixerTests
         Assert.True(Listening.Peak(engine.Render(0.5)) > 0.1f);
 
         engine.PostEvent("All_Stop");
-        engine.Render(0.005);
+        // The 4 ms fade, then the limiter's look-ahead of one block and a block being read out.
+        engine.Render(0.008);
 
         Assert.Equal(0f, Listening.Peak(engine.Render(1)));
         Assert.Equal(0, engine.Mixer.PlayingVoices);

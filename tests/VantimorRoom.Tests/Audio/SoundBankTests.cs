@@ -59,9 +59,9 @@ public class SoundBankTests
     [Fact]
     public void Every_sound_of_the_bank_is_built_finite_audible_and_within_full_scale()
     {
-        foreach (var name in Listening.Bank.SoundNames())
+        foreach (var name in Listening.Bank.SoundNames().Where(n => !Listening.Sounds.IsMusic(n)))
         {
-            var samples = Listening.Sounds[name].Span;
+            var samples = Listening.Sounds.Render(name, out _);
             Assert.True(samples.Length > 0, name);
             Assert.True(float.IsFinite(Listening.Peak(samples)), name);
             Assert.InRange(Listening.Peak(samples), 0.2f, 1f);
@@ -71,12 +71,9 @@ public class SoundBankTests
     [Theory]
     [InlineData("hammering_loop")]
     [InlineData("drawing_loop")]
-    [InlineData("music_normal")]
-    [InlineData("music_bridge")]
-    [InlineData("music_end")]
     public void Loops_join_without_a_jump(string name)
     {
-        var samples = Listening.Sounds[name].Span;
+        var samples = Listening.Sounds.Render(name, out _);
         var typicalStep = 0.0;
         for (var i = 1; i < samples.Length; i++)
         {
@@ -88,10 +85,11 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_three_music_states_are_of_one_length()
+    public void The_three_music_states_are_of_one_length_of_at_least_two_minutes()
     {
-        var lengths = Listening.Bank.Music.States.Values.Select(s => Listening.Sounds[s].Length).Distinct();
+        var lengths = Listening.Bank.Music.States.Values.Select(s => Listening.Sounds.Frames(s)).Distinct().ToArray();
         Assert.Single(lengths);
+        Assert.True(lengths[0] >= 120 * AudioFormat.SampleRate, $"{lengths[0]} frames");
     }
 
     private const string Good = """

@@ -1,0 +1,357 @@
+using System.Runtime.CompilerServices;
+
+namespace VantimorRoom.Audio.Synthesis;
+
+/// <summary>The instruments the music is played on; each has its spec in <see cref="MusicScore"/>.</summary>
+internal enum Instrument : byte
+{
+    Pluck,
+    Pad,
+    Bass,
+    Bell,
+    Lead,
+    Arp,
+    Kick,
+    Snap,
+    Shaker,
+}
+
+/// <summary>One note of a piece: where it starts and how long it lasts, in samples of the loop.</summary>
+internal readonly record struct Note(int Start, int Length, Instrument Instrument, float Frequency, float Amplitude, float Pan, int Seed);
+
+/// <summary>
+/// A looping piece kept as its notes, never as samples: any stretch of it can be synthesised
+/// on its own, in stereo, at any place in the loop (each note's phase and envelope are worked out
+/// from where the stretch starts), so a two-minute piece costs a few hundred kilobytes of notes
+/// and the mixer renders it a chunk at a time as it plays. A note ringing past the loop's end
+/// sounds again at its start, so the loop has no seam.
+/// </summary>
+internal sealed class MusicScore
+{
+    private const int Rate = AudioFormat.SampleRate;
+    private const int SineTableSize = 4096;
+
+    // A decaying note below this level (-80 dB) is over.
+    private const double Inaudible = 1e-4;
+
+    private static readonly double[] SineTable = Enumerable.Range(0, SineTableSize + 1)
+        .Select(i => Math.Sin(2 * Math.PI * i / SineTableSize)).ToArray();
+
+    private static readonly Spec[] Specs = BuildSpecs();
+
+    private readonly Note[] _notes;
+    private readonly int _longest;
+
+    public MusicScore(IEnumerable<Note> notes, int length, float gain)
+    {
+        _notes = [.. notes.OrderBy(n => n.Start)];
+        Length = length;
+        Gain = gain;
+        _longest = _notes.Length == 0 ? 0 : _notes.Max(n => n.Length + ReleaseOf(n));
+        if (_longest >= length)
+        {
+            throw new SoundBankException("a note of the music is longer than its loop.");
+        }
+    }
+
+    /// <summary>The loop's length in frames.</summary>
+    public int Length { get; }
+
+    /// <summary>The mastering gain: brings the piece to its loudness.</summary>
+    public float Gain { get; }
+
+    public int NoteCount => _notes.Length;
+
+    /// <summary>
+    /// Overwrites <paramref name="stereo"/> (left, right, ...) with the piece from frame
+    /// <paramref name="position"/> of the loop on, going round the loop as often as needed.
+    /// </summary>
+    public void Render(int position, Span<float> stereo)
+    {
+        stereo.Clear();
+        var frames = stereo.Length / 2;
+        var done = 0;
+        position %= Length;
+        while (done < frames)
+        {
+            var count = Math.Min(frames - done, Length - position);
+            var part = stereo.Slice(done * 2, count * 2);
+            AddSegment(position, count, 0, part);
+            // What rings on past the loop's end is heard at its start.
+            AddSegment(position, count, Length, part);
+            done += count;
+            position = 0;
+        }
+
+        for (var i = 0; i < stereo.Length; i++)
+        {
+            stereo[i] *= Gain;
+        }
+    }
+
+    /// <summary>The whole loop once, for measuring and for listening.</summary>
+    public float[] RenderWhole()
+    {
+        var stereo = new float[Length * 2];
+        Render(0, stereo);
+        return stereo;
+    }
+
+    private void AddSegment(int from, int count, int shift, Span<float> stereo)
+    {
+        var windowStart = from + shift;
+        var windowEnd = windowStart + count;
+        var first = LowerBound(windowStart - _longest);
+        for (var i = first; i < _notes.Length && _notes[i].Start < windowEnd; i++)
+        {
+            var note = _notes[i];
+            var end = note.Start + note.Length + ReleaseOf(note);
+            if (end <= windowStart)
+            {
+                continue;
+            }
+
+            var begin = Math.Max(windowStart, note.Start);
+            var stop = Math.Min(windowEnd, end);
+            AddNote(note, begin - note.Start, stop - note.Start, stereo[((begin - windowStart) * 2)..]);
+        }
+    }
+
+    private int LowerBound(int start)
+    {
+        int low = 0, high = _notes.Length;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (_notes[mid].Start < start)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+    }
+
+    private static int ReleaseOf(Note note) => (int)(Specs[(int)note.Instrument].Release * Rate);
+
+    /// <summary>Adds samples <paramref name="from"/> to <paramref name="to"/> of the note (counted from its start).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddNote(in Note note, int from, int to, Span<float> stereo)
+    {
+        var spec = Specs[(int)note.Instrument];
+        var left = note.Amplitude * MathF.Cos((note.Pan + 1) * MathF.PI / 4);
+        var right = note.Amplitude * MathF.Sin((note.Pan + 1) * MathF.PI / 4);
+        if (spec.Noise)
+        {
+            AddNoise(spec, note, from, to, left, right, stereo);
+            return;
+        }
+
+        var attack = Math.Max(1, spec.Attack * Rate);
+        var release = Math.Max(1, spec.Release * Rate);
+        var decayFactor = double.IsPositiveInfinity(spec.Decay) ? 1 : Math.Exp(-1 / (spec.Decay * Rate));
+        var held = note.Length;
+        var level = from < attack ? 1 : Math.Pow(decayFactor, from - attack);
+        var f = (double)note.Frequency;
+        var partials = spec.Partials.Length;
+        Span<double> phases = stackalloc double[partials];
+        Span<double> steps = stackalloc double[partials];
+        Span<double> ratios = stackalloc double[partials];
+        Span<double> amplitudes = stackalloc double[partials];
+        for (var p = 0; p < partials; p++)
+        {
+            ratios[p] = spec.Partials[p].Ratio;
+            amplitudes[p] = spec.Partials[p].Amplitude;
+            var partialFrequency = f * ratios[p];
+            steps[p] = partialFrequency / Rate;
+            phases[p] = Fraction(partialFrequency * from / Rate);
+        }
+
+        var wave = spec.Wave;
+
+        // The kick falls in pitch: the frequency is f * (1 + drop * e^(-t / 40 ms)), its phase worked out in closed form.
+        var dropTime = 0.04 * Rate;
+        var drop = spec.PitchDrop;
+        var dropLevel = drop > 0 ? Math.Exp(-from / dropTime) : 0;
+        var dropFactor = Math.Exp(-1 / dropTime);
+        var vibrato = spec.VibratoDepth;
+        var vibratoStep = spec.VibratoRate / Rate;
+        var vibratoPhase = Fraction(spec.VibratoRate * from / Rate);
+        var vibratoScale = vibrato > 0 ? f * vibrato / (2 * Math.PI * spec.VibratoRate) : 0;
+        var dropScale = drop > 0 ? f * drop * dropTime / Rate : 0;
+        for (var k = from; k < to; k++)
+        {
+            double envelope;
+            if (k < attack)
+            {
+                envelope = k / attack;
+            }
+            else
+            {
+                envelope = level;
+                level *= decayFactor;
+                if (level < Inaudible)
+                {
+                    return;
+                }
+            }
+
+            if (k >= held)
+            {
+                envelope *= Math.Max(0, 1 - ((k - held) / release));
+            }
+
+            var offset = 0.0;
+            if (vibrato > 0)
+            {
+                offset = vibratoScale * (1 - Sine(Fraction(vibratoPhase + 0.25)));
+                vibratoPhase += vibratoStep;
+                if (vibratoPhase >= 1)
+                {
+                    vibratoPhase -= 1;
+                }
+            }
+
+            if (drop > 0)
+            {
+                offset += dropScale * (1 - dropLevel);
+                dropLevel *= dropFactor;
+            }
+
+            var value = 0.0;
+            for (var p = 0; p < partials; p++)
+            {
+                var phase = phases[p];
+                if (offset != 0)
+                {
+                    phase = Fraction(phase + (offset * ratios[p]));
+                }
+
+                value += amplitudes[p] * (wave == Wave.Sine ? Sine(phase) : Oscillator(wave, phase, steps[p]));
+                phase = phases[p] + steps[p];
+                phases[p] = phase >= 1 ? phase - 1 : phase;
+            }
+
+            var sample = (float)(value * envelope);
+            var at = (k - from) * 2;
+            stereo[at] += sample * left;
+            stereo[at + 1] += sample * right;
+        }
+    }
+
+    // Noise through a state-variable filter; the filter has a memory, so it runs from the
+    // note's start every time (the noisy notes are all short).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddNoise(Spec spec, in Note note, int from, int to, float left, float right, Span<float> stereo)
+    {
+        var attack = Math.Max(1, spec.Attack * Rate);
+        var decayFactor = Math.Exp(-1 / (spec.Decay * Rate));
+        var tune = 2 * Math.Sin(Math.PI * Math.Min(note.Frequency, 7000) / Rate);
+        var damping = 1 / Math.Max(0.5, spec.Resonance);
+        var state = ((uint)note.Seed * 2654435761u) | 1u;
+        double low = 0, band = 0, level = 1;
+        var release = Math.Max(1, spec.Release * Rate);
+        for (var k = 0; k < to; k++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = (state / (double)uint.MaxValue * 2) - 1;
+            low += tune * band;
+            var high = white - low - (damping * band);
+            band += tune * high;
+            var envelope = k < attack ? k / attack : level;
+            if (k >= attack)
+            {
+                level *= decayFactor;
+            }
+
+            if (k >= note.Length)
+            {
+                envelope *= Math.Max(0, 1 - ((k - note.Length) / release));
+            }
+
+            if (k >= from)
+            {
+                var filtered = spec.Filter == FilterMode.HighPass ? high : spec.Filter == FilterMode.LowPass ? low : band;
+                var sample = (float)(filtered * envelope);
+                var at = (k - from) * 2;
+                stereo[at] += sample * left;
+                stereo[at + 1] += sample * right;
+            }
+        }
+    }
+
+    private static double Fraction(double value) => value - Math.Floor(value);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Oscillator(Wave wave, double phase, double dt) => wave switch
+    {
+        Wave.Sine => Sine(phase),
+        Wave.Triangle => 1 - (4 * Math.Abs(phase - 0.5)),
+        Wave.Square => (phase < 0.5 ? 1 : -1) + PolyBlep(phase, dt) - PolyBlep((phase + 0.5) % 1, dt),
+        _ => (2 * phase) - 1 - PolyBlep(phase, dt),
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Sine(double phase)
+    {
+        var position = phase * SineTableSize;
+        var index = (int)position;
+        var fraction = position - index;
+        return SineTable[index] + ((SineTable[index + 1] - SineTable[index]) * fraction);
+    }
+
+    private static double PolyBlep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - (t * t) - 1;
+        }
+
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return (t * t) + t + t + 1;
+        }
+
+        return 0;
+    }
+
+    private static Spec[] BuildSpecs()
+    {
+        var specs = new Spec[(int)Instrument.Shaker + 1];
+        // A soft plucked string: triangle with a touch of its octave, dying away.
+        specs[(int)Instrument.Pluck] = new Spec(Wave.Triangle, 0.004, 0.35, 0.06, [(1, 1), (2, 0.25)]);
+        // A held chord: two slightly detuned sines and an octave, slow to swell.
+        specs[(int)Instrument.Pad] = new Spec(Wave.Sine, 0.35, double.PositiveInfinity, 0.6, [(1, 0.6), (1.003, 0.6), (2, 0.2), (3, 0.05)], VibratoDepth: 0.002, VibratoRate: 4);
+        // The bass: its fundamental with the second to fourth harmonics, so small speakers carry the line.
+        specs[(int)Instrument.Bass] = new Spec(Wave.Sine, 0.006, 0.6, 0.06, [(1, 1), (2, 0.55), (3, 0.3), (4, 0.12)]);
+        specs[(int)Instrument.Bell] = new Spec(Wave.Sine, 0.002, 0.9, 0.2, [(1, 1), (2, 0.45), (3.01, 0.25), (4.2, 0.12)]);
+        // A breathy flute-like lead with a little vibrato.
+        specs[(int)Instrument.Lead] = new Spec(Wave.Sine, 0.05, 1.6, 0.12, [(1, 1), (2, 0.18), (3, 0.08)], VibratoDepth: 0.004, VibratoRate: 5);
+        specs[(int)Instrument.Arp] = new Spec(Wave.Square, 0.003, 0.09, 0.03, [(1, 1)]);
+        specs[(int)Instrument.Kick] = new Spec(Wave.Sine, 0.001, 0.09, 0.02, [(1, 1), (2, 0.2)], PitchDrop: 1.6);
+        specs[(int)Instrument.Snap] = new Spec(Wave.Sine, 0.001, 0.045, 0.02, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 0.9);
+        specs[(int)Instrument.Shaker] = new Spec(Wave.Sine, 0.004, 0.02, 0.01, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 1.2);
+        return specs;
+    }
+
+    private sealed record Spec(
+        Wave Wave,
+        double Attack,
+        double Decay,
+        double Release,
+        (double Ratio, double Amplitude)[] Partials,
+        double VibratoDepth = 0,
+        double VibratoRate = 5,
+        double PitchDrop = 0,
+        bool Noise = false,
+        FilterMode Filter = FilterMode.BandPass,
+        double Resonance = 0.7);
+}
