@@ -122,7 +122,8 @@ public static class GameProgram
                 if (player && window is not null)
                 {
                     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                    sound = soundOutput.Start(muted: options.Mute);
+                    // The device opens and the sounds are made on the thread pool; the game posts to a stand-in meanwhile.
+                    sound = soundOutput.StartInBackground(muted: options.Mute);
 
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>

@@ -28,6 +28,7 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
     private bool _deviceOpen;
     private bool _streaming;
     private bool _reportedSilent;
+    private Task? _starting;
 
     public RaylibSoundOutput(IGameLog log)
         : this(log, new RaylibAudioDevice())
@@ -66,7 +67,7 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
         catch (SoundBankException error)
         {
             _log.Warn($"sound: {error.Message} Running silently.");
-            Dispose();
+            Close();
             return new NullSoundEngine();
         }
 
@@ -79,6 +80,44 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
         Engine = engine;
         return engine;
     }
+
+    /// <summary>
+    /// <see cref="Start"/> on the thread pool, so the window's thread never waits for the device
+    /// or the bank: the game is handed a <see cref="PendingSoundEngine"/> at once, which keeps
+    /// what the game asks for until the engine plays (see there for what is kept).
+    /// </summary>
+    public PendingSoundEngine StartInBackground(bool muted, Func<SoundEngine>? createEngine = null)
+    {
+        if (_starting is not null)
+        {
+            throw new InvalidOperationException("the sound output is starting already.");
+        }
+
+        var pending = new PendingSoundEngine(_log);
+        _starting = Task.Run(() =>
+        {
+            try
+            {
+                if (Start(muted, createEngine) is SoundEngine engine)
+                {
+                    pending.Ready(engine);
+                    return;
+                }
+            }
+#pragma warning disable CA1031 // a fault of the sound must not stop the game: it runs silently, and the log says why
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                _log.Warn($"sound: the sound could not be started ({error.GetType().Name}: {error.Message}); running silently.");
+            }
+
+            pending.Silent();
+        });
+        return pending;
+    }
+
+    /// <summary>Waits for a start in the background to finish (for tests and for the end of the program).</summary>
+    public void WaitForStart() => _starting?.Wait();
 
     /// <summary>Opens the audio device; false, logged once, when there is none.</summary>
     public bool Open()
@@ -133,6 +172,21 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
     }
 
     public void Dispose()
+    {
+        // A start still going on must end before the device closes under it.
+        try
+        {
+            _starting?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported where it happened.
+        }
+
+        Close();
+    }
+
+    private void Close()
     {
         if (_streaming)
         {

@@ -179,12 +179,67 @@ public class SoundOutputTests
         private static extern int Close(int descriptor);
     }
 
-    private sealed class StandInDevice(bool opens, bool streams = true) : IAudioDevice
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_in_the_background_hands_the_game_an_engine_before_the_device_has_opened(bool opens)
+    {
+        var log = new RecordingLog();
+        using var release = new ManualResetEventSlim();
+        var device = new StandInDevice(opens, openGate: release);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            var pending = output.StartInBackground(muted: false, () => Listening.Engine(log));
+
+            // The device is still opening: the game posts as it would on its first frames.
+            Assert.False(pending.Settled);
+            pending.PostEvent("Set_Normal");
+            pending.PostEvent("Play_VantimorBGM");
+            pending.PostEvent("Play_Click");
+
+            release.Set();
+            output.WaitForStart();
+            Assert.True(pending.Settled);
+            Assert.Equal(opens, output.IsPlaying);
+            if (opens)
+            {
+                var buffer = new float[4800 * AudioFormat.Channels];
+                RaylibSoundOutput.Render(buffer);
+                Assert.True(output.Engine!.Mixer.MusicPlaying);
+                Assert.True(Listening.Peak(buffer) > 0.01f);
+            }
+        }
+
+        Assert.Equal(
+            opens ? ["info audio: playing at 48000 Hz, stereo", "info sound: 1 effect(s) asked for before the sound was ready were not played."] : ["info " + RaylibSoundOutput.SilentMessage],
+            log.Lines);
+    }
+
+    [Fact]
+    public void A_bank_that_fails_in_the_background_leaves_the_game_silent_and_the_device_closed()
+    {
+        var log = new RecordingLog();
+        var device = new StandInDevice(opens: true);
+        using (var output = new RaylibSoundOutput(log, device))
+        {
+            var pending = output.StartInBackground(muted: false, () => throw new SoundBankException("bank.json: broken."));
+            output.WaitForStart();
+            Assert.True(pending.Settled);
+            pending.PostEvent("Play_VantimorBGM");
+            Assert.False(output.IsPlaying);
+        }
+
+        Assert.Equal(["open", "close"], device.Calls);
+        Assert.Equal(["warn sound: bank.json: broken. Running silently."], log.Lines);
+    }
+
+    private sealed class StandInDevice(bool opens, bool streams = true, ManualResetEventSlim? openGate = null) : IAudioDevice
     {
         public List<string> Calls { get; } = [];
 
         public bool Open()
         {
+            openGate?.Wait();
             Calls.Add("open");
             return opens;
         }
