@@ -2,7 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using VantimorRoom.Bench;
 
-// "--wav DIR" writes every sound of the bank as a WAV file to listen to; "walkthrough [runs]"
+// "--wav DIR" writes every sound of the bank as a WAV file to listen to; "sound-memory" weighs the engine; "walkthrough [runs]"
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
 // allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT" need a
 // display (xvfb-run); anything else runs the BenchmarkDotNet benchmarks.
@@ -12,6 +12,8 @@ switch (args)
 {
     case ["--wav", var folder]:
         return SoundExport.WriteAll(folder, Console.Out);
+    case ["sound-memory"]:
+        return SoundExport.Memory(Console.Out);
     case ["walkthrough", ..]:
         Walkthrough.Report(Count(args, 20));
         return 0;

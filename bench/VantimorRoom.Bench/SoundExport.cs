@@ -26,6 +26,36 @@ public static class SoundExport
         return 0;
     }
 
+    /// <summary>What the engine the program makes keeps on the managed heap, and its sounds' own count.</summary>
+    public static int Memory(TextWriter report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var bank = SoundBank.Load(SoundBank.DefaultPath);
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var engine = SoundEngine.Create(bank, new NoLog());
+        var built = clock.Elapsed.TotalMilliseconds;
+        engine.PostEvent("Play_VantimorBGM");
+        engine.Mixer.Render(new float[4800]);
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        report.WriteLine(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"sound engine built in {built:0} ms; its sounds {engine.SoundBytes / 1024.0 / 1024:0.00} MB; the engine on the managed heap, music playing: {(after - before) / 1024.0 / 1024:0.00} MB"));
+        GC.KeepAlive(engine);
+        return 0;
+    }
+
+    private sealed class NoLog : VantimorRoom.Platform.IGameLog
+    {
+        public void Info(string message)
+        {
+        }
+
+        public void Warn(string message)
+        {
+        }
+    }
+
     private static void Write(string path, ReadOnlySpan<float> samples, int channels)
     {
         var data = new byte[samples.Length * 2];
