@@ -186,6 +186,9 @@ public static partial class Ink
         internal static readonly Color Veil = new(40, 30, 50, 110);
         internal static readonly Color BoxYellow = new(252, 220, 100, 255);
         internal static readonly Color BoxWood = new(204, 156, 110, 255);
+
+        /// <summary>The scale box: the green of the box on the shop shelf.</summary>
+        internal static readonly Color BoxGreen = new(132, 200, 120, 255);
         internal static readonly Color BoxNight = new(84, 92, 150, 255);
         internal static readonly Color ColourBoxLining = new(250, 150, 120, 255);
         internal static readonly Color ScaleBoxLining = new(120, 150, 200, 255);

@@ -103,39 +103,67 @@ internal static class Wall1Pictures
         Raylib.DrawRectangleLinesEx(new Rectangle(c.X + (inset / 2), c.Y + (inset / 2), c.W - inset, c.H - inset), 2, c.Fade(Ink.Shade(RoomInk.Gold, 0.25f)));
     }
 
-    /// <summary>The left painting: the seashell poster, the milk bottle and the register over three slots (the shape panel).</summary>
+    /// <summary>The left painting, the shape panel: as its close-up shows it, small — three panels over the poster, the bottle and the register; swung aside once solved.</summary>
     [Drawing("imageShapePainting")]
-    private static void ShapePainting(in DrawContext c)
-    {
-        PaintingFrame(c);
-        Wall2Pictures.Seashell(c, c.Part(0.2f, 0.28f, 0.2f, 0.26f));
-        Ink.RoundBox(c, c.Part(0.45f, 0.24f, 0.1f, 0.34f), RoomInk.White, 0.4f);
-        Ink.RoundBox(c, c.Part(0.47f, 0.2f, 0.06f, 0.06f), RoomInk.Sky, 0.4f);
-        Ink.RoundBox(c, c.Part(0.6f, 0.38f, 0.22f, 0.2f), RoomInk.Pink, 0.2f);
-        Ink.RoundBox(c, c.Part(0.64f, 0.28f, 0.14f, 0.1f), RoomInk.Cream, 0.2f);
-        for (var i = 0; i < 3; i++)
-        {
-            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
-        }
-    }
+    private static void ShapePainting(in DrawContext c) => WallPainting(c, "imageZoomShapePanel", "imageZoomShapePanelOpen", ShapePanels, shapes: true);
 
-    /// <summary>The right painting: a bowl of cherry, pear and banana (the fruits panel's picture).</summary>
+    /// <summary>The right painting, the fruits panel: three panels over the cherry, the pear and the banana; swung aside once solved.</summary>
     [Drawing("imageFruitsPainting")]
-    private static void FruitsPainting(in DrawContext c)
+    private static void FruitsPainting(in DrawContext c) => WallPainting(c, "imageZoomFruitsPanel", "imageZoomFruitsPanelOpen", FruitsPanels, shapes: false);
+
+    private static readonly string[] ShapePanels = ["buttonSPPanel[0]", "buttonSPPanel[1]", "buttonSPPanel[2]"];
+    private static readonly string[] FruitsPanels = ["buttonFPPanel[0]", "buttonFPPanel[1]", "buttonFPPanel[2]"];
+
+    private static void WallPainting(in DrawContext c, string view, string open, ReadOnlySpan<string> panels, bool shapes)
     {
-        PaintingFrame(c);
-        FruitPictures.Cherry(c, c.Part(0.2f, 0.28f, 0.2f, 0.3f));
-        FruitPictures.Pear(c, c.Part(0.4f, 0.25f, 0.2f, 0.33f));
-        FruitPictures.Banana(c, c.Part(0.6f, 0.28f, 0.22f, 0.3f));
-        for (var i = 0; i < 3; i++)
+        if (!CloseUpMirror.On(c, open))
         {
-            Ink.RoundBox(c, c.Part(0.22f + (i * 0.2f), 0.66f, 0.16f, 0.14f), RoomInk.White, 0.3f);
+            PaintingFrame(c);
         }
+
+        var inset = Math.Min(c.W, c.H) * 0.09f;
+        var canvas = new Rectangle(c.X + inset, c.Y + inset, c.W - (2 * inset), c.H - (2 * inset));
+        ZoomPictures.WallPainting(c, canvas, view, open, panels, shapes);
     }
 
-    /// <summary>The pink shelf, closed: two drawers with flower-shaped recesses.</summary>
+    /// <summary>
+    /// The pink shelf as its close-up shows it: closed, two drawers with flower-shaped recesses
+    /// and the flower parts set in them; or open, the music box and the plane (until taken) inside.
+    /// </summary>
     [Drawing("imageShelf")]
     private static void Shelf(in DrawContext c)
+    {
+        if (CloseUpMirror.On(c, "imageShelfOpen"))
+        {
+            var inside = c.Part(0.02f, 0.02f, 0.96f, 0.9f);
+            ShelfOpen(c with { Bounds = inside });
+            CloseUpMirror.Panels(c, "imageShelfOpen", new Rectangle(0, 0, 1, 1), inside, ShelfContents);
+            Feet(c);
+            return;
+        }
+
+        ShelfClosed(c);
+        var r = Math.Min(c.W, c.H) * 0.13f;
+        if (CloseUpMirror.On(c, "imageSetParts1"))
+        {
+            Flower(c, c.At(0.31f, 0.47f), r, Ink.Items.Parts1Petal);
+        }
+
+        if (CloseUpMirror.On(c, "imageSetParts2"))
+        {
+            Flower(c, c.At(0.69f, 0.47f), r, Ink.Items.Parts2Petal);
+        }
+    }
+
+    private static readonly string[] ShelfContents = ["musicBox", "imagePaperPlane"];
+
+    private static void Feet(in DrawContext c)
+    {
+        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+    }
+
+    private static void ShelfClosed(in DrawContext c)
     {
         Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), Ink.CatRoom.ShelfPink, 0.08f);
         RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(Ink.CatRoom.ShelfPink, 0.08f), 0.1f);
@@ -143,8 +171,7 @@ internal static class Wall1Pictures
         Ink.Segment(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
         FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
         FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
-        Ink.RoundBox(c, c.Part(0.8f, 0.9f, 0.1f, 0.08f), RoomInk.DarkWood, 0.4f);
+        Feet(c);
     }
 
     private static void FlowerRecess(in DrawContext c, Vector2 centre, float r)
@@ -257,16 +284,19 @@ internal static class Wall1Pictures
 
     /// <summary>The milk bottle, with a hexagon printed on it (the shape clue 6).</summary>
     [Drawing("imageMilkBottle")]
-    private static void Milk(in DrawContext c)
+    private static void Milk(in DrawContext c) => MilkIn(c, c.Bounds);
+
+    internal static void MilkIn(in DrawContext c, Rectangle box)
     {
-        Ink.RoundBox(c, c.Part(0.32f, 0.02f, 0.36f, 0.1f), RoomInk.Sky, 0.4f);
-        Ink.RoundBox(c, c.Part(0.36f, 0.1f, 0.28f, 0.16f), RoomInk.White, 0.3f);
-        Ink.RoundBox(c, c.Part(0.18f, 0.22f, 0.64f, 0.76f), RoomInk.White, 0.35f);
-        RoomInk.Fill(c, c.Part(0.6f, 0.3f, 0.12f, 0.6f), Ink.Shade(RoomInk.White, 0.08f), 0.6f);
-        var centre = c.At(0.5f, 0.6f);
-        var r = Math.Min(c.W * 0.22f, c.H * 0.14f);
-        Raylib.DrawPoly(centre, 6, r, 0, c.Fade(RoomInk.Sky));
-        Raylib.DrawPolyLinesEx(centre, 6, r, 0, Ink.OutlineWidth, c.Fade(Ink.Outline));
+        var b = c with { Bounds = box };
+        Ink.RoundBox(b, b.Part(0.32f, 0.02f, 0.36f, 0.1f), RoomInk.Sky, 0.4f);
+        Ink.RoundBox(b, b.Part(0.36f, 0.1f, 0.28f, 0.16f), RoomInk.White, 0.3f);
+        Ink.RoundBox(b, b.Part(0.18f, 0.22f, 0.64f, 0.76f), RoomInk.White, 0.35f);
+        RoomInk.Fill(b, b.Part(0.6f, 0.3f, 0.12f, 0.6f), Ink.Shade(RoomInk.White, 0.08f), 0.6f);
+        var centre = b.At(0.5f, 0.6f);
+        var r = Math.Min(b.W * 0.22f, b.H * 0.14f);
+        Raylib.DrawPoly(centre, 6, r, 0, b.Fade(RoomInk.Sky));
+        Raylib.DrawPolyLinesEx(centre, 6, r, 0, Ink.OutlineWidth, b.Fade(Ink.Outline));
     }
 
     /// <summary>The title plate of wall 1: one, two, three flowers as the story goes on.</summary>

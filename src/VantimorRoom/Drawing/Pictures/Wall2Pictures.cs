@@ -243,14 +243,42 @@ internal static class Wall2Pictures
         RoomInk.Star(c, c.At(0.5f, 0.17f), c.H * 0.05f, RoomInk.White);
     }
 
-    /// <summary>The seashell poster on wall 2, with a circle on it (the shape clue 0).</summary>
+    /// <summary>
+    /// The seashell poster on wall 2, the picture panel: its nine tiles as the close-up has them
+    /// now, over a circle (the shape clue 0).
+    /// </summary>
     [Drawing("imageSeashellPoster")]
     private static void SeashellPoster(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
-        Ink.RoundBox(c, c.Part(0.06f, 0.06f, 0.88f, 0.88f), Ink.Brothers.SeashellPoster, 0.05f);
-        Seashell(c, c.Part(0.15f, 0.12f, 0.7f, 0.62f));
-        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
+        PosterFrame(c, c.Bounds);
+        var well = PosterPicture(c.Bounds);
+        Raylib.DrawRectangleRec(well, c.Fade(Ink.Shade(Ink.Sea.Bottom, 0.3f)));
+        CloseUpMirror.Panels(c, "imageZoomPicturePanel", ZoomPictures.TileWellInView, well, PictureTiles);
+    }
+
+    private static readonly string[] PictureTiles = ["buttonPPPanel[0]", "buttonPPPanel[1]", "buttonPPPanel[2]", "buttonPPPanel[3]", "buttonPPPanel[4]", "buttonPPPanel[5]", "buttonPPPanel[6]", "buttonPPPanel[7]", "buttonPPPanel[8]"];
+
+    /// <summary>The poster finished: the seashell picture whole, over its circle (the shape panel's first object).</summary>
+    internal static void SeashellPosterIn(in DrawContext c, Rectangle box)
+    {
+        PosterFrame(c, box);
+        var picture = PosterPicture(box);
+        Ink.SeashellScene(c, picture);
+        Raylib.DrawRectangleLinesEx(picture, Math.Max(box.Width / 160f, 1), c.Fade(Ink.Outline));
+    }
+
+    private static Rectangle PosterPicture(Rectangle box)
+    {
+        var side = Math.Min(box.Width * 0.8f, box.Height * 0.66f);
+        return new Rectangle(box.X + ((box.Width - side) / 2), box.Y + (box.Height * 0.08f), side, side);
+    }
+
+    private static void PosterFrame(in DrawContext c, Rectangle box)
+    {
+        var b = c with { Bounds = box };
+        Ink.RoundBox(b, box, RoomInk.Sky, 0.05f);
+        Ink.RoundBox(b, b.Part(0.06f, 0.06f, 0.88f, 0.88f), Ink.Brothers.SeashellPoster, 0.05f);
+        Ink.Disc(b, b.At(0.5f, 0.84f), Math.Min(b.W, b.H) * 0.07f, RoomInk.Pink);
     }
 
     /// <summary>A scallop shell: a fan of ribs over a small hinge.</summary>
@@ -299,17 +327,11 @@ internal static class Wall2Pictures
     }
 
     /// <summary>
-    /// The poster opened: the tiles swung away, a hollow where the glasses lay. Its circle stays
+    /// The poster solved: the seashell picture whole, as its close-up shows it. Its circle stays
     /// where the closed poster has it: the shape panel, solved after this one, counts its corners.
     /// </summary>
     [Drawing("imagePicturePanelOpen")]
-    private static void PicturePanelOpen(in DrawContext c)
-    {
-        Ink.RoundBox(c, c.Bounds, RoomInk.Sky, 0.05f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.08f, 0.8f, 0.66f), Ink.Shade(RoomInk.Sky, 0.4f), 0.05f);
-        Ink.RoundBox(c, c.Part(0.25f, 0.32f, 0.5f, 0.18f), Ink.Shade(RoomInk.Sky, 0.55f), 0.5f);
-        Ink.Disc(c, c.At(0.5f, 0.84f), Math.Min(c.W, c.H) * 0.07f, RoomInk.Pink);
-    }
+    private static void PicturePanelOpen(in DrawContext c) => SeashellPosterIn(c, c.Bounds);
 
     /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
     [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0)]

@@ -259,19 +259,12 @@ internal static class Wall3Pictures
         RoomInk.Triangle(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.5f, -r * 0.78f), c.At(0.5f, 0.5f) + new Vector2(r * 0.78f, -r * 0.32f), c.At(0.5f, 0.5f) + new Vector2(r * 0.28f, -r * 0.4f), Ink.Outline, outline: false);
     }
 
-    /// <summary>The yellow colour box on its stand, closed, four colour windows on its front.</summary>
+    /// <summary>The yellow colour box: its close-up's box drawn small, its four panels showing what they show there, opened once solved.</summary>
     [Drawing("imageColorBox")]
-    private static void ColourBox(in DrawContext c)
-    {
-        Ink.RoundBox(c, c.Part(0.04f, 0.2f, 0.92f, 0.78f), RoomInk.Yellow, 0.12f);
-        Ink.RoundBox(c, c.Part(0.0f, 0.08f, 1f, 0.2f), Ink.Shade(RoomInk.Yellow, 0.1f), 0.3f);
-        for (var i = 0; i < 4; i++)
-        {
-            Ink.RoundBox(c, c.Part(0.12f + (i * 0.2f), 0.45f, 0.16f, 0.3f), RoomInk.White, 0.3f);
-        }
+    private static void ColourBox(in DrawContext c) =>
+        ZoomPictures.WallBox(c, c.Part(0.04f, 0.2f, 0.92f, 0.78f), Ink.CloseUps.BoxYellow, Ink.CloseUps.ColourBoxLining, "imageZoomColorBox", "imageZoomColorBoxOpen", "imageZoomColorBoxClose", ColourPanels);
 
-        RoomInk.Oval(c, c.At(0.5f, 0.18f), c.W * 0.08f, c.H * 0.05f, RoomInk.Gold);
-    }
+    private static readonly string[] ColourPanels = ["buttonColorPanel[0]", "buttonColorPanel[1]", "buttonColorPanel[2]", "buttonColorPanel[3]"];
 
     [Drawing("imageDog")]
     private static void Dog(in DrawContext c) => RoomInk.Dog(c, c.Bounds, happy: false);

@@ -104,24 +104,22 @@ internal static class Wall4Pictures
         }
     }
 
-    /// <summary>The moon box on its plinth in the glass case: night blue, a crescent and stars on its lid.</summary>
+    /// <summary>The moon box on its plinth in the glass case: its close-up's night-blue box drawn small, its three moon panels as they are there, opened once solved.</summary>
     [Drawing("moonBox")]
     private static void MoonBox(in DrawContext c) => MoonBoxIn(c, c.Bounds);
 
-    private static void MoonBoxIn(in DrawContext c, Rectangle box)
-    {
-        Ink.RoundBox(c, box, RoomInk.Night, 0.15f);
-        Ink.RoundBox(c, new Rectangle(box.X, box.Y, box.Width, box.Height * 0.25f), Ink.Light(RoomInk.Night, 0.2f), 0.3f);
-        var r = Math.Min(box.Width, box.Height) * 0.16f;
-        Ink.PhaseMoon(c, new Vector2(box.X + (box.Width * 0.35f), box.Y + (box.Height * 0.6f)), r, 0.2f);
-        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.65f), box.Y + (box.Height * 0.5f)), r * 0.6f, RoomInk.Yellow);
-        RoomInk.Star(c, new Vector2(box.X + (box.Width * 0.75f), box.Y + (box.Height * 0.75f)), r * 0.4f, RoomInk.Yellow);
-    }
+    private static void MoonBoxIn(in DrawContext c, Rectangle box) =>
+        ZoomPictures.WallBox(c, box, Ink.CloseUps.BoxNight, Ink.CloseUps.MoonBoxLining, "imageZoomMoonBox", "imageZoomMoonBoxOpen", "imageZoomMoonBoxClose", MoonPanels, stars: true);
+
+    private static readonly string[] MoonPanels = ["buttonMPPanel[0]", "buttonMPPanel[1]", "buttonMPPanel[2]"];
 
     /// <summary>The cash register on the counter, a triangle on its front (the shape clue 3).</summary>
     [Drawing("imageRegister")]
-    private static void Register(in DrawContext c)
+    private static void Register(in DrawContext c) => RegisterIn(c, c.Bounds);
+
+    internal static void RegisterIn(in DrawContext context, Rectangle box)
     {
+        var c = context with { Bounds = box };
         Ink.RoundBox(c, c.Part(0.0f, 0.7f, 1f, 0.3f), RoomInk.DarkWood, 0.15f);
         Ink.RoundBox(c, c.Part(0.1f, 0.32f, 0.8f, 0.42f), RoomInk.Pink, 0.15f);
         Ink.RoundBox(c, c.Part(0.25f, 0.05f, 0.5f, 0.3f), RoomInk.Cream, 0.2f);
@@ -301,17 +299,12 @@ internal static class Wall4Pictures
 
     private static readonly int[] DiamondColours = [5, 0, 1, 2];
 
-    /// <summary>The scale box standing on the shop shelf, closed.</summary>
+    /// <summary>The green scale box on the shop shelf: its close-up's box drawn small, its five panels as they are there, opened once solved.</summary>
     [Drawing("imageScaleBox")]
-    private static void ScaleBox(in DrawContext c)
-    {
-        Ink.RoundBox(c, c.Part(0.02f, 0.25f, 0.96f, 0.73f), RoomInk.Green, 0.15f);
-        Ink.RoundBox(c, c.Part(0.0f, 0.12f, 1f, 0.2f), Ink.Shade(RoomInk.Green, 0.12f), 0.3f);
-        for (var i = 0; i < 5; i++)
-        {
-            Ink.Disc(c, c.At(0.14f + (i * 0.18f), 0.6f), Math.Min(c.W * 0.06f, c.H * 0.15f), RoomInk.White);
-        }
-    }
+    private static void ScaleBox(in DrawContext c) =>
+        ZoomPictures.WallBox(c, c.Part(0.02f, 0.2f, 0.96f, 0.78f), Ink.CloseUps.BoxGreen, Ink.CloseUps.ScaleBoxLining, "imageZoomScaleBox", "imageZoomScaleBoxOpen", "imageZoomScaleBoxClose", ScalePanels);
+
+    private static readonly string[] ScalePanels = ["buttonSCPanel[0]", "buttonSCPanel[1]", "buttonSCPanel[2]", "buttonSCPanel[3]", "buttonSCPanel[4]"];
 
     /// <summary>The glass case on its plinth, the moon box inside.</summary>
     [Drawing("imageGrassCase")]

@@ -31,10 +31,10 @@ internal static class ZoomPictures
         new(r.X + r.Width * fx, r.Y + r.Height * fy, r.Width * fw, r.Height * fh);
 
     /// <summary>A box seen from the front: the body, a rim, and its lid's edge.</summary>
-    private static void BoxFront(in DrawContext c, Rectangle card, Color fill)
+    private static void BoxFront(in DrawContext c, Rectangle card, Color fill, float scale = 1)
     {
         var body = Inset(card, 0.12f, 0.2f, 0.76f, 0.7f);
-        Raylib.DrawRectangleRounded(body with { Y = body.Y + 12 }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
+        Raylib.DrawRectangleRounded(body with { Y = body.Y + (12 * scale) }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
         Ink.RoundBox(c, body, fill, 0.08f);
         var lid = Inset(card, 0.1f, 0.14f, 0.8f, 0.12f);
         Ink.RoundBox(c, lid, Ink.Shade(fill, 0.1f), 0.4f);
@@ -43,19 +43,19 @@ internal static class ZoomPictures
     }
 
     /// <summary>The same box with its lid thrown back and the inside showing.</summary>
-    private static void BoxOpened(in DrawContext c, Rectangle card, Color fill, Color lining)
+    private static void BoxOpened(in DrawContext c, Rectangle card, Color fill, Color lining, float scale = 1)
     {
         var lid = Inset(card, 0.14f, 0.04f, 0.72f, 0.16f);
         Ink.RoundBox(c, lid, Ink.Shade(fill, 0.1f), 0.4f);
         var body = Inset(card, 0.12f, 0.22f, 0.76f, 0.68f);
-        Raylib.DrawRectangleRounded(body with { Y = body.Y + 12 }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
+        Raylib.DrawRectangleRounded(body with { Y = body.Y + (12 * scale) }, 0.08f, 8, c.Fade(Ink.Shade(fill, 0.35f)));
         Ink.RoundBox(c, body, fill, 0.08f);
         var hollow = Inset(card, 0.17f, 0.26f, 0.66f, 0.3f);
         Ink.RoundBox(c, hollow, lining, 0.2f);
         var cushion = Inset(card, 0.3f, 0.34f, 0.4f, 0.16f);
         Raylib.DrawRectangleRounded(cushion, 0.6f, 8, c.Fade(Ink.Light(lining, 0.25f)));
-        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.2f, cushion.Y), 18);
-        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.85f, cushion.Y + cushion.Height * 0.4f), 12);
+        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.2f, cushion.Y), Math.Max(18 * scale, 6));
+        ItemPictures.Sparkle(c, new Vector2(cushion.X + cushion.Width * 0.85f, cushion.Y + cushion.Height * 0.4f), Math.Max(12 * scale, 4));
     }
 
     [Drawing("imageZoomColorBox")]
@@ -68,20 +68,20 @@ internal static class ZoomPictures
     private static void ColorBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall3), Ink.CloseUps.BoxYellow, Ink.CloseUps.ColourBoxLining);
 
     [Drawing("imageZoomScaleBox")]
-    private static void ScaleBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxWood);
+    private static void ScaleBox(in DrawContext c) => BoxFront(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxGreen);
 
     [Drawing("imageZoomScaleBoxClose")]
-    private static void ScaleBoxClose(in DrawContext c) => ClosedLid(c, Ink.CloseUps.BoxWood);
+    private static void ScaleBoxClose(in DrawContext c) => ClosedLid(c, Ink.CloseUps.BoxGreen);
 
     [Drawing("imageZoomScaleBoxOpen")]
-    private static void ScaleBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxWood, Ink.CloseUps.ScaleBoxLining);
+    private static void ScaleBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxGreen, Ink.CloseUps.ScaleBoxLining);
 
     [Drawing("imageZoomMoonBox")]
     private static void MoonBox(in DrawContext c)
     {
         var card = Card(c, Ink.Wall4);
         BoxFront(c, card, Ink.CloseUps.BoxNight);
-        Stars(c, Inset(card, 0.17f, 0.32f, 0.66f, 0.5f));
+        Stars(c, Inset(card, 0.17f, 0.32f, 0.66f, 0.5f), 14);
     }
 
     [Drawing("imageZoomMoonBoxClose")]
@@ -91,20 +91,57 @@ internal static class ZoomPictures
     private static void MoonBoxOpen(in DrawContext c) => BoxOpened(c, Card(c, Ink.Wall4), Ink.CloseUps.BoxNight, Ink.CloseUps.MoonBoxLining);
 
     /// <summary>The closed state: the lid's band across the top of the box, with its clasp.</summary>
-    private static void ClosedLid(in DrawContext c, Color fill)
+    private static void ClosedLid(in DrawContext c, Color fill) => ClosedLid(c, c.Bounds, fill);
+
+    private static void ClosedLid(in DrawContext c, Rectangle lid, Color fill)
     {
-        var band = c.Part(0.12f, 0.1f, 0.76f, 0.18f);
+        var band = Inset(lid, 0.12f, 0.1f, 0.76f, 0.18f);
         Ink.RoundBox(c, band, Ink.Shade(fill, 0.12f), 0.4f);
         var clasp = new Rectangle(band.X + band.Width * 0.45f, band.Y + band.Height * 0.55f, band.Width * 0.1f, band.Height * 0.7f);
         Ink.RoundBox(c, clasp, Ink.Items.Gold, 0.4f);
     }
 
-    private static void Stars(in DrawContext c, Rectangle area)
+    private static void Stars(in DrawContext c, Rectangle area, float size)
     {
         ReadOnlySpan<Vector2> spots = [new(0.08f, 0.1f), new(0.9f, 0.12f), new(0.05f, 0.85f), new(0.94f, 0.9f), new(0.5f, 0.06f), new(0.5f, 0.95f)];
         foreach (var s in spots)
         {
-            ItemPictures.Sparkle(c, new Vector2(area.X + area.Width * s.X, area.Y + area.Height * s.Y), 14);
+            ItemPictures.Sparkle(c, new Vector2(area.X + area.Width * s.X, area.Y + area.Height * s.Y), size);
+        }
+    }
+
+    /// <summary>Where the card lies in a close-up's view, in fractions of the view.</summary>
+    private static readonly Rectangle CardInView = new(0.06f, 0.05f, 0.88f, 0.9f);
+
+    /// <summary>
+    /// A puzzle box as its wall shows it: the close-up's own box, drawn small into
+    /// <paramref name="body"/> — closed, its panels showing what they show in the close-up — or
+    /// opened, once the close-up's open picture <paramref name="open"/> is shown.
+    /// </summary>
+    internal static void WallBox(in DrawContext c, Rectangle body, Color fill, Color lining, string view, string open, string lid, ReadOnlySpan<string> panels, bool stars = false)
+    {
+        // The card of the close-up whose box body (see BoxFront) is the wall's box.
+        var card = new Rectangle(body.X - (body.Width * 0.12f / 0.76f), body.Y - (body.Height * 0.2f / 0.7f), body.Width / 0.76f, body.Height / 0.7f);
+        var small = Math.Min(body.Width, body.Height) / 708f;
+        if (CloseUpMirror.On(c, open))
+        {
+            BoxOpened(c, card, fill, lining, small);
+            return;
+        }
+
+        BoxFront(c, card, fill, small);
+        if (stars)
+        {
+            Stars(c, Inset(card, 0.17f, 0.32f, 0.66f, 0.5f), Math.Max(14 * small, 5));
+        }
+
+        CloseUpMirror.Panels(c, view, CardInView, card, panels);
+        if (c.Scene.FindElement(lid) is { } closed && c.Scene.FindElement(view) is { } zoom)
+        {
+            var (vx, vy) = zoom.CanvasPosition;
+            var (lx, ly) = closed.CanvasPosition;
+            var from = CloseUpMirror.Inset(new Rectangle(vx, vy, zoom.Width, zoom.Height), CardInView.X, CardInView.Y, CardInView.Width, CardInView.Height);
+            ClosedLid(c, new Rectangle(card.X + ((lx - from.X) / from.Width * card.Width), card.Y + ((ly - from.Y) / from.Height * card.Height), closed.Width / from.Width * card.Width, closed.Height / from.Height * card.Height), fill);
         }
     }
 
@@ -123,68 +160,88 @@ internal static class ZoomPictures
         new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * 0.74f);
 
     [Drawing("imageZoomFruitsPanel")]
-    private static void FruitsPanel(in DrawContext c)
+    private static void FruitsPanel(in DrawContext c) => FruitsBadges(c, Painting(c));
+
+    [Drawing("imageZoomShapePanel")]
+    private static void ShapePanel(in DrawContext c) => ShapeBadges(c, Painting(c));
+
+    /// <summary>The fruit under each slot of the fruits panel: cherry, pear, banana.</summary>
+    internal static void FruitsBadges(in DrawContext c, Rectangle canvas)
     {
-        var canvas = Painting(c);
         var size = canvas.Height * 0.1f;
         Ink.FruitCherry(c, Slot(canvas, 0), size);
         Ink.FruitPear(c, Slot(canvas, 1), size);
         Ink.FruitBanana(c, Slot(canvas, 2), size);
     }
 
-    [Drawing("imageZoomShapePanel")]
-    private static void ShapePanel(in DrawContext c)
+    /// <summary>
+    /// The object under each slot of the shape panel, drawn as the room draws it, with the shape
+    /// it bears: the seashell poster (a circle), the milk bottle (a hexagon), the cash register (a triangle).
+    /// </summary>
+    internal static void ShapeBadges(in DrawContext c, Rectangle canvas)
     {
-        var canvas = Painting(c);
-        var size = canvas.Height * 0.11f;
-        ShellPoster(c, Slot(canvas, 0), size);
-        MilkBottle(c, Slot(canvas, 1), size);
-        CashRegister(c, Slot(canvas, 2), size);
+        var h = canvas.Height * 0.24f;
+        Wall2Pictures.SeashellPosterIn(c, Around(Slot(canvas, 0), h * 0.68f, h));
+        Wall1Pictures.MilkIn(c, Around(Slot(canvas, 1), h * 0.5f, h));
+        Wall4Pictures.RegisterIn(c, Around(Slot(canvas, 2), h * 1.35f, h));
+    }
+
+    private static Rectangle Around(Vector2 centre, float w, float h) => new(centre.X - (w / 2), centre.Y - (h / 2), w, h);
+
+    /// <summary>Where a wall 1 painting's canvas lies in its close-up's view, in fractions of the view (see <see cref="Painting"/>).</summary>
+    internal static Rectangle PaintingCanvasInView
+    {
+        get
+        {
+            var frame = Inset(CardInView, 0.08f, 0.06f, 0.84f, 0.88f);
+            return Inset(frame, 0.06f, 0.08f, 0.88f, 0.84f);
+        }
+    }
+
+    /// <summary>
+    /// A wall 1 painting as its wall shows it: the close-up's canvas drawn small into
+    /// <paramref name="canvas"/>, with its panels as they are there; or swung aside onto its
+    /// niche once the close-up's open picture <paramref name="open"/> is shown.
+    /// </summary>
+    internal static void WallPainting(in DrawContext c, Rectangle canvas, string view, string open, ReadOnlySpan<string> panels, bool shapes)
+    {
+        if (CloseUpMirror.On(c, open))
+        {
+            PaintingOpenIn(c, c.Bounds, Math.Min(c.W, c.H) / 1012f);
+            return;
+        }
+
+        if (shapes)
+        {
+            ShapeBadges(c, canvas);
+        }
+        else
+        {
+            FruitsBadges(c, canvas);
+        }
+
+        CloseUpMirror.Panels(c, view, PaintingCanvasInView, canvas, panels);
     }
 
     /// <summary>The painting swung aside: the niche behind it, emptied.</summary>
     [Drawing("imageZoomFruitsPanelOpen")]
     [Drawing("imageZoomShapePanelOpen")]
-    private static void PaintingOpen(in DrawContext c)
+    private static void PaintingOpen(in DrawContext c) => PaintingOpenIn(c, Card(c, Ink.Wall1), 1);
+
+    private static void PaintingOpenIn(in DrawContext c, Rectangle card, float scale)
     {
-        var card = Card(c, Ink.Wall1);
         var niche = Inset(card, 0.14f, 0.1f, 0.72f, 0.8f);
         Ink.RoundBox(c, niche, Ink.CloseUps.Inside, 0.06f);
         var shelf = Inset(niche, 0.08f, 0.7f, 0.84f, 0.08f);
         Ink.RoundBox(c, shelf, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.5f);
         var door = Inset(card, 0.02f, 0.08f, 0.14f, 0.84f);
         Ink.RoundBox(c, door, Ink.CloseUps.FrameGold, 0.2f);
-        ItemPictures.Sparkle(c, new Vector2(shelf.X + shelf.Width * 0.5f, shelf.Y - 30), 26);
+        ItemPictures.Sparkle(c, new Vector2(shelf.X + shelf.Width * 0.5f, shelf.Y - (30 * scale)), Math.Max(26 * scale, 6));
     }
 
-    private static void ShellPoster(in DrawContext c, Vector2 centre, float size)
-    {
-        var poster = new Rectangle(centre.X - size, centre.Y - size, size * 2, size * 2);
-        Ink.RoundBox(c, poster, Ink.Sea.Top, 0.12f);
-        Ink.ScallopShell(c, centre + new Vector2(0, size * 0.55f), size * 0.85f);
-    }
-
-    private static void MilkBottle(in DrawContext c, Vector2 centre, float size)
-    {
-        var body = new Rectangle(centre.X - size * 0.6f, centre.Y - size * 0.4f, size * 1.2f, size * 1.4f);
-        var neck = new Rectangle(centre.X - size * 0.32f, centre.Y - size * 1.05f, size * 0.64f, size * 0.8f);
-        Ink.RoundBox(c, neck, Color.White, 0.4f);
-        Ink.RoundBox(c, body, Color.White, 0.35f);
-        var cap = new Rectangle(centre.X - size * 0.36f, centre.Y - size * 1.15f, size * 0.72f, size * 0.22f);
-        Ink.RoundBox(c, cap, Ink.CloseUps.MilkCap, 0.5f);
-    }
-
-    private static void CashRegister(in DrawContext c, Vector2 centre, float size)
-    {
-        var body = new Rectangle(centre.X - size, centre.Y - size * 0.1f, size * 2, size * 1.1f);
-        var screen = new Rectangle(centre.X - size * 0.5f, centre.Y - size * 0.85f, size * 1.1f, size * 0.6f);
-        Ink.RoundBox(c, screen, Ink.CloseUps.RegisterScreen, 0.3f);
-        Ink.RoundBox(c, body, Ink.CloseUps.RegisterBody, 0.25f);
-        for (var i = 0; i < 3; i++)
-        {
-            Ink.Circle(new Vector2(body.X + body.Width * (0.25f + i * 0.25f), body.Y + body.Height * 0.45f), size * 0.1f, c.Fade(Ink.Outline));
-        }
-    }
+    /// <summary>Where the picture panel's well lies in its close-up's view, in fractions of the view (see <see cref="TileWell"/>).</summary>
+    internal static Rectangle TileWellInView =>
+        Inset(Inset(CardInView, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012), 30f / 760, 30f / 760, 700f / 760, 700f / 760);
 
     /// <summary>The board of the picture panel and the well its nine tiles fill exactly (the layout puts them there).</summary>
     private static Rectangle TileWell(in DrawContext c, Rectangle card)
