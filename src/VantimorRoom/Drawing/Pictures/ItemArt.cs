@@ -101,15 +101,24 @@ internal static class ItemArt
         Ink.Disc(c, centre, size * 0.3f, Ink.Items.Gold);
     }
 
+    /// <summary>Two darts leaning apart, points up: a steel needle, a fat barrel, a thin shaft and wide flights, so they never read as pencils.</summary>
     private static void Darts(in DrawContext c, Vector2 centre, float size)
     {
         for (var i = -1; i <= 1; i += 2)
         {
-            var origin = centre + new Vector2(i * size * 0.35f, 0);
-            var scale = new Vector2(size);
-            Ink.OutlinedPath(c, [new(0, -0.5f), new(0, 0.55f)], origin, scale, size * 0.12f, i < 0 ? Ink.Items.RedDart : Ink.Items.BlueDart);
-            Ink.SymbolShape(c, DartTipPoints, origin + new Vector2(0, -size * 0.7f), size * 0.22f, Ink.Items.Steel);
-            Ink.SymbolShape(c, Ink.TrianglePoints, origin + new Vector2(0, size * 0.72f), size * 0.3f, Ink.SymbolCream);
+            var dir = Vector2.Normalize(new Vector2(i * 0.3f, -1f));
+            var side = new Vector2(-dir.Y, dir.X);
+            var middle = centre + new Vector2(i * size * 0.36f, size * 0.05f);
+            var tip = middle + (dir * size * 0.95f);
+            var barrelTop = middle + (dir * size * 0.5f);
+            var barrelBottom = middle + (dir * size * 0.1f);
+            var tail = middle - (dir * size * 0.85f);
+            var colour = i < 0 ? Ink.Items.RedDart : Ink.Items.BlueDart;
+            RoomInk.Limb(c, tail + (dir * size * 0.2f), barrelBottom, size * 0.07f, Ink.Items.Steel);
+            RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail + (side * size * 0.3f), tail, colour);
+            RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail, tail - (side * size * 0.3f), Ink.Light(colour, 0.35f));
+            RoomInk.Limb(c, barrelTop, tip, size * 0.05f, Ink.Items.Steel);
+            RoomInk.Limb(c, barrelBottom, barrelTop, size * 0.2f, Ink.Shade(colour, 0.25f));
         }
     }
 
@@ -160,14 +169,16 @@ internal static class ItemArt
         Ink.Line(c, centre + new Vector2(-0.5f, 0.65f) * size, centre + new Vector2(-0.3f, 0.72f) * size, size * 0.06f);
     }
 
-    private static void Lens(in DrawContext c, Vector2 centre, float size)
+    private static void Lens(in DrawContext c, Vector2 centre, float size) =>
+        Magnifier(c, centre - new Vector2(size * 0.22f, size * 0.22f), size * 0.62f);
+
+    /// <summary>The lens as the shop sells it: a magnifier, a gold rim round the glass and a wooden handle to the lower right.</summary>
+    internal static void Magnifier(in DrawContext c, Vector2 centre, float r)
     {
-        Ink.Circle(centre, size * 0.85f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.85f, c.Fade(Ink.Items.Gold));
-        Ink.Circle(centre, size * 0.66f, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.66f - Ink.OutlineWidth, c.Fade(Ink.Items.Glass));
-        Raylib.DrawCircleSector(centre, size * 0.5f, 200, 250, 12, c.Fade(Ink.SymbolCream));
-        Ink.Circle(centre + new Vector2(size * 0.25f, size * 0.25f), size * 0.08f, c.Fade(Ink.SymbolCream));
+        RoomInk.Limb(c, centre + new Vector2(r * 0.6f, r * 0.6f), centre + new Vector2(r * 1.3f, r * 1.3f), r * 0.3f, RoomInk.DarkWood);
+        Ink.Disc(c, centre, r, RoomInk.Gold);
+        Ink.Disc(c, centre, r * 0.78f, RoomInk.Glass);
+        RoomInk.Spot(c, centre - new Vector2(r * 0.3f, r * 0.3f), r * 0.15f, r * 0.22f, RoomInk.White);
     }
 
     private static void GlassBoots(in DrawContext c, Vector2 centre, float size)
@@ -190,13 +201,7 @@ internal static class ItemArt
         Ink.Circle(centre + new Vector2(0.86f, -0.86f) * size, size * 0.07f, c.Fade(Ink.Outline));
     }
 
-    private static void Emblem(in DrawContext c, Vector2 centre, float size)
-    {
-        Ink.Circle(centre, size * 0.9f + Ink.OutlineWidth, c.Fade(Ink.Outline));
-        Ink.Circle(centre, size * 0.9f, c.Fade(Ink.Items.Gold));
-        Raylib.DrawRing(centre, size * 0.7f, size * 0.7f + Ink.OutlineWidth * 0.8f, 0, 360, 40, c.Fade(Ink.Shade(Ink.Items.Gold, 0.3f)));
-        Ink.SymbolShape(c, Ink.StarPoints, centre, size * 0.5f, Ink.Items.EmblemStar);
-    }
+    private static void Emblem(in DrawContext c, Vector2 centre, float size) => Wall2Pictures.Emblem(c, centre, size * 0.9f);
 
     private static void Medicine(in DrawContext c, Vector2 centre, float size)
     {

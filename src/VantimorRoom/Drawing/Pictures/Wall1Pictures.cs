@@ -48,13 +48,27 @@ internal static class Wall1Pictures
         RoomInk.Oval(c, c.At(0.5f, 0.12f), c.W * 0.48f, c.H * 0.08f, RoomInk.Wood);
     }
 
-    /// <summary>The plate where the swallow leaves the apples.</summary>
-    [Drawing("imageAppleDish")]
+    /// <summary>
+    /// The plate where the swallow leaves the apples, with the apples its close-up holds now
+    /// (one, or two when two trips come home at once), so the wall never shows fewer or more.
+    /// </summary>
+    [Drawing("imageAppleDish", ReachTop = 80)]
     private static void ApplePlate(in DrawContext c)
     {
         RoomInk.Oval(c, c.At(0.5f, 0.55f), c.W * 0.47f, c.H * 0.36f, RoomInk.White);
         RoomInk.Spot(c, c.At(0.5f, 0.52f), c.W * 0.32f, c.H * 0.2f, RoomInk.Sky with { A = 120 });
+        for (var i = 0; i < PlateApples.Length; i++)
+        {
+            if (CloseUpMirror.On(c, PlateApples[i]))
+            {
+                var x = 0.5f + ((i - 1) * 0.22f);
+                RoomInk.Spot(c, c.At(x, 0.62f), c.W * 0.12f, c.H * 0.12f, Ink.CloseUpDim with { A = 50 });
+                AppleIn(c, new Rectangle(c.X + (c.W * (x - 0.18f)), c.Y - (c.H * 0.55f), c.W * 0.36f, c.H * 1.2f));
+            }
+        }
     }
+
+    private static readonly string[] PlateApples = ["buttonApple2", "buttonApple4", "buttonApple5"];
 
     /// <summary>The close-up of the plate: the table top seen from near, a big plate on it.</summary>
     [Drawing("imageZoomAppleDish")]
@@ -66,16 +80,29 @@ internal static class Wall1Pictures
         RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.19f, c.H * 0.13f, RoomInk.Sky with { A = 110 });
     }
 
-    /// <summary>The soft shadow an apple casts on the plate in the close-up.</summary>
+    /// <summary>
+    /// The apples on the plate cast their own shadows (see <see cref="PlateApple"/>), so each
+    /// shadow stays under its apple, and the plate on the wall draws its apples itself: these
+    /// two elements, shown while an apple lies there, add nothing of their own.
+    /// </summary>
     [Drawing("imageZoomApple")]
-    private static void AppleShadow(in DrawContext c) =>
-        RoomInk.Spot(c, c.At(0.5f, 0.72f), c.W * 0.3f, c.H * 0.12f, Ink.CloseUpDim with { A = 50 });
-
-    /// <summary>An apple, sitting on the plate (the element lies over the plate).</summary>
     [Drawing("imageApple")]
+    private static void NothingOfItsOwn(in DrawContext c)
+    {
+    }
+
+    /// <summary>An apple on the plate in the close-up, with its soft shadow under it; the layout makes the button cover both.</summary>
     [Drawing("buttonApple2")]
     [Drawing("buttonApple4")]
     [Drawing("buttonApple5")]
+    private static void PlateApple(in DrawContext c)
+    {
+        var apple = c.W * 0.95f;
+        RoomInk.Spot(c, c.At(0.5f, 0.76f), c.W * 0.42f, c.W * 0.1f, Ink.CloseUpDim with { A = 60 });
+        AppleIn(c, new Rectangle(c.X + ((c.W - apple) / 2), c.Y, apple, apple));
+    }
+
+    /// <summary>An apple (the element lies where the apple sits).</summary>
     [Drawing("imagePaint2Apple")]
     [Drawing("imageZoomPaint2Apple")]
     private static void Apple(in DrawContext c) => AppleIn(c, c.Bounds);

@@ -78,24 +78,57 @@ internal static class Wall3Pictures
         return inner;
     }
 
-    /// <summary>A close-up of a painting: the room dimmed, the canvas large in the middle.</summary>
+    /// <summary>A close-up of a painting on the easel: the canvas large, on the easel's top and ledge, as it stands on the wall.</summary>
     [Drawing("imageZoomPaint1")]
-    private static void ZoomSketch(in DrawContext c) => Sketch(Zoomed(c));
+    private static void ZoomSketch(in DrawContext c) => Sketch(OnEasel(c));
 
     [Drawing("imageZoomPaint2")]
-    private static void ZoomStillLife(in DrawContext c) => StillLife(Zoomed(c));
+    private static void ZoomStillLife(in DrawContext c) => StillLife(OnEasel(c));
 
     [Drawing("imageZoomPaint3")]
-    private static void ZoomCatPortrait(in DrawContext c) => CatPortrait(Zoomed(c));
+    private static void ZoomCatPortrait(in DrawContext c) => CatPortrait(OnEasel(c));
 
+    /// <summary>The close-up of the fourth painting: it hangs on the wall by a cord from a nail, as it does in the room, not on the easel.</summary>
     [Drawing("imageZoomPaint4")]
-    private static void ZoomShip(in DrawContext c) => ShipUnderMoons(Zoomed(c));
-
-    /// <summary>Dims the view and gives back a context for the canvas in the middle (its apple sits on the bowl there).</summary>
-    private static DrawContext Zoomed(in DrawContext c)
+    private static void ZoomShip(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 150 }));
-        return c with { Bounds = c.Part(0.25f, 0.05f, 0.5f, 0.7f) };
+        var canvas = Zoomed(c, 280f / 210f);
+        var nail = new Vector2(canvas.X + (canvas.W / 2), canvas.Y - (canvas.H * 0.05f));
+        Ink.Line(c, nail, canvas.At(0.2f, 0.02f), 4);
+        Ink.Line(c, nail, canvas.At(0.8f, 0.02f), 4);
+        Ink.Disc(c, nail, 9, RoomInk.Grey);
+        ShipUnderMoons(canvas);
+    }
+
+    /// <summary>
+    /// Puts a painting's close-up on a card of the wall's colour (so what stands under it on the
+    /// wall does not show through) and gives back a context for its canvas, of the painting's own
+    /// shape, in the middle.
+    /// </summary>
+    private static DrawContext Zoomed(in DrawContext c, float aspect)
+    {
+        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUps.Veil));
+        var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
+        Ink.RoundBox(c, card, Ink.Wall3, 0.08f);
+        var h = c.H * (aspect > 1 ? 0.6f : EaselCanvasHeight);
+        var w = h * aspect;
+        return c with { Bounds = new Rectangle(c.X + ((c.W - w) / 2), c.Y + (c.H * (aspect > 1 ? 0.11f : EaselCanvasTop)), w, h) };
+    }
+
+    /// <summary>Where a canvas on the easel lies in its close-up, in fractions of the view (see <see cref="Zoomed"/>).</summary>
+    private static Rectangle EaselCanvasInView => new((1 - (EaselCanvasHeight * 1125f / 2000f)) / 2, EaselCanvasTop, EaselCanvasHeight * 1125f / 2000f, EaselCanvasHeight);
+
+    private const float EaselCanvasTop = 0.09f;
+    private const float EaselCanvasHeight = 0.66f;
+
+    private static DrawContext OnEasel(in DrawContext c)
+    {
+        var canvas = Zoomed(c, 1);
+        RoomInk.Limb(c, canvas.At(0.5f, -0.06f), canvas.At(0.5f, 0.1f), canvas.W * 0.05f, RoomInk.DarkWood);
+        RoomInk.Limb(c, canvas.At(0.2f, 1f), canvas.At(0.14f, 1.1f), canvas.W * 0.05f, RoomInk.Wood);
+        RoomInk.Limb(c, canvas.At(0.8f, 1f), canvas.At(0.86f, 1.1f), canvas.W * 0.05f, RoomInk.Wood);
+        Ink.RoundBox(c, canvas.Part(-0.06f, 0.97f, 1.12f, 0.07f), RoomInk.DarkWood, 0.5f);
+        return canvas;
     }
 
     /// <summary>The boy's sketch: 4 cherries, 4 pears and 2 bananas in three clear rows (the fruits clue).</summary>
@@ -124,6 +157,14 @@ internal static class Wall3Pictures
 
     /// <summary>The second painting: a table with a fruit bowl; its apple is a picture of its own.</summary>
     [Drawing("imagePaint2")]
+    private static void StillLifeOnEasel(in DrawContext c)
+    {
+        StillLife(c);
+        CloseUpMirror.Panels(c, "imageZoomPaint2", EaselCanvasInView, c.Bounds, EaselApple);
+    }
+
+    private static readonly string[] EaselApple = ["imageZoomPaint2Apple"];
+
     [Drawing("imageZoomUnderPaint2")]
     private static void StillLife(in DrawContext c)
     {
@@ -192,7 +233,11 @@ internal static class Wall3Pictures
 
     private static readonly Vector2[] HullShape = [new(0, 0), new(1, 0), new(0.85f, 1), new(0.15f, 1)];
 
-    /// <summary>The stack of finished paintings leaning beside the easel: one, two, three canvases.</summary>
+    /// <summary>
+    /// The finished paintings on the floor beside the easel: one, two, three canvases fanned out
+    /// so each shows the painting its close-up lays out (the sketch, the still life and its apple
+    /// while it is there, the cat portrait).
+    /// </summary>
     [Drawing("imageUnderPaint1")]
     private static void Stack1(in DrawContext c) => Stack(c, 1);
 
@@ -204,13 +249,29 @@ internal static class Wall3Pictures
 
     private static void Stack(in DrawContext c, int count)
     {
+        var side = c.H * 0.78f;
+        var step = (c.W - side) / 2.2f;
         for (var i = 0; i < count; i++)
         {
-            var box = c.Part(0.05f + (i * 0.1f), 0.1f + (i * 0.08f), 0.75f, 0.85f - (i * 0.08f));
-            Ink.RoundBox(c, box, i % 2 == 0 ? RoomInk.Wood : RoomInk.DarkWood, 0.05f);
-            Ink.RoundBox(c, new Rectangle(box.X + 8, box.Y + 8, box.Width - 16, box.Height - 16), Ink.Paintings.Stack[i], 0.04f);
+            var box = new Rectangle(c.X + (c.W * 0.02f) + (i * step), c.Y + (c.H * 0.98f) - side, side, side);
+            var painting = c with { Bounds = box };
+            switch (i)
+            {
+                case 0:
+                    Sketch(painting);
+                    break;
+                case 1:
+                    StillLife(painting);
+                    CloseUpMirror.Panels(c, "imageZoomUnderPaint2", new Rectangle(0, 0, 1, 1), box, StackApple);
+                    break;
+                default:
+                    CatPortrait(painting);
+                    break;
+            }
         }
     }
+
+    private static readonly string[] StackApple = ["imagePaint2Apple"];
 
     /// <summary>The close-up of the stack: a table for the finished paintings laid out.</summary>
     [Drawing("imageZoomUnderPaint")]
@@ -218,7 +279,7 @@ internal static class Wall3Pictures
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
         Ink.RoundBox(c, c.Part(0.05f, 0.08f, 0.9f, 0.84f), Ink.Wall3, 0.04f);
-        Ink.RoundBox(c, c.Part(0.05f, 0.8f, 0.9f, 0.12f), RoomInk.Wood, 0.1f);
+        Ink.RoundBox(c, c.Part(0.05f, 0.64f, 0.9f, 0.1f), RoomInk.Wood, 0.1f);
     }
 
     /// <summary>The telescope on its tripod, its big end up to the left where the lens goes.</summary>
@@ -247,16 +308,18 @@ internal static class Wall3Pictures
         RoomInk.Spot(c, c.At(0.4f, 0.38f), r * 0.14f, r * 0.22f, RoomInk.White);
     }
 
-    /// <summary>In the lens view: the lens as a small round control, to take it back off.</summary>
+    /// <summary>In the lens view: the lens as a small round control that takes it back out, the magnifier with an arrow down to the item bar.</summary>
     [Drawing("buttonLensSet")]
     private static void LensControl(in DrawContext c)
     {
         var r = Math.Min(c.W, c.H) * 0.46f;
-        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Cream);
-        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.62f, RoomInk.Gold);
-        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.45f, RoomInk.Glass);
-        RoomInk.Arc(c, c.At(0.5f, 0.5f), r * 0.82f, 200, 320, 6);
-        RoomInk.Triangle(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.5f, -r * 0.78f), c.At(0.5f, 0.5f) + new Vector2(r * 0.78f, -r * 0.32f), c.At(0.5f, 0.5f) + new Vector2(r * 0.28f, -r * 0.4f), Ink.Outline, outline: false);
+        var centre = c.At(0.5f, 0.5f);
+        Ink.Disc(c, centre, r, RoomInk.Cream);
+        ItemArt.Magnifier(c, centre + new Vector2(-r * 0.22f, -r * 0.3f), r * 0.38f);
+        ReadOnlySpan<Vector2> shaft = [new(0.45f, -0.1f), new(0.45f, 0.42f)];
+        ReadOnlySpan<Vector2> head = [new(0.25f, 0.25f), new(0.45f, 0.47f), new(0.65f, 0.25f)];
+        Ink.OutlinedPath(c, shaft, centre, new Vector2(r), r * 0.13f, RoomInk.Rose);
+        Ink.OutlinedPath(c, head, centre, new Vector2(r), r * 0.13f, RoomInk.Rose);
     }
 
     /// <summary>The yellow colour box: its close-up's box drawn small, its four panels showing what they show there, opened once solved.</summary>

@@ -106,7 +106,7 @@ internal static class Wall4Pictures
 
     /// <summary>The moon box on its plinth in the glass case: its close-up's night-blue box drawn small, its three moon panels as they are there, opened once solved.</summary>
     [Drawing("moonBox")]
-    private static void MoonBox(in DrawContext c) => MoonBoxIn(c, c.Bounds);
+    private static void MoonBox(in DrawContext c) => MoonBoxIn(c, c.Part(0.03f, 0.2f, 0.94f, 0.8f));
 
     private static void MoonBoxIn(in DrawContext c, Rectangle box) =>
         ZoomPictures.WallBox(c, box, Ink.CloseUps.BoxNight, Ink.CloseUps.MoonBoxLining, "imageZoomMoonBox", "imageZoomMoonBoxOpen", "imageZoomMoonBoxClose", MoonPanels, stars: true);
@@ -143,20 +143,36 @@ internal static class Wall4Pictures
         RoomInk.Limb(c, c.At(0.5f, 0.8f), c.At(0.5f, 1f), c.W * 0.08f, RoomInk.DarkWood);
         Ink.RoundBox(c, c.Part(0.05f, 0.02f, 0.9f, 0.8f), RoomInk.Orange, 0.08f);
         Ink.RoundBox(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f), RoomInk.Cream, 0.06f);
-        var side = Math.Min(c.W * 0.3f, c.H * 0.26f);
-        var square = new Rectangle(c.X + (c.W * 0.5f) - (side / 2), c.Y + (c.H * 0.14f), side, side);
-        Ink.RoundBox(c, square, RoomInk.Sky, 0.05f);
-        Ink.Segment(c.At(0.3f, 0.46f), c.At(0.7f, 0.46f), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
-        RoomInk.Number(c, "4"u8, c.At(0.5f, 0.6f), c.H * 0.22f);
+        CoverRule(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f));
     }
 
-    /// <summary>The catalogue opened: four goods in a row (18.5 %, 34.5 %, 50.5 %, 66.5 % across), the three for sale priced in apples.</summary>
+    /// <summary>The cover's rule, the square over the number 4, filling a cream box; the catalogue's close-up shows it on its first page.</summary>
+    private static void CoverRule(in DrawContext c, Rectangle box)
+    {
+        var side = Math.Min(box.Width * 0.42f, box.Height * 0.4f);
+        var square = new Rectangle(box.X + (box.Width / 2) - (side / 2), box.Y + (box.Height * 0.06f), side, side);
+        Ink.RoundBox(c, square, RoomInk.Sky, 0.05f);
+        var rule = box.Y + (box.Height * 0.56f);
+        Ink.Segment(new Vector2(box.X + (box.Width * 0.22f), rule), new Vector2(box.X + (box.Width * 0.78f), rule), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        RoomInk.Number(c, "4"u8, new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.78f)), box.Height * 0.34f);
+    }
+
+    /// <summary>
+    /// The catalogue opened: its cover's rule on a tab above the pages, and four goods in a row
+    /// (18.5 %, 34.5 %, 50.5 %, 66.5 % across), each priced in apples; the sold-out marks lie over them.
+    /// </summary>
     [Drawing("imageZoomCatalog")]
     private static void CatalogueOpen(in DrawContext c)
     {
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
+        var tab = c.Part(0.45f, 0.035f, 0.1f, 0.12f);
+        Ink.RoundBox(c, tab, RoomInk.Orange, 0.15f);
         var page = c.Part(0.15f, 0.13f, 0.7f, 0.6f);
         Ink.RoundBox(c, page, RoomInk.Orange, 0.04f);
+        var tabInside = new Rectangle(tab.X + 10, tab.Y + 10, tab.Width - 20, tab.Height);
+        Ink.RoundBox(c, tabInside, RoomInk.Cream, 0.1f);
+        Raylib.DrawRectangleRec(new Rectangle(tab.X + 4, page.Y + 2, tab.Width - 8, 18), c.Fade(RoomInk.Orange));
+        CoverRule(c, tabInside with { Height = tabInside.Height * 0.72f });
         var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
         Ink.RoundBox(c, inner, RoomInk.Cream, 0.03f);
         Ink.Segment(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
@@ -164,18 +180,16 @@ internal static class Wall4Pictures
         {
             var slot = c.Part(0.185f + (i * 0.16f), 0.204f, 0.145f, 0.293f);
             Ink.RoundBox(c, slot, RoomInk.White, 0.08f);
-            if (i == 3)
-            {
-                continue;
-            }
-
             var priceY = c.Y + (c.H * 0.56f);
             var cx = slot.X + (slot.Width / 2);
             var apple = c.H * 0.06f;
             Wall1Pictures.AppleIn(c, new Rectangle(cx - (apple * 1.1f), priceY - (apple / 2), apple, apple));
-            RoomInk.Number(c, i == 1 ? "1"u8 : "2"u8, new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
+            RoomInk.Number(c, Prices(i), new Vector2(cx + (apple * 0.5f), priceY), apple * 0.9f);
         }
     }
+
+    // The mittens have a price like the rest, though the shop never has them.
+    private static ReadOnlySpan<byte> Prices(int good) => good switch { 1 => "1"u8, 3 => "3"u8, _ => "2"u8 };
 
     /// <summary>The hammer, the lens and the glass boots as the catalogue shows them.</summary>
     [Drawing("imageHammer")]
@@ -185,10 +199,7 @@ internal static class Wall4Pictures
     private static void Lens(in DrawContext c)
     {
         var r = Math.Min(c.W, c.H) * 0.3f;
-        RoomInk.Limb(c, c.At(0.5f, 0.5f) + new Vector2(r * 0.6f, r * 0.6f), c.At(0.5f, 0.5f) + new Vector2(r * 1.3f, r * 1.3f), r * 0.3f, RoomInk.DarkWood);
-        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Gold);
-        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.78f, RoomInk.Glass);
-        RoomInk.Spot(c, c.At(0.5f, 0.5f) - new Vector2(r * 0.3f, r * 0.3f), r * 0.15f, r * 0.22f, RoomInk.White);
+        ItemArt.Magnifier(c, c.At(0.5f, 0.5f), r);
     }
 
     [Drawing("imageGrassBoots")]

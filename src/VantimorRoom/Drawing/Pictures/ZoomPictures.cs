@@ -286,10 +286,18 @@ internal static class ZoomPictures
         var door = Door(c);
         var plate = Inset(door, 0.06f, 0.3f, 0.88f, 0.4f);
         Ink.RoundBox(c, plate, Ink.Shade(Ink.CloseUps.BoxWood, 0.2f), 0.12f);
+        // The emblem's place, as the house on the wall has it: an octagonal hollow until the emblem is set.
         var emblem = new Vector2(door.X + door.Width * 0.5f, door.Y + door.Height * 0.14f);
-        Ink.DiscOutlineOnly(c, emblem, door.Height * 0.07f);
-        Ink.DiscFillOnly(c, emblem, door.Height * 0.07f, Ink.Items.Gold);
-        Ink.SymbolShape(c, Ink.StarPoints, emblem, door.Height * 0.04f, Ink.Items.EmblemStar);
+        var r = door.Height * 0.07f;
+        if (CloseUpMirror.On(c, "imageHouse3Emblem"))
+        {
+            Wall2Pictures.Emblem(c, emblem, r);
+        }
+        else
+        {
+            Ink.Disc(c, emblem, r * 1.4f, Ink.Shade(RoomInk.Wood, 0.3f));
+            Raylib.DrawPoly(emblem, 8, r, 22.5f, c.Fade(Ink.Shade(RoomInk.Wood, 0.5f)));
+        }
     }
 
     [Drawing("imageZoomHouse3PanelOpen")]
