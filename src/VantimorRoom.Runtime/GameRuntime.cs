@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
@@ -56,6 +57,28 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
             }
         };
         Preferences.Saving = () => Trace("save");
+        Focus = new KeyboardFocus(this, element => Trace("focus", element?.Name ?? "none"));
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus.</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>What the host lays over the scene that takes the keys while it is open (the window's share sheet); null headless.</summary>
+    public IKeyOverlay? KeyOverlay { get; set; }
+
+    /// <summary>Switches the window between fullscreen and a window (F11); null headless.</summary>
+    public Action? ToggleFullscreen { get; set; }
+
+    /// <summary>A key press and its release, as the window's keyboard (or gamepad) gives it.</summary>
+    public void Key(GameKey key)
+    {
+        if (KeyOverlay is { IsOpen: true } overlay && key != GameKey.F11)
+        {
+            overlay.Key(key);
+            return;
+        }
+
+        KeyPresses.Press(this, key);
     }
 
     /// <summary>Time since the run started, in ticks of <see cref="GameTime"/>.</summary>
@@ -174,6 +197,12 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     /// <summary>Runs one frame: the delayed calls that fell due, the frame updates, one step of each routine.</summary>
     public void RunFrame(long frameTicks)
     {
+        RunFrameLogic(frameTicks);
+        Focus.Check();
+    }
+
+    private void RunFrameLogic(long frameTicks)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(frameTicks);
         FrameCount++;
         _inFrame = true;
@@ -275,6 +304,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
             Trace("blocked", target.Name);
         }
 
+        Focus.Check();
         return target;
     }
 
@@ -288,6 +318,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
         call();
         ApplyPendingScene();
+        Focus.Check();
     }
 
     private long CurrentFrame => _inFrame ? FrameCount : FrameCount + 1;

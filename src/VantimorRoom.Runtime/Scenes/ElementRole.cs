@@ -13,4 +13,7 @@ public enum ElementRole
 
     /// <summary>Turns to the wall on the right: the right arrow key.</summary>
     TurnRight,
+
+    /// <summary>Opens the menu: M, or a gamepad's Start.</summary>
+    Menu,
 }

@@ -111,8 +111,14 @@ public sealed class ElementLayout
     /// <summary>Fades in when shown and out when hidden (the screen covers); no fade when absent.</summary>
     public FadeLayout? Fade { get; init; }
 
-    /// <summary>The key that presses this control: "back", "turnLeft" or "turnRight".</summary>
+    /// <summary>The key that presses this control: "back", "turnLeft", "turnRight" or "menu".</summary>
     public string? Role { get; init; }
+
+    /// <summary>The key of the short text shown beside a pictogram button while it is pointed at or has the focus.</summary>
+    public string? Label { get; init; }
+
+    /// <summary>The buttons inside lie in one row for the keys: the left and right keys move the focus along it.</summary>
+    public bool FocusRow { get; init; }
 
     /// <summary>Shakes the whole screen while it is shown.</summary>
     public bool Shake { get; init; }
@@ -142,6 +148,7 @@ public sealed class ElementLayout
         "back" => ElementRole.Back,
         "turnLeft" => ElementRole.TurnLeft,
         "turnRight" => ElementRole.TurnRight,
+        "menu" => ElementRole.Menu,
         _ => null,
     };
 }

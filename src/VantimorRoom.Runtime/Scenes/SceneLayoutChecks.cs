@@ -43,7 +43,7 @@ internal static class SceneLayoutChecks
     {
         if (element.KnownRole is null)
         {
-            problems.Add($"element '{element.Name}' has the unknown role '{element.Role}' (roles are back, turnLeft and turnRight)");
+            problems.Add($"element '{element.Name}' has the unknown role '{element.Role}' (roles are back, turnLeft, turnRight and menu)");
         }
         else if (element.Role is not null && element.Tap is null)
         {

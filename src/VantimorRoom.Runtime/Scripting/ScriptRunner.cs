@@ -1,4 +1,5 @@
 using System.Globalization;
+using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
@@ -16,7 +17,7 @@ public sealed class ScriptRunner
     public const int ExpectationFailed = 1;
     public const int Unusable = 2;
 
-    private static readonly HashSet<string> Actions = ["wait", "frame", "tap", "press", "call", "tapat"];
+    private static readonly HashSet<string> Actions = ["wait", "frame", "tap", "press", "call", "tapat", "key"];
 
     private readonly string _file;
     private readonly IReadOnlyList<ScriptLine> _lines;
@@ -156,6 +157,10 @@ public sealed class ScriptRunner
                 Expect(line, 2);
                 _runtime.Tap(Number(line, args[0]), Number(line, args[1]));
                 return true;
+            case "key":
+                Expect(line, 1);
+                _runtime.Key(GameKeys.TryParse(args[0], out var key) ? key : throw Fail(line, $"unknown key '{args[0]}' (keys are {string.Join(", ", GameKeys.All)})"));
+                return true;
             case "call":
                 Expect(line, 1);
                 _runtime.Call(ControllerWithHandler(line, args[0]), args[0]);
@@ -208,6 +213,16 @@ public sealed class ScriptRunner
                 Expect(line, 2);
                 expected = name;
                 actual = _runtime.Scene.Name;
+                break;
+            case "focus":
+                Expect(line, 2);
+                if (name != "none")
+                {
+                    Element(line, name);
+                }
+
+                expected = name;
+                actual = _runtime.Focus.Current?.Name ?? "none";
                 break;
             case "text":
                 Expect(line, 3);

@@ -40,6 +40,8 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private bool _open;
     private WindowBounds? _windowed;
     private bool _quitting;
+    private FocusOverlay? _focusOverlay;
+    private readonly KeyReader _keys = new();
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
@@ -53,8 +55,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
         _drawSheet = () =>
         {
-            var canvas = _attached!.Scene.Canvas;
-            ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), canvas), canvas);
+            _focusOverlay?.Draw();
+            if (ShareSheet.IsOpen)
+            {
+                var canvas = _attached!.Scene.Canvas;
+                ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), canvas), canvas, FocusShown);
+            }
         };
     }
 
@@ -71,6 +77,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     public KeptSettings Kept { get; init; } = new(null, new DesktopSettings());
 
     public SceneRenderer? Renderer => _renderer;
+
+    /// <summary>Where the mouse points on the canvas, or null when it is off the canvas.</summary>
+    public Vector2? Pointer { get; private set; }
+
+    /// <summary>False after a click until the next key: the focus ring is drawn only while the keys are in use.</summary>
+    public bool FocusShown { get; private set; } = true;
 
     /// <summary>True when a display can be reached at all; otherwise opening a window would fail.</summary>
     public static bool DisplayAvailable() =>
@@ -154,10 +166,14 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     /// <summary>Draws this runtime from now on (its fades and presses are followed from here).</summary>
     public void Attach(GameRuntime runtime)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         _attached = runtime;
+        runtime.KeyOverlay = ShareSheet;
+        runtime.ToggleFullscreen = ToggleFullscreen;
         _partial?.Forget();
         _renderer?.Dispose();
-        _renderer = new SceneRenderer(runtime);
+        _focusOverlay = new FocusOverlay(runtime);
+        _renderer = new SceneRenderer(runtime) { Overlay = _focusOverlay };
     }
 
     /// <summary>Plays the game until the window is closed.</summary>
@@ -227,9 +243,10 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         var box = Letterbox(canvas);
         var shake = _renderer!.Motion.Shake();
         var sheet = ShareSheet.IsOpen;
+        _focusOverlay!.Update(sheet ? null : Pointer, FocusShown && !sheet);
         _renderer.PrepareFrame(
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
-            whole: sheet || shake != (0f, 0f), new Vector2(shake.X, shake.Y), sheet ? _drawSheet : null);
+            whole: sheet || shake != (0f, 0f), new Vector2(shake.X, shake.Y), _drawSheet);
         Raylib.BeginDrawing();
         var changed = _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X, keep: _partial is { Kept: true });
         if (_partial is null)
@@ -260,7 +277,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     /// size (the clock has not moved since), so a screenshot does not depend on the window's size.
     /// </summary>
     public void WriteFrame(string path) =>
-        _renderer?.WriteScreenshot(path, _pixelScale, new Vector2(_shake.X, _shake.Y), ShareSheet.IsOpen ? _drawSheet : null);
+        _renderer?.WriteScreenshot(path, _pixelScale, new Vector2(_shake.X, _shake.Y), _drawSheet);
 
     public void Dispose()
     {
@@ -341,51 +358,36 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     private void HandleInput(GameRuntime runtime)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-        }
-
+        var keys = _keys.Read();
         var canvas = runtime.Scene.Canvas;
         var pointer = ToCanvas(Raylib.GetMousePosition(), canvas);
         var onCanvas = canvas.Contains(pointer.X, pointer.Y);
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && onCanvas;
-        if (ShareSheet.IsOpen)
-        {
-            // The sheet takes every tap and key away from the game while it is open.
-            if (clicked)
-            {
-                ShareSheet.Tap(pointer);
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            {
-                ShareSheet.Close();
-            }
-
-            SetCursor(onCanvas && ShareSheet.ButtonAt(pointer) is not null);
-            return;
-        }
-
+        Pointer = onCanvas ? pointer : null;
         if (clicked)
         {
-            runtime.Tap(pointer.X, pointer.Y);
+            // The ring is for the keys: a click puts it away until the next key.
+            FocusShown = false;
+            if (ShareSheet.IsOpen)
+            {
+                // The sheet takes every tap away from the game while it is open.
+                ShareSheet.Tap(pointer);
+            }
+            else
+            {
+                runtime.Tap(pointer.X, pointer.Y);
+            }
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Left))
+        else
         {
-            KeyboardTaps.TapControl(runtime, KeyboardTaps.Arrow(runtime.Scene, right: false));
-        }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Right))
-        {
-            KeyboardTaps.TapControl(runtime, KeyboardTaps.Arrow(runtime.Scene, right: true));
-        }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            KeyboardTaps.TapControl(runtime, KeyboardTaps.Back(runtime.Scene));
+            foreach (var key in keys)
+            {
+                FocusShown = true;
+                runtime.Key(key);
+            }
         }
 
-        SetCursor(onCanvas && runtime.HitTest(pointer.X, pointer.Y)?.TapHandler is not null);
+        SetCursor(onCanvas && (ShareSheet.IsOpen ? ShareSheet.ButtonAt(pointer) is not null : runtime.HitTest(pointer.X, pointer.Y)?.TapHandler is not null));
     }
 
     private void SetCursor(bool hand)

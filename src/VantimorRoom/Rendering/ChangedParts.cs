@@ -37,8 +37,9 @@ internal sealed class ChangedParts
     /// <param name="overLayer">The frame is drawn over a still layer (not whole, and something is kept).</param>
     /// <param name="targetKept">The target still holds the last frame, whole.</param>
     /// <param name="pixelsPerUnit">The target's pixels per scissor unit: parts are drawn only where the two are the same.</param>
+    /// <param name="overlay">The part of the canvas an overlay paints over everything this frame (the focus ring and a label), or null.</param>
     public bool Take(
-        IReadOnlyList<MovingElement> moving, bool overLayer, Rectangle box, Rectangle canvas, (int Width, int Height) target, bool targetKept, float pixelsPerUnit)
+        IReadOnlyList<MovingElement> moving, bool overLayer, Rectangle box, Rectangle canvas, (int Width, int Height) target, bool targetKept, float pixelsPerUnit, Rectangle? overlay = null)
     {
         (_painted, _paintedBefore) = (_paintedBefore, _painted);
         _painted.Clear();
@@ -49,6 +50,13 @@ internal sealed class ChangedParts
             for (var i = 0; i < moving.Count; i++)
             {
                 var touched = placement.PixelsCovering(moving[i].Area);
+                _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
+            }
+
+            // After the moving elements, so that each one's entry keeps its index.
+            if (overlay is { } over)
+            {
+                var touched = placement.PixelsCovering(over);
                 _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
             }
         }

@@ -138,6 +138,19 @@ internal sealed class FramePresenter
         Raylib.EndBlendMode();
     }
 
+    /// <summary>On the bound target: the overlay, in canvas units, over the canvas at <paramref name="box"/>, painting nothing outside it.</summary>
+    public void DrawOverlay(FocusOverlay overlay, Rectangle box, Rectangle canvas, float pixelsPerUnit)
+    {
+        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / canvas.Width);
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, box, pixelsPerUnit);
+        Raylib.BeginMode2D(camera);
+        overlay.Draw();
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>On the bound target, part by part: the still layer put back over the part, then what moves in it.</summary>
     public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box)
     {

@@ -64,6 +64,9 @@ public sealed class SceneRenderer : IDisposable
 
     public ElementMotion Motion { get; }
 
+    /// <summary>The focus ring and the labels, drawn over the scene in every frame (not in a whole frame's overlay, which draws its own).</summary>
+    public FocusOverlay? Overlay { get; set; }
+
     /// <summary>Names of drawings the layout asks for that no drawing routine provides (drawn as placeholders).</summary>
     public IReadOnlyCollection<string> MissingDrawings => _painter.Missing;
 
@@ -166,13 +169,25 @@ public sealed class SceneRenderer : IDisposable
     {
         var overLayer = !_whole && _layer.Count > 0;
         var moving = _split.Moving;
-        var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit);
+        var overlay = _whole ? null : Overlay?.Area;
+        var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit, overlay);
         if (_whole)
         {
             _presenter.ShowCanvas(box);
             return null;
         }
 
+        var parts = DrawScene(box, pixelsPerUnit, inParts, moving, overLayer);
+        if (overlay is not null)
+        {
+            _presenter.DrawOverlay(Overlay!, box, CanvasArea, pixelsPerUnit);
+        }
+
+        return parts;
+    }
+
+    private IReadOnlyList<Rectangle>? DrawScene(Rectangle box, float pixelsPerUnit, bool inParts, IReadOnlyList<MovingElement> moving, bool overLayer)
+    {
         MovingCount = moving.Count;
         var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
         var scene = _runtime.Scene;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Platform;
+using VantimorRoom.Rendering;
+using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Text;
@@ -13,7 +15,7 @@ namespace VantimorRoom.Sharing;
 /// the links, and buttons to copy them, save a copy of the picture to the pictures folder,
 /// open that folder, and close. While it is open it takes every tap away from the game.
 /// </summary>
-public sealed class ShareSheet : IShareFacility, IDisposable
+public sealed class ShareSheet : IShareFacility, IKeyOverlay, IDisposable
 {
     public static readonly Rectangle Panel = new(200, 90, 1600, 945);
     public static readonly Rectangle PictureBox = new(260, 200, 800, 450);
@@ -65,6 +67,9 @@ public sealed class ShareSheet : IShareFacility, IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The button the keys have brought the focus to, or null before the first key.</summary>
+    public ShareAction? Focused { get; private set; }
+
     public string Text { get; private set; } = string.Empty;
 
     public string LinkText { get; private set; } = string.Empty;
@@ -82,6 +87,7 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         Status = string.Empty;
         _savedFolder = null;
         _pictureToLoad = imagePath;
+        Focused = null;
         IsOpen = true;
         _log.Info("The share sheet is open.");
     }
@@ -149,6 +155,49 @@ public sealed class ShareSheet : IShareFacility, IDisposable
         }
     }
 
+    /// <summary>
+    /// A key while the sheet is open: Tab and the arrows move the focus along the buttons, Enter,
+    /// Space and A press the focused one (the first key only brings the focus out), Escape and B close.
+    /// </summary>
+    public void Key(GameKey key)
+    {
+        switch (key)
+        {
+            case GameKey.Escape or GameKey.PadB:
+                Close();
+                return;
+            case GameKey.Enter or GameKey.Space or GameKey.PadA:
+                if (Focused is { } action)
+                {
+                    Do(action);
+                }
+                else
+                {
+                    Focused = Actions[0];
+                }
+
+                return;
+            case GameKey.Tab or GameKey.Right or GameKey.PadRight:
+                Step(+1);
+                return;
+            case GameKey.ShiftTab or GameKey.Left or GameKey.PadLeft:
+                Step(-1);
+                return;
+        }
+    }
+
+    private void Step(int by)
+    {
+        if (Focused is not { } action)
+        {
+            Focused = Actions[0];
+            return;
+        }
+
+        var at = Array.IndexOf(Actions, action);
+        Focused = Actions[(at + by + Actions.Length) % Actions.Length];
+    }
+
     public void Close()
     {
         IsOpen = false;
@@ -156,7 +205,10 @@ public sealed class ShareSheet : IShareFacility, IDisposable
     }
 
     /// <summary>Draws the sheet over the scene's canvas, in canvas units.</summary>
-    public void Draw(Vector2 pointer, SceneCanvas canvas)
+    public void Draw(Vector2 pointer, SceneCanvas canvas) => Draw(pointer, canvas, ringShown: true);
+
+    /// <summary>Draws the sheet over the scene's canvas, with the focus ring on its focused button when <paramref name="ringShown"/>.</summary>
+    public void Draw(Vector2 pointer, SceneCanvas canvas, bool ringShown)
     {
         if (!IsOpen)
         {
@@ -190,6 +242,10 @@ public sealed class ShareSheet : IShareFacility, IDisposable
             Raylib.DrawRectangleRounded(box, 0.35f, 10, hovered == action ? Ink.Light(fill, 0.4f) : fill);
             Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, Ink.OutlineWidth, Ink.Outline);
             TextPainter.Draw(Label(action), new Rectangle(box.X + 16, box.Y + 10, box.Width - 32, box.Height - 20), 40, Ink.Outline);
+            if (ringShown && Focused == action)
+            {
+                FocusRing.Draw(box);
+            }
         }
 
         TextPainter.Draw(Status, new Rectangle(Panel.X + 60, 890, Panel.Width - 120, 110), 34, Ink.Outline);

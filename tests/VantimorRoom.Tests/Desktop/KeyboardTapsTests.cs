@@ -1,4 +1,4 @@
-using VantimorRoom.Desktop;
+using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Tests.Support;
 

@@ -21,7 +21,7 @@ public class SceneLayoutValidationTests
         { """ "canvas": [2000, 1125, 1], """, Element(string.Empty), "the canvas size needs two numbers, width and height" },
         { """ "canvas": [0, 1125], """, Element(string.Empty), "the canvas size 0 × 1125 is not positive" },
         { """ "canvas": [2000, -1], """, Element(string.Empty), "the canvas size 2000 × -1 is not positive" },
-        { Canvas, Element(""", "tap": "PushStartButton", "role": "forward" """), "element 'probe' has the unknown role 'forward' (roles are back, turnLeft and turnRight)" },
+        { Canvas, Element(""", "tap": "PushStartButton", "role": "forward" """), "element 'probe' has the unknown role 'forward' (roles are back, turnLeft, turnRight and menu)" },
         // Role names are exact: the layout's field names are read in any case, its values are not.
         { Canvas, Element(""", "tap": "PushStartButton", "role": "Back" """), "element 'probe' has the unknown role 'Back'" },
         { Canvas, Element(""", "role": "back" """), "element 'probe' has the role 'back' but no tap for the key to press" },

@@ -1,7 +1,6 @@
-using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scenes;
 
-namespace VantimorRoom.Desktop;
+namespace VantimorRoom.Runtime.Input;
 
 /// <summary>
 /// Which on-screen control a key stands for, by the role the layout gives it. The key then taps
@@ -18,6 +17,9 @@ public static class KeyboardTaps
 
     /// <summary>The topmost control on screen that closes what is open: a back control or a window's close button.</summary>
     public static SceneElement? Back(Scene scene) => Topmost(scene, ElementRole.Back);
+
+    /// <summary>The topmost control on screen that opens the menu.</summary>
+    public static SceneElement? Menu(Scene scene) => Topmost(scene, ElementRole.Menu);
 
     /// <summary>
     /// Taps the control's centre when a tap there would reach it or be swallowed by a blocker
@@ -43,7 +45,7 @@ public static class KeyboardTaps
         return true;
     }
 
-    private static SceneElement? Topmost(Scene scene, ElementRole role)
+    internal static SceneElement? Topmost(Scene scene, ElementRole role)
     {
         var order = scene.DrawOrder;
         for (var i = order.Count - 1; i >= 0; i--)

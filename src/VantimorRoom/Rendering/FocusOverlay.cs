@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Drawing;
+using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Text;
+
+namespace VantimorRoom.Rendering;
+
+/// <summary>
+/// What the window draws over the scene for the keys and the mouse: the focus ring round the
+/// button with the focus, and the label of the pictogram button pointed at or focused, in a
+/// small bubble under it (over it near the bottom). Both stay put while nothing changes, so a
+/// frame that shows only what changed draws them only where they are now or were last frame.
+/// </summary>
+public sealed class FocusOverlay
+{
+    /// <summary>How far the ring lies outside the button, in canvas units.</summary>
+    public const float RingGap = 10;
+
+    private const float LabelSize = 40;
+    private const float LabelPadding = 22;
+    private const float LabelGap = 14;
+
+    private static readonly Color LabelFill = new(255, 250, 236, 250);
+
+    private readonly GameRuntime _runtime;
+    private SceneElement? _ring;
+    private SceneElement? _labelled;
+    private string _label = string.Empty;
+
+    public FocusOverlay(GameRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    /// <summary>The part of the canvas the overlay paints this frame, or null when it paints nothing.</summary>
+    public Rectangle? Area { get; private set; }
+
+    /// <summary>The label shown this frame, or empty.</summary>
+    public string Label => _label;
+
+    /// <summary>Decides this frame's ring and label: the focus (when <paramref name="ringShown"/>) and what <paramref name="pointer"/> is over.</summary>
+    public void Update(Vector2? pointer, bool ringShown)
+    {
+        var scene = _runtime.Scene;
+        _ring = ringShown && _runtime.Focus.Current is { } focused && scene.Canvas.IsOnScreen(focused) ? focused : null;
+        var hovered = pointer is { } p && _runtime.HitTest(p.X, p.Y) is { Layout.Label: not null } over ? over : null;
+        _labelled = hovered ?? (_ring?.Layout.Label is not null ? _ring : null);
+        _label = _labelled?.Layout.Label is { } key && _runtime.Texts.Has(key) ? _runtime.Texts.Text(key) : string.Empty;
+        if (_label.Length == 0)
+        {
+            _labelled = null;
+        }
+
+        Rectangle? area = null;
+        if (_ring is not null)
+        {
+            area = RingBox(_ring);
+        }
+
+        if (_labelled is not null && LabelBox(_labelled, scene.Canvas) is { } bubble)
+        {
+            area = area is { } ring ? Rectangles.Around(ring, bubble) : bubble;
+        }
+
+        Area = area is { } a ? Rectangles.Clip(new Rectangle(a.X - 4, a.Y - 4, a.Width + 8, a.Height + 8), new Rectangle(0, 0, scene.Canvas.Width, scene.Canvas.Height)) : null;
+    }
+
+    /// <summary>Draws the ring and the label, in canvas units.</summary>
+    public void Draw()
+    {
+        if (_ring is not null)
+        {
+            FocusRing.Draw(RingBox(_ring));
+        }
+
+        if (_labelled is not null && LabelBox(_labelled, _runtime.Scene.Canvas) is { } bubble)
+        {
+            Raylib.DrawRectangleRounded(bubble, 0.5f, 10, LabelFill);
+            Raylib.DrawRectangleRoundedLinesEx(bubble, 0.5f, 10, Ink.OutlineWidth * 0.8f, Ink.Outline);
+            TextPainter.Draw(_label, new Rectangle(bubble.X + LabelPadding, bubble.Y + 6, bubble.Width - (2 * LabelPadding), bubble.Height - 12), LabelSize, Ink.Outline);
+        }
+    }
+
+    private static Rectangle RingBox(SceneElement element)
+    {
+        var (x, y) = element.CanvasPosition;
+        return new Rectangle(x - RingGap, y - RingGap, element.Width + (2 * RingGap), element.Height + (2 * RingGap));
+    }
+
+    private Rectangle? LabelBox(SceneElement element, SceneCanvas canvas)
+    {
+        if (TextPainter.Atlas is not { } atlas)
+        {
+            return null;
+        }
+
+        atlas.Require(_label);
+        var width = MathF.Min(TextLayout.Width(_label, LabelSize, atlas.Advance) + (2 * LabelPadding), canvas.Width - 40);
+        var height = (LabelSize * TextLayout.LineHeight) + 16;
+        var (x, y) = element.CanvasPosition;
+        var left = Math.Clamp(x + (element.Width / 2) - (width / 2), 20, canvas.Width - 20 - width);
+        var below = y + element.Height + RingGap + LabelGap;
+        var top = below + height <= canvas.Height - 10 ? below : y - RingGap - LabelGap - height;
+        return new Rectangle(left, Math.Max(10, top), width, height);
+    }
+}
+
+/// <summary>The focus ring: a warm, thick rounded frame with the art's dark outline on both sides.</summary>
+public static class FocusRing
+{
+    public static void Draw(Rectangle box)
+    {
+        var roundness = MathF.Min(0.5f, 40f / MathF.Max(1, MathF.Min(box.Width, box.Height)));
+        var outer = new Rectangle(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, 15, Ink.Outline);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, 9, new Color(255, 196, 70, 255));
+    }
+}
