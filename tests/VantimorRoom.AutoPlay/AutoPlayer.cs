@@ -3,6 +3,8 @@ using System.Text;
 using VantimorRoom.Game;
 using VantimorRoom.Game.Room;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Input;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
 
 namespace VantimorRoom.AutoPlay;
@@ -12,7 +14,10 @@ namespace VantimorRoom.AutoPlay;
 /// flags, takes the first step the hints would point at, brings the view there (closing
 /// close-ups, item close-ups and the menu, waiting out covers and sequences, turning with the
 /// arrows) and taps what a player would tap, panels included, with the answers of the room's clues.
-/// It drives the frames itself and never calls a handler.
+/// It drives the frames itself and never calls a handler. By <see cref="PlayerInput.Keys"/> or
+/// <see cref="PlayerInput.Gamepad"/> it taps nothing: it moves the focus step by step to what it
+/// would tap (Tab and Shift+Tab, or the d-pad) and presses Enter or A, turns with the arrow keys,
+/// closes with Escape or B, and opens the menu with M or Start, as a player at the keyboard would.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -35,11 +40,18 @@ public sealed partial class AutoPlayer
     private Func<bool>? _pause;
     private readonly bool[] _reported = new bool[Steps.Length];
 
-    public AutoPlayer(GameSession session, long frameTicks = GameSession.FrameTicks)
+    public AutoPlayer(GameSession session, long frameTicks = GameSession.FrameTicks, PlayerInput input = PlayerInput.Taps)
     {
         _session = session;
         _frameTicks = frameTicks;
+        Input = input;
     }
+
+    /// <summary>How it plays: by taps, by the keyboard alone, or by the gamepad alone.</summary>
+    public PlayerInput Input { get; }
+
+    /// <summary>The keys (or gamepad buttons) it has pressed.</summary>
+    public int Keys { get; private set; }
 
     /// <summary>Raised when a story step is found done, with its index in <see cref="Steps"/>.</summary>
     public event Action<int>? StepDone;
@@ -456,7 +468,15 @@ public sealed partial class AutoPlayer
             var hit = Runtime.HitTest(x, y);
             if (hit == element || (hit is not null && hit.TapHandler is not null && hit.TapHandler == element.TapHandler))
             {
-                Runtime.Tap(x, y);
+                if (Input == PlayerInput.Taps)
+                {
+                    Runtime.Tap(x, y);
+                }
+                else
+                {
+                    PressByKeys(hit);
+                }
+
                 Taps++;
                 CheckPause();
                 return;
@@ -469,6 +489,123 @@ public sealed partial class AutoPlayer
 
             RunFrames(1);
         }
+    }
+
+    // ---- keys ----
+
+    private const int FocusStepLimit = 200;
+
+    /// <summary>
+    /// What a player at the keyboard or gamepad does to tap the button: the key of its role where
+    /// it has one (the arrow keys turn, Escape closes, M opens the menu), otherwise the focus moved
+    /// there one step at a time and Enter (or A).
+    /// </summary>
+    private void PressByKeys(SceneElement button)
+    {
+        var scene = Runtime.Scene;
+        var pad = Input == PlayerInput.Gamepad;
+        if (button.Role == ElementRole.Back && ReferenceEquals(KeyboardTaps.Back(scene), button))
+        {
+            Press(pad ? GameKey.PadB : GameKey.Escape);
+            return;
+        }
+
+        if (button.Role == ElementRole.Menu && ReferenceEquals(KeyboardTaps.Menu(scene), button))
+        {
+            Press(pad ? GameKey.PadStart : GameKey.M);
+            return;
+        }
+
+        if (!pad && button.Role is ElementRole.TurnLeft or ElementRole.TurnRight && Runtime.Focus.CanReach(button)
+            && (Runtime.Focus.Current is not { } at || KeyboardFocus.RowOf(at) is null))
+        {
+            Press(button.Role == ElementRole.TurnLeft ? GameKey.Left : GameKey.Right);
+            return;
+        }
+
+        var focus = Runtime.Focus;
+        if (!focus.Active)
+        {
+            Press(pad ? GameKey.PadDown : GameKey.Tab);
+        }
+
+        for (var steps = 0; !ReferenceEquals(focus.Current, button); steps++)
+        {
+            if (steps == FocusStepLimit || focus.Current is null)
+            {
+                throw Stuck($"the focus does not come to {button.Name} (it is on {focus.Current?.Name ?? "nothing"})");
+            }
+
+            Press(pad ? PadStepTowards(focus.Current, button) : TabTowards(focus.Current, button));
+        }
+
+        Press(pad ? GameKey.PadA : GameKey.Enter);
+    }
+
+    /// <summary>Tab or Shift+Tab, whichever reaches the button in fewer presses.</summary>
+    private GameKey TabTowards(SceneElement from, SceneElement to)
+    {
+        var order = Runtime.Focus.TabOrder();
+        var here = IndexOf(order, from);
+        var there = IndexOf(order, to);
+        if (there < 0)
+        {
+            throw Stuck($"{to.Name} cannot have the focus");
+        }
+
+        var forward = (there - here + order.Count) % order.Count;
+        return forward <= order.Count - forward ? GameKey.Tab : GameKey.ShiftTab;
+    }
+
+    /// <summary>The first d-pad press of the shortest way there, found as a player looking at the screen would.</summary>
+    private GameKey PadStepTowards(SceneElement from, SceneElement to)
+    {
+        var focus = Runtime.Focus;
+        var first = new Dictionary<SceneElement, GameKey> { [from] = default };
+        var queue = new Queue<SceneElement>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            foreach (var (direction, key) in PadWays)
+            {
+                var row = direction is FocusDirection.Left or FocusDirection.Right ? KeyboardFocus.RowOf(at) : null;
+                if (focus.Neighbour(at, direction, row) is { } next && !first.ContainsKey(next))
+                {
+                    first[next] = ReferenceEquals(at, from) ? key : first[at];
+                    if (ReferenceEquals(next, to))
+                    {
+                        return first[next];
+                    }
+
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        throw Stuck($"the d-pad cannot bring the focus from {from.Name} to {to.Name}");
+    }
+
+    private static readonly (FocusDirection Direction, GameKey Key)[] PadWays =
+        [(FocusDirection.Up, GameKey.PadUp), (FocusDirection.Down, GameKey.PadDown), (FocusDirection.Left, GameKey.PadLeft), (FocusDirection.Right, GameKey.PadRight)];
+
+    private static int IndexOf(IReadOnlyList<SceneElement> list, SceneElement element)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], element))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Press(GameKey key)
+    {
+        Runtime.Key(key);
+        Keys++;
     }
 
     private void RunFrames(int count)

@@ -70,12 +70,10 @@ public sealed class KeyboardFocus
             return;
         }
 
-        _ordered.Clear();
-        _ordered.AddRange(_reachable);
-        _ordered.Sort(ReadingOrder);
+        var order = TabOrder();
         var at = _ordered.IndexOf(Current);
-        var count = _ordered.Count;
-        MoveTo(_ordered[(((at + by) % count) + count) % count]);
+        var count = order.Count;
+        MoveTo(order[(((at + by) % count) + count) % count]);
     }
 
     /// <summary>
@@ -97,6 +95,25 @@ public sealed class KeyboardFocus
 
         MoveTo(target);
         return true;
+    }
+
+    /// <summary>
+    /// The button an arrow (or the d-pad) moves the focus to from <paramref name="from"/> among
+    /// those reachable at the last check, inside <paramref name="row"/> when given; null when none lies that way.
+    /// </summary>
+    public SceneElement? Neighbour(SceneElement from, FocusDirection direction, SceneElement? row = null)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return Nearest(from, direction, row);
+    }
+
+    /// <summary>The buttons reachable at the last check in the order Tab goes through them.</summary>
+    public IReadOnlyList<SceneElement> TabOrder()
+    {
+        _ordered.Clear();
+        _ordered.AddRange(_reachable);
+        _ordered.Sort(ReadingOrder);
+        return _ordered;
     }
 
     /// <summary>The row (a layout element marked as one) the button lies in, or null.</summary>

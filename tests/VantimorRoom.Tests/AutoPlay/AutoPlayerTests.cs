@@ -66,6 +66,24 @@ public class AutoPlayerTests
     }
 
     [Theory]
+    [InlineData(PlayerInput.Keys)]
+    [InlineData(PlayerInput.Gamepad)]
+    public void From_a_new_game_the_keys_or_the_gamepad_alone_finish_it(PlayerInput input)
+    {
+        using var session = GameSession.Start();
+        var player = new AutoPlayer(session, input: input);
+        var steps = new List<string>();
+        player.StepDone += step => steps.Add(AutoPlayer.Steps[step].Name);
+
+        player.PlayToTitle();
+
+        Assert.True(player.SawEndScreen);
+        Assert.Equal(SceneNames.Title, session.Runtime.Scene.Name);
+        Assert.Equal(AutoPlayer.Steps.SkipLast(1).Select(s => s.Name), steps);
+        Assert.True(player.Keys > player.Taps, $"{player.Keys} keys for {player.Taps} buttons");
+    }
+
+    [Theory]
     [MemberData(nameof(Points))]
     public void From_each_restoration_point_it_finishes_the_game(int point, string change)
     {
