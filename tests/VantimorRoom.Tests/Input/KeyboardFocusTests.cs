@@ -21,7 +21,7 @@ public class KeyboardFocusTests
           { "name": "covering", "rect": [1250, 100, 300, 300], "block": true },
           { "name": "arrowLeft", "rect": [20, 430, 110, 190], "tap": "SelectOther", "role": "turnLeft" },
           { "name": "arrowRight", "rect": [1870, 430, 110, 190], "tap": "PushDeleteOkButton", "role": "turnRight" } ] },
-        { "name": "bar", "rect": [0, 990, 2000, 135], "block": true, "row": true, "children": [
+        { "name": "bar", "rect": [0, 990, 2000, 135], "block": true, "focusRow": true, "children": [
           { "name": "item1", "rect": [50, 12, 110, 110], "tap": "SelectOther" },
           { "name": "item2", "rect": [170, 12, 110, 110], "tap": "SelectOther" },
           { "name": "item3", "rect": [290, 12, 110, 110], "tap": "SelectOther" } ] },
