@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the galleries with the game in its window, for looking it over:
 #   gallery/en, gallery/ja, gallery/ko  the title, the walls, close-ups and menu windows, and the
-#                                        end screen with its windows, in each language
+#                                        end screen with its windows, in each language; and the
+#                                        same played by the keys (keys-*.png): the focus ring and
+#                                        the pictograms' labels
 #   gallery/story                        the whole story: each wall as it changes, every puzzle
 #                                        before, entered and open, the sequences, the ending
 # Usage (from anywhere; needs a display, so under Xvfb on a server):
@@ -32,9 +34,9 @@ run() {
 
 # The four runs at once, each in its own window.
 pids=()
-run en en gallery.txt gallery-end.txt & pids+=($!)
-run ja ja gallery.txt gallery-end.txt & pids+=($!)
-run ko ko gallery.txt gallery-end.txt & pids+=($!)
+run en en gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
+run ja ja gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
+run ko ko gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run story en gallery-story.txt & pids+=($!)
 status=0
 for pid in "${pids[@]}"; do

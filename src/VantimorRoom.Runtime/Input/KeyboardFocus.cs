@@ -185,7 +185,9 @@ public sealed class KeyboardFocus
         else
         {
             next = Replacement(lost);
-            if (lost is not null && lost.ActiveInHierarchy)
+
+            // Kept even when hidden: a window that hides the menu's buttons gives the focus back to the one that opened it.
+            if (lost is not null)
             {
                 Remember(lost);
             }

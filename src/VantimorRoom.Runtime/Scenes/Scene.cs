@@ -89,6 +89,11 @@ public sealed class Scene
 
         foreach (var element in scene._drawOrder)
         {
+            if (element.Layout.Label is { } label && !platform.Texts.Has(label))
+            {
+                problems.Add($"missing text '{label}' for the label of element '{element.Name}' in {platform.Texts.Source}");
+            }
+
             if (element.TapHandler is { } handler)
             {
                 var owner = element.Layout.Controller is { } id ? scene.FindController(id) : scene._controllers.FirstOrDefault();

@@ -41,6 +41,9 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private WindowBounds? _windowed;
     private bool _quitting;
     private FocusOverlay? _focusOverlay;
+
+    // Off while the game's own screenshot is written: the picture it shares shows the game, not the ring.
+    private bool _withFocus = true;
     private readonly KeyReader _keys = new();
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
@@ -55,7 +58,11 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
         _drawSheet = () =>
         {
-            _focusOverlay?.Draw();
+            if (_withFocus)
+            {
+                _focusOverlay?.Draw();
+            }
+
             if (ShareSheet.IsOpen)
             {
                 var canvas = _attached!.Scene.Canvas;
@@ -269,15 +276,27 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        WriteFrame(full);
+        // What the window shows, the focus ring and a label included.
+        _renderer?.WriteScreenshot(full, _pixelScale, new Vector2(_shake.X, _shake.Y), _drawSheet);
     }
 
     /// <summary>
     /// Writes the last drawn frame, complete or not at all: drawn again, whole, at the canvas's own
     /// size (the clock has not moved since), so a screenshot does not depend on the window's size.
+    /// The game's own screenshot (the one it shares) leaves out the focus ring and the labels.
     /// </summary>
-    public void WriteFrame(string path) =>
-        _renderer?.WriteScreenshot(path, _pixelScale, new Vector2(_shake.X, _shake.Y), _drawSheet);
+    public void WriteFrame(string path)
+    {
+        _withFocus = false;
+        try
+        {
+            _renderer?.WriteScreenshot(path, _pixelScale, new Vector2(_shake.X, _shake.Y), _drawSheet);
+        }
+        finally
+        {
+            _withFocus = true;
+        }
+    }
 
     public void Dispose()
     {

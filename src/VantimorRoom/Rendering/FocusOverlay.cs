@@ -107,14 +107,16 @@ public sealed class FocusOverlay
     }
 }
 
-/// <summary>The focus ring: a warm, thick rounded frame with the art's dark outline on both sides.</summary>
+/// <summary>The focus ring: a thick sky-blue rounded frame in the art's dark outline (blue, so it is never taken for the gold mark of a chosen sound level).</summary>
 public static class FocusRing
 {
     public static void Draw(Rectangle box)
     {
-        var roundness = MathF.Min(0.5f, 40f / MathF.Max(1, MathF.Min(box.Width, box.Height)));
+        // Corners about as round as the game's buttons: a pill for a wide button, a soft square for an icon.
+        var shorter = MathF.Max(1, MathF.Min(box.Width, box.Height));
+        var roundness = MathF.Min(1f, 2 * MathF.Min(shorter * 0.32f, 56) / shorter);
         var outer = new Rectangle(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6);
         Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, 15, Ink.Outline);
-        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, 9, new Color(255, 196, 70, 255));
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, 9, new Color(72, 164, 238, 255));
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using VantimorRoom.Game;
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Localization;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Sharing;
 using VantimorRoom.Tests.Support;
 
@@ -82,7 +83,9 @@ public class ShippedTextsTests
     {
         static IEnumerable<string> KeysOf(SceneController controller) =>
             controller.TextKeys.Concat(controller.Units.OfType<SceneUnit>().SelectMany(static unit => unit.TextKeys));
-        var asked = GameControllers.Factories.Values.SelectMany(create => KeysOf(create())).Concat(ShareSheet.TextKeys).ToHashSet(StringComparer.Ordinal);
+        // The layouts ask for their pictograms' labels.
+        var labels = new[] { SceneNames.Title, SceneNames.Game }.SelectMany(scene => SceneLayouts.FromContentFolder(scene).AllElements()).Select(e => e.Label).OfType<string>();
+        var asked = GameControllers.Factories.Values.SelectMany(create => KeysOf(create())).Concat(ShareSheet.TextKeys).Concat(labels).ToHashSet(StringComparer.Ordinal);
 
         Assert.Empty(asked.Except(Shipped.Keys));
         Assert.Empty(Shipped.Keys.Except(asked));
