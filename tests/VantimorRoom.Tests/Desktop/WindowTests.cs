@@ -94,11 +94,20 @@ public class WindowTests
 
         // Every scripted frame is drawn in a window: quarter-second frames keep the run short,
         // and the walkthrough's waits and the sequences' times all fall on their boundaries.
+        // The window plays exactly what the headless runtime plays: the traces are the same, line for line.
         var walkthrough = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", "walkthrough.txt"));
-        var run = WindowRun.Of("frametime 0.25\n" + walkthrough + "\nscreenshot end.png\n", timeoutSeconds: 600);
+        var script = "frametime 0.25\n" + walkthrough + "\nscreenshot end.png\n";
+        var run = WindowRun.Of(script, timeoutSeconds: 600);
+        var headless = ScriptedRun.Of(script).AssertPassed();
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(File.Exists(run.PathOf("end.png")));
+        var shown = run.Trace.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(shown.Length > 1000, $"the window's trace has {shown.Length} lines");
+        Assert.Equal(headless.Trace, shown);
+
+        // The end screen, as the window drew it: a picture, not a blank canvas.
+        var end = PngReader.Read(run.PathOf("end.png"));
+        Assert.True(end.DistinctColours(0, 0, end.Width, end.Height) > 8, "the end screen is one flat colour");
     }
 
     // A title scene with nothing drawn but its texts: the question, and a line of a

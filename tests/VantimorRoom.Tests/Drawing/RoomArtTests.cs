@@ -68,8 +68,19 @@ public class RoomArtTests
         Assert.Empty(missing);
     }
 
+    // The drawings that an animator moves, and the animator: with it on they must look otherwise than with it off.
+    private static readonly (string Drawing, string Animator)[] Animated =
+    [
+        ("imageZoomMonky", "TelescopeMonky1Animator"),
+        ("imageZoomTelescopeVer2", "TelescopeMonky1Animator"),
+        ("imageZoomMonkyEat", "TelescopeMonkyEatAnimator"),
+        ("imageLastDoorL", "LastDoorAnimator"),
+        ("imageLastDoorR", "LastDoorAnimator"),
+        ("imageWallLast", "LastWallAnimator"),
+    ];
+
     [DisplayFact]
-    public void Every_room_drawing_paints_without_throwing_at_any_size_moment_and_animator_state()
+    public void Every_room_drawing_paints_without_throwing_at_any_size_moment_and_animator_state_and_the_animators_move_theirs()
     {
         (float W, float H)[] sizes = [(10, 10), (96, 96), (700, 110), (110, 700), (2000, 1125)];
         (double Now, double ShownFor)[] moments = [(0, 0), (1.3, 1.3), (7.9, 4.5), (600, double.PositiveInfinity)];
@@ -102,6 +113,18 @@ public class RoomArtTests
 
             Raylib.EndTextureMode();
             Raylib.UnloadRenderTexture(target);
+
+            foreach (var (name, animator) in Animated)
+            {
+                var still = RoomPreview.RenderPixels(scene, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3));
+                var moved = RoomPreview.RenderPixels(scene, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3, Animator: animator));
+                var changed = still.Zip(moved).Count(pair => !pair.First.Equals(pair.Second));
+                if (changed < 400 * 400 / 100)
+                {
+                    found.Add($"{name} hardly moves with {animator} on ({changed} pixels change)");
+                }
+            }
+
             return found;
         });
 

@@ -103,8 +103,25 @@ public class UiArtTests
         Assert.Equal(0.75f, Ink.MoonPicturePhase(9));
     }
 
+    // Drawings that paint nothing until their animator runs (RoomArtTests holds them against it).
+    private static readonly string[] Invisible = ["imageZoomMonkyEat"];
+
+    // Different drawings that show one picture on purpose.
+    private static readonly string[][] Alike =
+    [
+        // the stickers come in three colours
+        ["buttonPP1", "buttonPP4", "buttonPP7"], ["buttonPP2", "buttonPP5", "buttonPP8"], ["buttonPP3", "buttonPP6", "buttonPP9"],
+        // the moon box's left and right panels share four phases
+        ["buttonMPPanelPicture0", "buttonMPPanelPicture11"], ["buttonMPPanelPicture2", "buttonMPPanelPicture10"],
+        ["buttonMPPanelPicture3", "buttonMPPanelPicture9"], ["buttonMPPanelPicture4", "buttonMPPanelPicture13"],
+        // the flower part, held and set in the shelf
+        ["imageParts2", "imageSetParts2"],
+        // each sticker reveals the tile that the answer (4, 7, 0, 5, 1, 6, 2, 8, 3) puts in its place
+        .. new[] { 4, 7, 0, 5, 1, 6, 2, 8, 3 }.Select((tile, place) => new[] { $"buttonPPPanelPicture{tile}", $"imagePP{place + 1}" }),
+    ];
+
     [DisplayFact]
-    public void Every_drawing_paints_without_throwing_at_any_size_and_moment()
+    public void Every_drawing_paints_a_picture_of_its_own_without_throwing_at_any_size_and_moment()
     {
         DrawingSheet.OpenHidden();
         try
@@ -133,10 +150,51 @@ public class UiArtTests
             Raylib.EndTextureMode();
             Raylib.UnloadRenderTexture(target);
             Assert.Empty(failures);
+
+            // Each drawing paints something, and a picture no other drawing paints (but those
+            // that are one routine under two names, and the few alike on purpose).
+            var pictures = DrawingCatalog.Drawings.Keys.ToDictionary(name => name, name => Picture(name));
+            var blank = pictures.Where(p => p.Value.Ink == 0).Select(p => p.Key).Except(Invisible).Order(StringComparer.Ordinal).ToList();
+            Assert.True(blank.Count == 0, $"these drawings paint nothing: {string.Join(", ", blank)}");
+            var same = pictures.GroupBy(p => p.Value.Hash, p => p.Key)
+                .Select(group => group.ToList())
+                .Where(names => names.Select(name => DrawingCatalog.Drawings[name].Method).Distinct().Count() > 1)
+                .Where(names => !Alike.Any(set => names.All(set.Contains)))
+                .Select(names => string.Join(" = ", names.Order(StringComparer.Ordinal)))
+                .ToList();
+            Assert.True(same.Count == 0, $"these drawings paint the same picture: {string.Join("; ", same)}");
         }
         finally
         {
             DrawingSheet.Close();
+        }
+    }
+
+    /// <summary>A drawing alone at a middling size, shown a moment ago (what flies is on its way): how many pixels it inks, and a hash of them.</summary>
+    private static (int Ink, long Hash) Picture(string name)
+    {
+        const int w = 240, h = 180;
+        var target = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Blank);
+            DrawingSheet.Paint(name, new Rectangle(0, 0, w, h), 7.3, 0.3, 1f);
+            Raylib.EndTextureMode();
+            var pixels = RoomPreview.ReadPixels(target.Texture);
+            var ink = 0;
+            var hash = new HashCode();
+            foreach (var pixel in pixels)
+            {
+                ink += pixel.A > 0 ? 1 : 0;
+                hash.Add(pixel.R | (pixel.G << 8) | (pixel.B << 16) | (pixel.A << 24));
+            }
+
+            return (ink, hash.ToHashCode());
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
         }
     }
 }

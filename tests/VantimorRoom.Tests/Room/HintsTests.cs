@@ -1,4 +1,5 @@
 using VantimorRoom.Platform;
+using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Room;
 
@@ -49,6 +50,24 @@ public class HintsTests
             expect off imageMenuWindow
             expect text HintMessageText "{hint}"
             """, language, done.Select(key => (key, 1)).ToArray());
+    }
+
+    public static TheoryData<int> Rows => [.. Enumerable.Range(1, 34)];
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Each_row_shows_its_own_text_in_each_language(int row)
+    {
+        var hint = HintTexts.Row(row);
+        var done = Steps[..Math.Min(row - 1, Steps.Length)].Select(key => (key, 1)).ToArray();
+        foreach (var (language, text) in new[] { (SystemLanguage.English, hint.English), (SystemLanguage.Japanese, hint.Japanese), (SystemLanguage.Korean, hint.Korean) })
+        {
+            GameSceneRun.Of($"""
+                call PushButtonMenu
+                call PushButtonHint
+                expect text HintMessageText "{text}"
+                """, language, done);
+        }
     }
 
     [Fact]

@@ -57,24 +57,24 @@ public class MenuTests
         Assert.DoesNotContain("save", run.Events);
     }
 
-    /// <summary>A link button, the system language, the link it opens, and whether its click sounds before the link opens.</summary>
-    public sealed record LinkButton(string Handler, SystemLanguage Language, Func<LinkSettings, string> Link, bool ClickFirst)
+    /// <summary>A link button, the system language, the link it opens (written out, not read from the settings), and whether its click sounds before the link opens.</summary>
+    public sealed record LinkButton(string Handler, SystemLanguage Language, string Link, bool ClickFirst)
     {
-        // A record prints its delegate as its type: the handler and the language tell the rows apart.
         public override string ToString() => $"{Handler} in {Language}";
     }
 
     public static TheoryData<LinkButton> Links => new()
     {
-        new(Handler: "PushButtonLine", Language: SystemLanguage.Japanese, Link: static s => s.Line, ClickFirst: false),
-        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Japanese, Link: static s => s.InstagramJapanese, ClickFirst: false),
-        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Korean, Link: static s => s.InstagramEnglish, ClickFirst: false),
-        new(Handler: "PushButtonInstagram", Language: SystemLanguage.English, Link: static s => s.InstagramEnglish, ClickFirst: false),
-        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Japanese, Link: static s => s.TwitterJapanese, ClickFirst: false),
-        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Korean, Link: static s => s.TwitterEnglish, ClickFirst: false),
-        new(Handler: "PushButtonBandCamp", Language: SystemLanguage.English, Link: static s => s.BandCamp, ClickFirst: false),
-        new(Handler: "PushButtonMusic", Language: SystemLanguage.Korean, Link: static s => s.Music, ClickFirst: false),
-        new(Handler: "PushButtonGoods", Language: SystemLanguage.Japanese, Link: static s => s.Goods, ClickFirst: true),
+        new(Handler: "PushButtonLine", Language: SystemLanguage.Japanese, Link: "https://example.com/quorvane/line", ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Japanese, Link: "https://example.com/quorvane/instagram/ja", ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.Korean, Link: "https://example.com/quorvane/instagram/en", ClickFirst: false),
+        new(Handler: "PushButtonInstagram", Language: SystemLanguage.English, Link: "https://example.com/quorvane/instagram/en", ClickFirst: false),
+        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Japanese, Link: "https://example.com/quorvane/twitter/ja", ClickFirst: false),
+        new(Handler: "PushButtonTwitter", Language: SystemLanguage.Korean, Link: "https://example.com/quorvane/twitter/en", ClickFirst: false),
+        new(Handler: "PushButtonTwitter", Language: SystemLanguage.English, Link: "https://example.com/quorvane/twitter/en", ClickFirst: false),
+        new(Handler: "PushButtonBandCamp", Language: SystemLanguage.English, Link: "https://example.com/quorvane/bandcamp", ClickFirst: false),
+        new(Handler: "PushButtonMusic", Language: SystemLanguage.Korean, Link: "https://example.com/quorvane/music", ClickFirst: false),
+        new(Handler: "PushButtonGoods", Language: SystemLanguage.Japanese, Link: "https://example.com/quorvane/goods", ClickFirst: true),
     };
 
     [Theory]
@@ -87,7 +87,7 @@ public class MenuTests
             expect on imageAboutUs
             """, button.Language);
 
-        var url = button.Link(new LinkSettings());
+        var url = button.Link;
         Assert.Equal([url], run.Run.Links.Opened);
         string[] order = button.ClickFirst ? ["sound Play_Click", $"link \"{url}\""] : [$"link \"{url}\"", "sound Play_Click"];
         Assert.Equal(order, run.Events.TakeLast(2));

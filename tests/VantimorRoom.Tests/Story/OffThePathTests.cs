@@ -1,5 +1,4 @@
 using VantimorRoom.Platform;
-using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Tests.Support;
 
 namespace VantimorRoom.Tests.Story;
@@ -172,54 +171,5 @@ public class OffThePathTests
         return game.Element("HintMessageText").Text;
     }
 
-    /// <summary>
-    /// The hint of each row, numbered from 1, with the last door's as row 34: the rows are what
-    /// these tests decide, the texts are the shipped table's.
-    /// </summary>
-    private static readonly string[] HintKeys =
-    [
-        "hint.yellowBoxPuzzle",
-        "hint.swallow",
-        "hint.seashellPosterPuzzle",
-        "hint.glassesToPainter",
-        "hint.buyHammer",
-        "hint.hammerToYoungMan",
-        "hint.shelfBoxPuzzle",
-        "hint.throwDart",
-        "hint.swallow",
-        "hint.guitarFromBrokenHouse",
-        "hint.guitarToDog",
-        "hint.rightPaintingPuzzle",
-        "hint.woodToYoungMan",
-        "hint.flowerPartsFromHouse",
-        "hint.flowerPartsOnShelf",
-        "hint.flowerPartsOnShelf",
-        "hint.paperPlaneFromShelf",
-        "hint.leftPaintingPuzzle",
-        "hint.paperOnEasel",
-        "hint.applesInSketch",
-        "hint.buyLens",
-        "hint.throwPaperPlane",
-        "hint.pencilFromBrokenHouse",
-        "hint.pencilToPainter",
-        "hint.swallow",
-        "hint.buyGlassBoots",
-        "hint.glassBootsToCat",
-        "hint.lensOnTelescope",
-        "hint.throwMedicine",
-        "hint.emblemFromMonkey",
-        "hint.emblemOnDoor",
-        "hint.doorPuzzle",
-        "hint.moonPuzzle",
-        "hint.lastDoor",
-    ];
-
-    private static Hint HintRow(int row)
-    {
-        var log = new RecordingLog();
-        string Of(SystemLanguage language) => TextTable.Shipped.For(language, log).Text(HintKeys[row - 1]);
-        return new Hint(Of(SystemLanguage.English), Of(SystemLanguage.Japanese), Of(SystemLanguage.Korean));
-    }
-
-    private sealed record Hint(string English, string Japanese, string Korean);
+    private static HintTexts.Hint HintRow(int row) => HintTexts.Row(row);
 }

@@ -14,8 +14,6 @@ public sealed class SharingTests : IDisposable
 {
     private const string InPlay = "tap buttonTitleStart\nwait 10.1\ntap buttonMenu\n";
 
-    private static readonly LinkSettings Links = new();
-
     private readonly TemporaryFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -34,23 +32,24 @@ public sealed class SharingTests : IDisposable
         }
     }
 
-    public static TheoryData<SystemLanguage, string> PlayTexts => new()
+    // The language's own store pages, written out: the iOS store's by country, the Android store's by display language.
+    public static TheoryData<SystemLanguage, string, string, string> PlayTexts => new()
     {
-        { SystemLanguage.English, "Just escaping VantimorRoom!" },
-        { SystemLanguage.Japanese, "VantimorRoomを脱出中です！" },
-        { SystemLanguage.Korean, "VantimorRoom을 탈출하는 중입니다!" },
+        { SystemLanguage.English, "Just escaping VantimorRoom!", "https://example.com/quorvane/ios/us", "https://example.com/quorvane/android?hl=en" },
+        { SystemLanguage.Japanese, "VantimorRoomを脱出中です！", "https://example.com/quorvane/ios/jp", "https://example.com/quorvane/android?hl=ja" },
+        { SystemLanguage.Korean, "VantimorRoom을 탈출하는 중입니다!", "https://example.com/quorvane/ios/kr", "https://example.com/quorvane/android?hl=ko" },
     };
 
-    public static TheoryData<SystemLanguage, string> EscapeTexts => new()
+    public static TheoryData<SystemLanguage, string, string, string> EscapeTexts => new()
     {
-        { SystemLanguage.English, "Congratulations! Just escaped from VantimorRoom." },
-        { SystemLanguage.Japanese, "おめでとうございます!VantimorRoomから脱出しました" },
-        { SystemLanguage.Korean, "축하드립니다! VantimorRoom에서 탈출 성공했습니다!" },
+        { SystemLanguage.English, "Congratulations! Just escaped from VantimorRoom.", "https://example.com/quorvane/ios/us", "https://example.com/quorvane/android?hl=en" },
+        { SystemLanguage.Japanese, "おめでとうございます!VantimorRoomから脱出しました", "https://example.com/quorvane/ios/jp", "https://example.com/quorvane/android?hl=ja" },
+        { SystemLanguage.Korean, "축하드립니다! VantimorRoom에서 탈출 성공했습니다!", "https://example.com/quorvane/ios/kr", "https://example.com/quorvane/android?hl=ko" },
     };
 
     [Theory]
     [MemberData(nameof(PlayTexts))]
-    public void The_menu_share_leaves_menu_and_button_out_of_one_frame_and_shares_the_play_text(SystemLanguage language, string message)
+    public void The_menu_share_leaves_menu_and_button_out_of_one_frame_and_shares_the_play_text(SystemLanguage language, string message, string ios, string android)
     {
         var capture = new WatchingCapture("buttonShareMenu", "imageMenu");
         var game = new LiveGame(ScriptedRun.Of(InPlay, language, dataFolder: _folder.Path, capture: capture).AssertPassed());
@@ -70,13 +69,13 @@ public sealed class SharingTests : IDisposable
 
         var (text, linkText, path) = Assert.Single(game.Shares());
         Assert.Equal(message + "\n#EscapeGameVantimorRoom\n#QuorvaneGames", text);
-        Assert.Equal($"(iOS){Links.DeveloperIos(language)}\n(Android){Links.DeveloperAndroid(language)}", linkText);
+        Assert.Equal($"(iOS){ios}\n(Android){android}", linkText);
         Assert.Equal(Path.Combine(_folder.Path, "image.png"), Path.GetFullPath(path));
     }
 
     [Theory]
     [MemberData(nameof(EscapeTexts))]
-    public void The_end_screen_share_leaves_only_its_button_out_and_shares_the_escape_text(SystemLanguage language, string message)
+    public void The_end_screen_share_leaves_only_its_button_out_and_shares_the_escape_text(SystemLanguage language, string message, string ios, string android)
     {
         var capture = new WatchingCapture("buttonShareClear", "imageMenu");
         var game = new LiveGame(ScriptedRun.Of(AtTheEndScreen, language, BeforeTheLastDoor.Value, _folder.Path, capture: capture).AssertPassed());
@@ -93,7 +92,7 @@ public sealed class SharingTests : IDisposable
         Assert.Equal(menu, game.Element("imageMenu").ActiveSelf);
         var (text, linkText, _) = Assert.Single(game.Shares());
         Assert.Equal(message + "\n#EscapeGameVantimorRoom\n#QuorvaneGames", text);
-        Assert.Equal($"(Android){Links.DeveloperAndroid(language)}\n(iOS){Links.DeveloperIos(language)}", linkText);
+        Assert.Equal($"(Android){android}\n(iOS){ios}", linkText);
     }
 
     [Fact]

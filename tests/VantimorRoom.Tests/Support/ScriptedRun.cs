@@ -48,7 +48,8 @@ public sealed class ScriptedRun
         ICaptureWriter? capture = null,
         IReadOnlyDictionary<string, Func<SceneController>>? controllers = null,
         string firstScene = SceneNames.Title,
-        IGameTexts? texts = null)
+        IGameTexts? texts = null,
+        ISoundEngine? sound = null)
     {
         var backend = new MemoryPreferenceBackend(saved);
         var store = new PreferenceStore(backend);
@@ -74,6 +75,7 @@ public sealed class ScriptedRun
                 Trace = trace,
                 Layouts = layouts ?? SceneLayouts.FromContentFolder,
                 CaptureWriter = capture ?? new BlankCaptureWriter(),
+                Sound = sound ?? new NullSoundEngine(),
             }), presenter: null, errors);
             trace.Flush();
             return new ScriptedRun
