@@ -114,14 +114,18 @@ public class RoomArtTests
             Raylib.EndTextureMode();
             Raylib.UnloadRenderTexture(target);
 
+            // Never fired, the picture is at rest; on, it moves; off again, it is back at rest.
             foreach (var (name, animator) in Animated)
             {
-                var still = RoomPreview.RenderPixels(scene, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3));
-                var moved = RoomPreview.RenderPixels(scene, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3, Animator: animator));
-                var changed = still.Zip(moved).Count(pair => !pair.First.Equals(pair.Second));
-                if (changed < 400 * 400 / 100)
+                var fresh = RoomPreview.BuildGameScene();
+                var rest = RoomPreview.RenderPixels(fresh, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3));
+                var moving = RoomPreview.RenderPixels(fresh, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3, Animator: animator));
+                var stopped = RoomPreview.RenderPixels(fresh, new RoomPreview.Cell(name, 400, 400, 1.3, 1.3));
+                var moved = rest.Zip(moving).Count(pair => !pair.First.Equals(pair.Second));
+                var left = rest.Zip(stopped).Count(pair => !pair.First.Equals(pair.Second));
+                if (moved < 400 * 400 / 100 || left > 400 * 400 / 200)
                 {
-                    found.Add($"{name} hardly moves with {animator} on ({changed} pixels change)");
+                    found.Add($"{name} with {animator}: {moved} pixels move when it is on, {left} stay moved when it is off");
                 }
             }
 
