@@ -6,8 +6,10 @@ namespace VantimorRoom.Tests.Audio;
 /// <summary>
 /// The output to the audio device, through a stand-in device and through the real one. The
 /// output keeps the playing mixer for raylib's callback in one place per process, so these
-/// tests run one after another in this one class.
+/// tests run one after another, and apart from the window tests: the player's start there
+/// (GameStartTests) opens the real device too.
 /// </summary>
+[Collection(VantimorRoom.Tests.Support.RaylibWindowCollection.Name)]
 public class SoundOutputTests
 {
     [Fact]

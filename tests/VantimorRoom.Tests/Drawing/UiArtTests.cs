@@ -103,8 +103,9 @@ public class UiArtTests
         Assert.Equal(0.75f, Ink.MoonPicturePhase(9));
     }
 
-    // Drawings that paint nothing until their animator runs (RoomArtTests holds them against it).
-    private static readonly string[] Invisible = ["imageZoomMonkyEat"];
+    // Drawings that paint nothing of their own: the eating monkey until its animator runs (RoomArtTests
+    // holds it against that), the plate's apple holders whose apples are the buttons' pictures.
+    private static readonly string[] Invisible = ["imageZoomMonkyEat", "imageApple", "imageZoomApple"];
 
     // Different drawings that show one picture on purpose.
     private static readonly string[][] Alike =
@@ -116,6 +117,8 @@ public class UiArtTests
         ["buttonMPPanelPicture3", "buttonMPPanelPicture9"], ["buttonMPPanelPicture4", "buttonMPPanelPicture13"],
         // the flower part, held and set in the shelf
         ["imageParts2", "imageSetParts2"],
+        // the second painting on the easel shows what its close-up under the easel shows
+        ["imagePaint2", "imageZoomUnderPaint2"],
         // each sticker reveals the tile that the answer (4, 7, 0, 5, 1, 6, 2, 8, 3) puts in its place
         .. new[] { 4, 7, 0, 5, 1, 6, 2, 8, 3 }.Select((tile, place) => new[] { $"buttonPPPanelPicture{tile}", $"imagePP{place + 1}" }),
     ];
@@ -156,7 +159,7 @@ public class UiArtTests
             var pictures = DrawingCatalog.Drawings.Keys.ToDictionary(name => name, name => Picture(name));
             var blank = pictures.Where(p => p.Value.Ink == 0).Select(p => p.Key).Except(Invisible).Order(StringComparer.Ordinal).ToList();
             Assert.True(blank.Count == 0, $"these drawings paint nothing: {string.Join(", ", blank)}");
-            var same = pictures.GroupBy(p => p.Value.Hash, p => p.Key)
+            var same = pictures.Where(p => !Invisible.Contains(p.Key)).GroupBy(p => p.Value.Hash, p => p.Key)
                 .Select(group => group.ToList())
                 .Where(names => names.Select(name => DrawingCatalog.Drawings[name].Method).Distinct().Count() > 1)
                 .Where(names => !Alike.Any(set => names.All(set.Contains)))
@@ -170,24 +173,29 @@ public class UiArtTests
         }
     }
 
-    /// <summary>A drawing alone at a middling size, shown a moment ago (what flies is on its way): how many pixels it inks, and a hash of them.</summary>
+    /// <summary>
+    /// A drawing alone at a middling size, shown a moment ago (what flies is on its way) and long
+    /// ago (what appears has appeared): how many pixels it inks, and a hash of them.
+    /// </summary>
     private static (int Ink, long Hash) Picture(string name)
     {
         const int w = 240, h = 180;
         var target = Raylib.LoadRenderTexture(w, h);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Blank);
-            DrawingSheet.Paint(name, new Rectangle(0, 0, w, h), 7.3, 0.3, 1f);
-            Raylib.EndTextureMode();
-            var pixels = RoomPreview.ReadPixels(target.Texture);
             var ink = 0;
             var hash = new HashCode();
-            foreach (var pixel in pixels)
+            foreach (var shownFor in new[] { 0.3, double.PositiveInfinity })
             {
-                ink += pixel.A > 0 ? 1 : 0;
-                hash.Add(pixel.R | (pixel.G << 8) | (pixel.B << 16) | (pixel.A << 24));
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Color.Blank);
+                DrawingSheet.Paint(name, new Rectangle(0, 0, w, h), 7.3, shownFor, 1f);
+                Raylib.EndTextureMode();
+                foreach (var pixel in RoomPreview.ReadPixels(target.Texture))
+                {
+                    ink += pixel.A > 0 ? 1 : 0;
+                    hash.Add(pixel.R | (pixel.G << 8) | (pixel.B << 16) | (pixel.A << 24));
+                }
             }
 
             return (ink, hash.ToHashCode());
