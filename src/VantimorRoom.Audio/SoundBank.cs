@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace VantimorRoom.Audio;
 
@@ -7,16 +8,9 @@ namespace VantimorRoom.Audio;
 /// what each event does. Checked as a whole when it is read; nothing is looked up by
 /// name while sound is rendering.
 /// </summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     public const string FileName = "soundbank.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private readonly Dictionary<string, int> _eventIndex;
     private readonly Dictionary<string, int> _parameterIndex;
@@ -73,7 +67,7 @@ public sealed class SoundBank
         BankFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<BankFile>(json, Options);
+            file = JsonSerializer.Deserialize(json, BankJson.Default.BankFile);
         }
         catch (JsonException error)
         {
@@ -252,6 +246,14 @@ public sealed class SoundBank
         }
     }
 
+    /// <summary>
+    /// The bank file's JSON, read without reflection so a trimmed program keeps it (the values
+    /// with a default are settable, so that one the file leaves out keeps its default).
+    /// </summary>
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(BankFile))]
+    private sealed partial class BankJson : JsonSerializerContext;
+
     private sealed class BankFile
     {
         public List<BusFile>? Buses { get; init; }
@@ -269,7 +271,7 @@ public sealed class SoundBank
 
         public string? Parent { get; init; }
 
-        public float Gain { get; init; } = 1;
+        public float Gain { get; set; } = 1;
     }
 
     private sealed class ParameterFile
@@ -278,9 +280,9 @@ public sealed class SoundBank
 
         public string? Bus { get; init; }
 
-        public float Default { get; init; } = 100;
+        public float Default { get; set; } = 100;
 
-        public float Curve { get; init; } = 2;
+        public float Curve { get; set; } = 2;
     }
 
     private sealed class MusicFile
@@ -291,9 +293,9 @@ public sealed class SoundBank
 
         public string? StartState { get; init; }
 
-        public float CrossfadeSeconds { get; init; } = 1;
+        public float CrossfadeSeconds { get; set; } = 1;
 
-        public float Gain { get; init; } = 1;
+        public float Gain { get; set; } = 1;
     }
 
     private sealed class EventFile
@@ -306,7 +308,7 @@ public sealed class SoundBank
 
         public string? State { get; init; }
 
-        public float Gain { get; init; } = 1;
+        public float Gain { get; set; } = 1;
 
         public float Pan { get; init; }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using VantimorRoom.Platform;
@@ -12,6 +13,8 @@ namespace VantimorRoom.Runtime.Scenes;
 public sealed class BoundController
 {
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const string KeptWhole = "Controllers and units are the game's own types, and a trimmed package keeps the game's assemblies whole.";
+
     private const BindingFlags AllMembers = InstanceMembers | BindingFlags.Static;
 
     private static readonly ConcurrentDictionary<Type, PartShape> Shapes = new();
@@ -141,9 +144,15 @@ public sealed class BoundController
     }
 
     /// <summary>What a type of controller or unit declares, looked up once per type: a scene is built again at each visit.</summary>
+    /// <remarks>
+    /// Controllers and units are the game's own types, and a trimmed package keeps the game's
+    /// assemblies whole (TrimmerRootAssembly in the program's project), so their fields and
+    /// handlers are all there to be found.
+    /// </remarks>
     private static PartShape ShapeOf(Type type) => Shapes.GetOrAdd(type, static type => new PartShape(MarkedMethods(type), NamedFields(type)));
 
     /// <summary>The methods marked as handlers, each with why it cannot be one (null when it can).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole)]
     private static List<(MethodInfo Method, string? Reason)> MarkedMethods(Type type)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -161,6 +170,7 @@ public sealed class BoundController
     }
 
     /// <summary>The instance fields that may be names, the type's own first.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole)]
     private static List<FieldInfo> NamedFields(Type type)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);

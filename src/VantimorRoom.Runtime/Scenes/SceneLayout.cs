@@ -19,25 +19,18 @@ public sealed class SceneLayout
     public required IReadOnlyList<ControllerLayout> Controllers { get; init; }
 
     /// <summary>Picture arrays by controller field name: the drawing name of each entry.</summary>
-    public IReadOnlyDictionary<string, IReadOnlyList<string>> Pictures { get; init; } = new Dictionary<string, IReadOnlyList<string>>();
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> Pictures { get; set; } = new Dictionary<string, IReadOnlyList<string>>();
 
-    public IReadOnlyList<string> Animators { get; init; } = [];
+    public IReadOnlyList<string> Animators { get; set; } = [];
 
     /// <summary>The top-level elements, drawn in order (later ones on top).</summary>
     public required IReadOnlyList<ElementLayout> Elements { get; init; }
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public static SceneLayout Parse(string json, string source)
     {
         try
         {
-            return JsonSerializer.Deserialize<SceneLayout>(json, Options)
+            return JsonSerializer.Deserialize(json, SceneLayoutJson.Default.SceneLayout)
                 ?? throw new SceneLayoutException($"{source}: the layout is empty.");
         }
         catch (JsonException error)
@@ -72,7 +65,7 @@ public sealed class ControllerLayout
     public required string Type { get; init; }
 
     /// <summary>Field name to element name, where they differ.</summary>
-    public IReadOnlyDictionary<string, string> Bind { get; init; } = new Dictionary<string, string>();
+    public IReadOnlyDictionary<string, string> Bind { get; set; } = new Dictionary<string, string>();
 
     [JsonIgnore]
     public string Key => Id ?? Type;
@@ -83,9 +76,9 @@ public sealed class ElementLayout
     public required string Name { get; init; }
 
     /// <summary>x, y (relative to the parent), width, height, in canvas units.</summary>
-    public float[] Rect { get; init; } = [0, 0, 0, 0];
+    public float[] Rect { get; set; } = [0, 0, 0, 0];
 
-    public bool Shown { get; init; } = true;
+    public bool Shown { get; set; } = true;
 
     /// <summary>The drawing the host paints for this element.</summary>
     public string? Drawing { get; init; }
@@ -94,10 +87,10 @@ public sealed class ElementLayout
     public string? Text { get; init; }
 
     /// <summary>Text size in canvas units.</summary>
-    public float FontSize { get; init; } = 48;
+    public float FontSize { get; set; } = 48;
 
     /// <summary>"left", "center" or "right".</summary>
-    public string Align { get; init; } = "center";
+    public string Align { get; set; } = "center";
 
     /// <summary>The handler a tap runs.</summary>
     public string? Tap { get; init; }
@@ -138,7 +131,7 @@ public sealed class ElementLayout
     /// <summary>An item lit for use: it gives a short shake when a tap with it lit changes nothing.</summary>
     public bool Lit { get; init; }
 
-    public IReadOnlyList<ElementLayout> Children { get; init; } = [];
+    public IReadOnlyList<ElementLayout> Children { get; set; } = [];
 
     /// <summary>The role <see cref="Role"/> names, <see cref="ElementRole.None"/> without one, null for a name that is no role.</summary>
     [JsonIgnore]
@@ -169,3 +162,12 @@ public sealed class SceneLayoutException : Exception
     {
     }
 }
+
+/// <summary>
+/// The layout files' JSON, read without reflection so a trimmed program keeps it. The
+/// properties with a default are settable: the generated reader sets an init-only property
+/// whether or not the file names it, which would wipe the default.
+/// </summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(SceneLayout))]
+internal sealed partial class SceneLayoutJson : JsonSerializerContext;

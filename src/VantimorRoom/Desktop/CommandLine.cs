@@ -31,6 +31,9 @@ public sealed record GameOptions
     /// <summary>The window's place on the desktop, from the kept settings; null lets the desktop place it.</summary>
     public (int X, int Y)? WindowPlace { get; init; }
 
+    /// <summary>Write the launcher icons into this folder and stop (the package's publish step).</summary>
+    public string? WriteIconsDirectory { get; init; }
+
     /// <summary>A configuration folder named by the player, for the link and the desktop settings.</summary>
     public string? ConfigDirectory { get; init; }
 }
@@ -78,6 +81,7 @@ public static class CommandLine
         var configDir = new Option<DirectoryInfo?>("--config-dir") { Description = "Keep the settings (window, language, links) in DIR instead of the user's configuration folder; a script keeps none without it.", HelpName = "DIR" };
         RequireExistingFile(settings);
         var lang = new Option<string?>("--lang") { Description = "The language: ja, ko, en, or another that the game has texts for; any other shows English.", HelpName = "CODE" };
+        var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the launcher icons into DIR (DIR/hicolor/NxN/apps/vantimorroom.png) and exit.", HelpName = "DIR" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var windowSize = new Option<string?>("--window-size") { Description = "The window's size at start (default 1280x720).", HelpName = "WIDTHxHEIGHT" };
@@ -127,7 +131,7 @@ public static class CommandLine
 
         var root = new RootCommand("VantimorRoom: an escape-room puzzle game.")
         {
-            script, headless, trace, dataDir, configDir, settings, lang, mute, fullscreen, windowSize,
+            script, headless, trace, dataDir, configDir, settings, lang, mute, fullscreen, windowSize, writeIcons,
         };
         root.SetAction(parse => run(new GameOptions
         {
@@ -142,6 +146,7 @@ public static class CommandLine
             Fullscreen = parse.GetValue(fullscreen),
             WindowSize = parse.GetValue(windowSize) is { } size ? ParseSize(size)!.Value : (1280, 720),
             WindowSizeGiven = parse.GetValue(windowSize) is not null,
+            WriteIconsDirectory = parse.GetValue(writeIcons)?.FullName,
         }));
         return root;
     }

@@ -36,6 +36,11 @@ public static class GameProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(play);
+        if (options.WriteIconsDirectory is { } iconFolder)
+        {
+            return WriteIcons(iconFolder);
+        }
+
         var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
         try
         {
@@ -176,11 +181,30 @@ public static class GameProgram
         }
     }
 
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in WindowIcon.WriteIcons(folder))
+            {
+                Console.WriteLine(path);
+            }
+
+            return 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"VantimorRoom: the icons could not be written to {folder} ({error.Message}).");
+            return 1;
+        }
+    }
+
     /// <summary>
     /// What the first frame would otherwise do on the window's thread before drawing a line:
     /// finding the drawings (by reflection), filling the palette's tables, compiling the
     /// scene's drawing routines. None of it needs the window.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "The drawings' classes are the game's own, kept whole when the package is trimmed.")]
     private static void PrepareDrawings(GameRuntime runtime)
     {
         RuntimeHelpers.RunClassConstructor(typeof(Ink).TypeHandle);

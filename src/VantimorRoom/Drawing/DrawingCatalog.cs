@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace VantimorRoom.Drawing;
@@ -17,6 +18,10 @@ public static class DrawingCatalog
     public static DrawingReach ReachOf(string? name) =>
         name is not null && All.Value.Reaches.TryGetValue(name, out var reach) ? reach : DrawingReach.Default;
 
+    // The drawings are this assembly's own methods, and a trimmed package keeps the game's assemblies whole.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>) Discover()
     {
         var found = new Dictionary<string, DrawingRoutine>(StringComparer.Ordinal);
