@@ -6,6 +6,8 @@
 #                                        the pictograms' labels
 #   gallery/story                        the whole story: each wall as it changes, every puzzle
 #                                        before, entered and open, the sequences, the ending
+#   gallery/pairs                        the walkthrough played headless: every close-up beside its
+#                                        wall (NNN-VIEW.png), whenever either of the two changes
 # Usage (from anywhere; needs a display, so under Xvfb on a server):
 #   xvfb-run -a tools/gallery.sh            or, with a display:   tools/gallery.sh
 # Every run starts from an empty save store of its own, so the player's saved game is untouched.
@@ -32,12 +34,29 @@ run() {
     echo "gallery: $folder"
 }
 
-# The four runs at once, each in its own window.
+# pairs: the walkthrough with the art preview tool, each pair drawn as a wall and a close-up
+# image, then put side by side at half size.
+pairs() {
+    folder="$out/pairs"
+    rm -rf "$folder"
+    dotnet build "$root/tools/ArtPreview" --nologo -v quiet
+    dotnet "$root/tools/ArtPreview/bin/Debug/net10.0/ArtPreview.dll" --pairs "$scripts/walkthrough.txt" "$folder" \
+        || { echo "gallery: pairs failed" >&2; return 1; }
+    for wall in "$folder"/*-wall.png; do
+        stem=${wall%-wall.png}
+        convert \( "$wall" -resize 50% \) \( "$stem-closeup.png" -resize 50% \) +append "$stem.png"
+        rm "$wall" "$stem-closeup.png"
+    done
+    echo "gallery: $folder"
+}
+
+# The five runs at once, each in its own window.
 pids=()
 run en en gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run ja ja gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run ko ko gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run story en gallery-story.txt & pids+=($!)
+pairs & pids+=($!)
 status=0
 for pid in "${pids[@]}"; do
     wait "$pid" || status=1

@@ -6,6 +6,13 @@ using System.Globalization;
 using VantimorRoom.Drawing;
 using VantimorRoom.Rendering;
 
+// Pairs mode: ArtPreview --pairs SCRIPT OUTDIR plays the script headless and draws every close-up
+// beside its wall whenever either changes (see PairGallery).
+if (args.Length == 3 && args[0] == "--pairs")
+{
+    return PairGallery.Run(Path.GetFullPath(args[1]), Path.GetFullPath(args[2]));
+}
+
 // Scene mode: ArtPreview --scene LAYOUT.json OUT.png WALL [t=NOW] [s=SHOWNFOR] [+NAME|-NAME|@ANIMATOR ...]
 // shows the layout's wall 1-4 with the named elements shown (+) or hidden (-) and animators fired.
 if (args.Length >= 4 && args[0] == "--scene")
