@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Rendering;
 
 namespace VantimorRoom.Drawing.Pictures;
 
@@ -71,8 +72,19 @@ internal static class LastWallPictures
         var ship = left ? new Rectangle(box.X + (box.Width * 0.24f), box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f) : new Rectangle(box.X, box.Y + (c.H * 0.06f), box.Width * 0.76f, c.H * 0.34f);
         if (eased < 0.5f)
         {
-            Raylib.DrawRectangleRec(ship, c.Fade(Ink.Paintings.ShipDaySky));
+            // Each half carries its half of the ship the closed door shows, until it has turned away.
+            var door = new Rectangle(left ? c.X : c.X - c.W, c.Y, c.W * 2, c.H);
+            var painted = new Rectangle(door.X + (door.Width * 0.12f), door.Y + (door.Height * 0.06f), door.Width * 0.76f, door.Height * 0.34f);
+            CanvasClip.Begin(ship);
+            Wall3Pictures.ShipScene(c, painted with { X = painted.X + (left ? 0 : c.W - width) }, night: false);
+            CanvasClip.End();
             Raylib.DrawRectangleLinesEx(ship, 2, c.Fade(Ink.Outline));
+        }
+
+        // The lock the key opened stays on the right half, open, as its close-up shows it.
+        if (!left && CloseUpMirror.On(c, "imageZoomLastKeyOpen"))
+        {
+            Lock(c, new Vector2(box.X + (box.Width * 0.61f), box.Y + (c.H * 0.525f)), Math.Min(c.W * 0.13f, box.Width * 0.2f), open: true);
         }
 
         // The halves stand in front of the wall, so they take the same light as it brightens.
