@@ -101,14 +101,14 @@ internal static class ItemArt
         Ink.Disc(c, centre, size * 0.3f, Ink.Items.Gold);
     }
 
-    /// <summary>Two darts leaning apart, points up: a steel needle, a fat barrel, a thin shaft and wide flights, so they never read as pencils.</summary>
+    /// <summary>Two darts side by side, pointing up to the right: a steel needle, a fat barrel, a thin shaft and wide flights, so they never read as pencils.</summary>
     private static void Darts(in DrawContext c, Vector2 centre, float size)
     {
+        var dir = Vector2.Normalize(new Vector2(1f, -1f));
+        var side = new Vector2(-dir.Y, dir.X);
         for (var i = -1; i <= 1; i += 2)
         {
-            var dir = Vector2.Normalize(new Vector2(i * 0.3f, -1f));
-            var side = new Vector2(-dir.Y, dir.X);
-            var middle = centre + new Vector2(i * size * 0.36f, size * 0.05f);
+            var middle = centre + (side * i * size * 0.36f);
             var tip = middle + (dir * size * 0.95f);
             var barrelTop = middle + (dir * size * 0.5f);
             var barrelBottom = middle + (dir * size * 0.1f);
