@@ -52,10 +52,11 @@ public class WallCloseUpPairTests
         new("imageColorBox", "buttonColorPanel[3]", "buttonColorPanelPicture2"),
         new("imagePaint2", "imageZoomPaint2Apple"),
         new("imageUnderPaint2", "imagePaint2Apple"),
-        // wall 4: the scale box and the moon box
+        // wall 4: the scale box, the mittens that are never for sale, the moon box
         new("imageScaleBox", "imageZoomScaleBoxOpen"),
         new("imageScaleBox", "buttonSCPanel[0]", "buttonSCPanelPicture2"),
         new("imageScaleBox", "buttonSCPanel[4]", "buttonSCPanelPicture2"),
+        new("catalogShoes", "imageSoldoutShoes"),
         new("moonBox", "imageZoomMoonBoxOpen"),
         new("moonBox", "buttonMPPanel[1]", "buttonMPPanelPicture7"),
         new("imageGrassCase", "buttonMPPanel[0]", "buttonMPPanelPicture0"),

@@ -91,9 +91,21 @@ internal static class Wall4Pictures
         Ink.RoundBox(c, c.Part(-0.03f, 0.9f, 1.06f, 0.1f), RoomInk.Wood, 0.4f);
     }
 
-    /// <summary>A pair of ordinary shoes in the catalogue, not for sale.</summary>
+    /// <summary>
+    /// A pair of mittens in the catalogue, never for sale: when the shop takes its sold-out
+    /// marks down for the second stock, the mittens keep a stamp of their own.
+    /// </summary>
     [Drawing("catalogShoes")]
     private static void Shoes(in DrawContext c)
+    {
+        Mittens(c);
+        if (!CloseUpMirror.On(c, "imageSoldoutShoes"))
+        {
+            SoldOut(c);
+        }
+    }
+
+    private static void Mittens(in DrawContext c)
     {
         for (var i = 0; i < 2; i++)
         {
