@@ -48,7 +48,7 @@ public sealed class SoundEngine : ISoundEngine
     public static SoundEngine CreateDefault(IGameLog log) => Create(SoundBank.Load(SoundBank.DefaultPath), log);
 
     /// <summary>
-    /// Builds every sound of the bank: the effects rendered side by side on the thread pool, the
+    /// Builds every sound of the bank on the calling thread: the effects rendered, the
     /// music written as notes (it is synthesised as it plays).
     /// </summary>
     public static SoundEngine Create(SoundBank bank, IGameLog log)

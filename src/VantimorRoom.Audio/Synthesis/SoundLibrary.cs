@@ -25,7 +25,11 @@ public sealed class SoundLibrary
     public long Bytes => _effects.Values.Sum(e => (long)e.Length * sizeof(short))
         + _music.Values.Sum(m => (long)m.NoteCount * System.Runtime.CompilerServices.Unsafe.SizeOf<Note>());
 
-    /// <summary>Builds the named sounds, the effects side by side on the thread pool; an unknown name is an error.</summary>
+    /// <summary>
+    /// Builds the named sounds on the calling thread, one after another: the program builds them
+    /// on one thread of the pool while the window opens, and leaves the other cores to the title.
+    /// An unknown name is an error.
+    /// </summary>
     public static SoundLibrary Build(IEnumerable<string> names)
     {
         var wanted = names.Distinct(StringComparer.Ordinal).ToArray();
@@ -37,7 +41,10 @@ public sealed class SoundLibrary
 
         var effectNames = wanted.Where(EffectRecipes.All.ContainsKey).ToArray();
         var built = new short[effectNames.Length][];
-        Parallel.For(0, effectNames.Length, i => built[i] = Pcm16(EffectRecipes.All[effectNames[i]]()));
+        for (var i = 0; i < effectNames.Length; i++)
+        {
+            built[i] = Pcm16(EffectRecipes.All[effectNames[i]]());
+        }
         var effects = effectNames.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => built[p.i], StringComparer.Ordinal);
         var music = wanted.Where(MusicRecipes.All.ContainsKey).ToDictionary(n => n, n => MusicRecipes.All[n](), StringComparer.Ordinal);
         return new SoundLibrary(effects, music);

@@ -122,13 +122,15 @@ public static class GameProgram
             });
 
             Task<GameRuntime>? starting = null;
+            var windowOpen = new TaskCompletionSource();
             try
             {
                 if (player && window is not null)
                 {
                     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                    // The device opens and the sounds are made on the thread pool; the game posts to a stand-in meanwhile.
-                    sound = soundOutput.StartInBackground(muted: options.Mute);
+                    // The device opens and the sounds are made on the thread pool once the window is open (the
+                    // title posts no sound); the game posts to a stand-in meanwhile.
+                    sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: windowOpen.Task);
 
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>
@@ -140,7 +142,13 @@ public static class GameProgram
                     });
                 }
 
-                if (window is not null && !window.Open(options, scripted: !player, glyphs!))
+                var opened = window is not null && window.Open(options, scripted: !player, glyphs!);
+                if (opened)
+                {
+                    windowOpen.TrySetResult();
+                }
+
+                if (window is not null && !opened)
                 {
                     Console.Error.WriteLine("VantimorRoom could not open its window (no usable display or graphics driver).");
                     return 1;
@@ -157,6 +165,8 @@ public static class GameProgram
             }
             finally
             {
+                // Without a window the sound does not start (and a start waiting for it must not wait on).
+                windowOpen.TrySetCanceled();
                 // A runtime still starting writes to the log and the saves: it ends before they close.
                 Settle(starting);
             }

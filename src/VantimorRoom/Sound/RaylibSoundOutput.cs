@@ -84,9 +84,11 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
     /// <summary>
     /// <see cref="Start"/> on the thread pool, so the window's thread never waits for the device
     /// or the bank: the game is handed a <see cref="PendingSoundEngine"/> at once, which keeps
-    /// what the game asks for until the engine plays (see there for what is kept).
+    /// what the game asks for until the engine plays (see there for what is kept). The work
+    /// begins once <paramref name="notBefore"/> has finished (the program passes the window's
+    /// opening, so the sound takes no core from the window, the fonts and the title meanwhile).
     /// </summary>
-    public PendingSoundEngine StartInBackground(bool muted, Func<SoundEngine>? createEngine = null)
+    public PendingSoundEngine StartInBackground(bool muted, Func<SoundEngine>? createEngine = null, Task? notBefore = null)
     {
         if (_starting is not null)
         {
@@ -94,10 +96,17 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
         }
 
         var pending = new PendingSoundEngine(_log);
-        _starting = Task.Run(() =>
+        _starting = (notBefore ?? Task.CompletedTask).ContinueWith(waited =>
         {
             try
             {
+                if (waited.IsCanceled)
+                {
+                    // What it waited for never came (the window did not open): nothing to play for.
+                    pending.Silent();
+                    return;
+                }
+
                 if (Start(muted, createEngine) is SoundEngine engine)
                 {
                     pending.Ready(engine);
@@ -112,7 +121,7 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
             }
 
             pending.Silent();
-        });
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return pending;
     }
 

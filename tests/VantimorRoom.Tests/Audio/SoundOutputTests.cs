@@ -217,6 +217,37 @@ public class SoundOutputTests
             log.Lines);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_waits_for_the_window_and_without_one_never_opens_the_device(bool windowOpens)
+    {
+        var device = new StandInDevice(opens: true);
+        var window = new TaskCompletionSource();
+        using (var output = new RaylibSoundOutput(new RecordingLog(), device))
+        {
+            var pending = output.StartInBackground(muted: false, () => Listening.Engine(), notBefore: window.Task);
+            Thread.Sleep(50);
+            Assert.Empty(device.Calls);
+            Assert.False(pending.Settled);
+
+            if (windowOpens)
+            {
+                window.SetResult();
+            }
+            else
+            {
+                window.SetCanceled();
+            }
+
+            output.WaitForStart();
+            Assert.True(pending.Settled);
+            Assert.Equal(windowOpens, output.IsPlaying);
+        }
+
+        Assert.Equal(windowOpens ? ["open", "stream 48000 2", "stop", "close"] : [], device.Calls);
+    }
+
     [Fact]
     public void A_bank_that_fails_in_the_background_leaves_the_game_silent_and_the_device_closed()
     {
