@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace VantimorRoom.Audio.Synthesis;
 
-/// <summary>The instruments the music is played on; each has its spec in <see cref="MusicScore"/>.</summary>
+/// <summary>The instruments the music is played on; each has its voice in <see cref="MusicScore"/>.</summary>
 internal enum Instrument : byte
 {
     Pluck,
@@ -37,7 +37,7 @@ internal sealed class MusicScore
     private static readonly double[] SineTable = Enumerable.Range(0, SineTableSize + 1)
         .Select(i => Math.Sin(2 * Math.PI * i / SineTableSize)).ToArray();
 
-    private static readonly Spec[] Specs = BuildSpecs();
+    private static readonly Voice[] Voices = BuildVoices();
 
     private readonly Note[] _notes;
     private readonly int _longest;
@@ -136,52 +136,52 @@ internal sealed class MusicScore
         return low;
     }
 
-    private static int ReleaseOf(Note note) => (int)(Specs[(int)note.Instrument].Release * Rate);
+    private static int ReleaseOf(Note note) => (int)(Voices[(int)note.Instrument].Release * Rate);
 
     /// <summary>Adds samples <paramref name="from"/> to <paramref name="to"/> of the note (counted from its start).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddNote(in Note note, int from, int to, Span<float> stereo)
     {
-        var spec = Specs[(int)note.Instrument];
+        var voice = Voices[(int)note.Instrument];
         var left = note.Amplitude * MathF.Cos((note.Pan + 1) * MathF.PI / 4);
         var right = note.Amplitude * MathF.Sin((note.Pan + 1) * MathF.PI / 4);
-        if (spec.Noise)
+        if (voice.Noise)
         {
-            AddNoise(spec, note, from, to, left, right, stereo);
+            AddNoise(voice, note, from, to, left, right, stereo);
             return;
         }
 
-        var attack = Math.Max(1, spec.Attack * Rate);
-        var release = Math.Max(1, spec.Release * Rate);
-        var decayFactor = double.IsPositiveInfinity(spec.Decay) ? 1 : Math.Exp(-1 / (spec.Decay * Rate));
+        var attack = Math.Max(1, voice.Attack * Rate);
+        var release = Math.Max(1, voice.Release * Rate);
+        var decayFactor = double.IsPositiveInfinity(voice.Decay) ? 1 : Math.Exp(-1 / (voice.Decay * Rate));
         var held = note.Length;
         var level = from < attack ? 1 : Math.Pow(decayFactor, from - attack);
         var f = (double)note.Frequency;
-        var partials = spec.Partials.Length;
+        var partials = voice.Partials.Length;
         Span<double> phases = stackalloc double[partials];
         Span<double> steps = stackalloc double[partials];
         Span<double> ratios = stackalloc double[partials];
         Span<double> amplitudes = stackalloc double[partials];
         for (var p = 0; p < partials; p++)
         {
-            ratios[p] = spec.Partials[p].Ratio;
-            amplitudes[p] = spec.Partials[p].Amplitude;
+            ratios[p] = voice.Partials[p].Ratio;
+            amplitudes[p] = voice.Partials[p].Amplitude;
             var partialFrequency = f * ratios[p];
             steps[p] = partialFrequency / Rate;
             phases[p] = Fraction(partialFrequency * from / Rate);
         }
 
-        var wave = spec.Wave;
+        var wave = voice.Wave;
 
         // The kick falls in pitch: the frequency is f * (1 + drop * e^(-t / 40 ms)), its phase worked out in closed form.
         var dropTime = 0.04 * Rate;
-        var drop = spec.PitchDrop;
+        var drop = voice.PitchDrop;
         var dropLevel = drop > 0 ? Math.Exp(-from / dropTime) : 0;
         var dropFactor = Math.Exp(-1 / dropTime);
-        var vibrato = spec.VibratoDepth;
-        var vibratoStep = spec.VibratoRate / Rate;
-        var vibratoPhase = Fraction(spec.VibratoRate * from / Rate);
-        var vibratoScale = vibrato > 0 ? f * vibrato / (2 * Math.PI * spec.VibratoRate) : 0;
+        var vibrato = voice.VibratoDepth;
+        var vibratoStep = voice.VibratoRate / Rate;
+        var vibratoPhase = Fraction(voice.VibratoRate * from / Rate);
+        var vibratoScale = vibrato > 0 ? f * vibrato / (2 * Math.PI * voice.VibratoRate) : 0;
         var dropScale = drop > 0 ? f * drop * dropTime / Rate : 0;
         for (var k = from; k < to; k++)
         {
@@ -246,15 +246,15 @@ internal sealed class MusicScore
     // Noise through a state-variable filter; the filter has a memory, so it runs from the
     // note's start every time (the noisy notes are all short).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddNoise(Spec spec, in Note note, int from, int to, float left, float right, Span<float> stereo)
+    private static void AddNoise(Voice voice, in Note note, int from, int to, float left, float right, Span<float> stereo)
     {
-        var attack = Math.Max(1, spec.Attack * Rate);
-        var decayFactor = Math.Exp(-1 / (spec.Decay * Rate));
+        var attack = Math.Max(1, voice.Attack * Rate);
+        var decayFactor = Math.Exp(-1 / (voice.Decay * Rate));
         var tune = 2 * Math.Sin(Math.PI * Math.Min(note.Frequency, 7000) / Rate);
-        var damping = 1 / Math.Max(0.5, spec.Resonance);
+        var damping = 1 / Math.Max(0.5, voice.Resonance);
         var state = ((uint)note.Seed * 2654435761u) | 1u;
         double low = 0, band = 0, level = 1;
-        var release = Math.Max(1, spec.Release * Rate);
+        var release = Math.Max(1, voice.Release * Rate);
         for (var k = 0; k < to; k++)
         {
             state ^= state << 13;
@@ -277,7 +277,7 @@ internal sealed class MusicScore
 
             if (k >= from)
             {
-                var filtered = spec.Filter == FilterMode.HighPass ? high : spec.Filter == FilterMode.LowPass ? low : band;
+                var filtered = voice.Filter == FilterMode.HighPass ? high : voice.Filter == FilterMode.LowPass ? low : band;
                 var sample = (float)(filtered * envelope);
                 var at = (k - from) * 2;
                 stereo[at] += sample * left;
@@ -323,26 +323,26 @@ internal sealed class MusicScore
         return 0;
     }
 
-    private static Spec[] BuildSpecs()
+    private static Voice[] BuildVoices()
     {
-        var specs = new Spec[(int)Instrument.Shaker + 1];
+        var voices = new Voice[(int)Instrument.Shaker + 1];
         // A soft plucked string: triangle with a touch of its octave, dying away.
-        specs[(int)Instrument.Pluck] = new Spec(Wave.Triangle, 0.004, 0.35, 0.06, [(1, 1), (2, 0.25)]);
+        voices[(int)Instrument.Pluck] = new Voice(Wave.Triangle, 0.004, 0.35, 0.06, [(1, 1), (2, 0.25)]);
         // A held chord: two slightly detuned sines and an octave, slow to swell.
-        specs[(int)Instrument.Pad] = new Spec(Wave.Sine, 0.35, double.PositiveInfinity, 0.6, [(1, 0.6), (1.003, 0.6), (2, 0.2), (3, 0.05)], VibratoDepth: 0.002, VibratoRate: 4);
+        voices[(int)Instrument.Pad] = new Voice(Wave.Sine, 0.35, double.PositiveInfinity, 0.6, [(1, 0.6), (1.003, 0.6), (2, 0.2), (3, 0.05)], VibratoDepth: 0.002, VibratoRate: 4);
         // The bass: its fundamental with the second to fourth harmonics, so small speakers carry the line.
-        specs[(int)Instrument.Bass] = new Spec(Wave.Sine, 0.006, 0.6, 0.06, [(1, 1), (2, 0.55), (3, 0.3), (4, 0.12)]);
-        specs[(int)Instrument.Bell] = new Spec(Wave.Sine, 0.002, 0.9, 0.2, [(1, 1), (2, 0.45), (3.01, 0.25), (4.2, 0.12)]);
+        voices[(int)Instrument.Bass] = new Voice(Wave.Sine, 0.006, 0.6, 0.06, [(1, 1), (2, 0.55), (3, 0.3), (4, 0.12)]);
+        voices[(int)Instrument.Bell] = new Voice(Wave.Sine, 0.002, 0.9, 0.2, [(1, 1), (2, 0.45), (3.01, 0.25), (4.2, 0.12)]);
         // A breathy flute-like lead with a little vibrato.
-        specs[(int)Instrument.Lead] = new Spec(Wave.Sine, 0.05, 1.6, 0.12, [(1, 1), (2, 0.18), (3, 0.08)], VibratoDepth: 0.004, VibratoRate: 5);
-        specs[(int)Instrument.Arp] = new Spec(Wave.Square, 0.003, 0.09, 0.03, [(1, 1)]);
-        specs[(int)Instrument.Kick] = new Spec(Wave.Sine, 0.001, 0.09, 0.02, [(1, 1), (2, 0.2)], PitchDrop: 1.6);
-        specs[(int)Instrument.Snap] = new Spec(Wave.Sine, 0.001, 0.045, 0.02, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 0.9);
-        specs[(int)Instrument.Shaker] = new Spec(Wave.Sine, 0.004, 0.02, 0.01, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 1.2);
-        return specs;
+        voices[(int)Instrument.Lead] = new Voice(Wave.Sine, 0.05, 1.6, 0.12, [(1, 1), (2, 0.18), (3, 0.08)], VibratoDepth: 0.004, VibratoRate: 5);
+        voices[(int)Instrument.Arp] = new Voice(Wave.Square, 0.003, 0.09, 0.03, [(1, 1)]);
+        voices[(int)Instrument.Kick] = new Voice(Wave.Sine, 0.001, 0.09, 0.02, [(1, 1), (2, 0.2)], PitchDrop: 1.6);
+        voices[(int)Instrument.Snap] = new Voice(Wave.Sine, 0.001, 0.045, 0.02, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 0.9);
+        voices[(int)Instrument.Shaker] = new Voice(Wave.Sine, 0.004, 0.02, 0.01, [], Noise: true, Filter: FilterMode.BandPass, Resonance: 1.2);
+        return voices;
     }
 
-    private sealed record Spec(
+    private sealed record Voice(
         Wave Wave,
         double Attack,
         double Decay,
