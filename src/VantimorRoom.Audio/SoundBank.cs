@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Audio;
 
@@ -47,12 +48,15 @@ public sealed partial class SoundBank
             .Concat(Music.States.Values)
             .Distinct(StringComparer.Ordinal);
 
+    /// <summary>No bank of ours comes near this; a larger file is not read.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     public static SoundBank Load(string path)
     {
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

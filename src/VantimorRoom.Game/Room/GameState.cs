@@ -123,6 +123,14 @@ public sealed class GameState
     /// <summary>The 51 save keys in the order a new game deletes them.</summary>
     public static readonly IReadOnlyList<string> SaveKeysInDeletionOrder = [.. SavedFlags.OrderBy(flag => flag.DeletedAt).Select(flag => flag.Key)];
 
+    private static readonly HashSet<string> SavedKeys = [.. SavedFlags.Select(flag => flag.Key)];
+
+    /// <summary>
+    /// Whether a value read back for a key can be right: a saved flag is 0 or 1 and nothing else
+    /// (the story cannot go on from any other); a key that is no flag of ours is left alone.
+    /// </summary>
+    public static bool AcceptsSaved(string key, int value) => value is 0 or 1 || !SavedKeys.Contains(key);
+
     // Navigation and counters; none is saved.
     public int wallNo;
     public int AppleCount;

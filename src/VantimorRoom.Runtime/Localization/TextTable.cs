@@ -175,12 +175,15 @@ public sealed partial class TextTable
 
     public LanguageTexts For(SystemLanguage language, IGameLog log) => For(CodeOf(language), log);
 
+    /// <summary>No table of texts comes near this; a larger file is not read.</summary>
+    private const long MaxFileBytes = 4 << 20;
+
     private static Dictionary<string, string>? Read(string path, List<string> problems)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxFileBytes).AsMemory(), Options);
         }
         catch (JsonException error)
         {

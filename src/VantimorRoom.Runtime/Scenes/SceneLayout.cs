@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Runtime.Scenes;
 
@@ -39,7 +40,23 @@ public sealed class SceneLayout
         }
     }
 
-    public static SceneLayout Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>No layout of ours comes near this; a larger file is not read.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    public static SceneLayout Load(string path)
+    {
+        string json;
+        try
+        {
+            json = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneLayoutException($"{path}: the layout cannot be read ({error.Message}).", error);
+        }
+
+        return Parse(json, path);
+    }
 
     /// <summary>Every element of the layout, parents before children, in drawing order.</summary>
     public IEnumerable<ElementLayout> AllElements()

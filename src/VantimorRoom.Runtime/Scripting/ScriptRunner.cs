@@ -1,5 +1,6 @@
 using System.Globalization;
 using VantimorRoom.Runtime.Input;
+using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
@@ -16,6 +17,9 @@ public sealed class ScriptRunner
     public const int Passed = 0;
     public const int ExpectationFailed = 1;
     public const int Unusable = 2;
+
+    /// <summary>Far more than any playthrough needs; a larger file is not read.</summary>
+    public const long MaxFileBytes = 16 << 20;
 
     private static readonly HashSet<string> Actions = ["wait", "frame", "tap", "press", "call", "tapat", "key"];
 
@@ -43,7 +47,7 @@ public sealed class ScriptRunner
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadAllText(file, MaxFileBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,8 @@ namespace VantimorRoom.Runtime.Settings;
 /// The settings file: a JSON object whose properties are named like those of
 /// <see cref="LinkSettings"/> and override their defaults. A missing file means the defaults;
 /// a bad file, or a bad value, is logged and leaves the defaults in place for what is bad.
+/// A byte-order mark is allowed; a name given twice counts once, its last value; a value that is
+/// not UTF-8 text is refused alone.
 /// </summary>
 public static class LinkSettingsFile
 {
@@ -15,6 +17,9 @@ public static class LinkSettingsFile
 
     /// <summary>No settings file of ours comes near this; a larger one is not read.</summary>
     public const long MaxFileBytes = 256 * 1024;
+
+    /// <summary>Unknown names are each reported up to this many; the rest are counted in one line.</summary>
+    public const int UnknownNamesReported = 5;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -73,7 +78,7 @@ public static class LinkSettingsFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 if (given)
                 {
@@ -87,14 +92,12 @@ public static class LinkSettingsFile
                 return defaults;
             }
 
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                log.Warn($"The settings file {path} is {length} bytes long, too long to be settings; the built-in links are used.");
-                return defaults;
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (BoundedFileException error)
+        {
+            log.Warn($"The settings file {path} is not read: {error.Message}; the built-in links are used.");
+            return defaults;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -105,7 +108,7 @@ public static class LinkSettingsFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, Options);
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - BoundedFile.WithoutByteOrderMark(bytes).Length), Options);
         }
         catch (JsonException error)
         {
@@ -125,16 +128,66 @@ public static class LinkSettingsFile
 
             var settings = defaults with { };
             var applied = 0;
+            var unknown = 0;
+            var unreadableNames = 0;
+
+            // The last of a name given twice is the one that counts, as in most readers of JSON.
+            var chosen = new Dictionary<PropertyInfo, (JsonElement Value, int Times)>();
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                var name = Printable(property.Name);
-                if (!Links.TryGetValue(property.Name, out var link))
+                string rawName;
+                try
                 {
-                    log.Warn($"The settings file {path} has an unknown setting '{name}'; it is ignored.");
+                    rawName = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Bytes that are not UTF-8 text: a name no setting has.
+                    unreadableNames++;
                     continue;
                 }
 
-                var value = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
+                if (!Links.TryGetValue(rawName, out var link))
+                {
+                    if (++unknown <= UnknownNamesReported)
+                    {
+                        log.Warn($"The settings file {path} has an unknown setting '{Printable(rawName)}'; it is ignored.");
+                    }
+
+                    continue;
+                }
+
+                chosen[link] = (property.Value, chosen.TryGetValue(link, out var earlier) ? earlier.Times + 1 : 1);
+            }
+
+            if (unknown > UnknownNamesReported)
+            {
+                log.Warn($"The settings file {path} has {unknown - UnknownNamesReported} more unknown setting(s); they are ignored.");
+            }
+
+            if (unreadableNames > 0)
+            {
+                log.Warn($"The settings file {path} has {unreadableNames} setting name(s) that are not UTF-8 text; they are ignored.");
+            }
+
+            foreach (var (link, (element, times)) in chosen)
+            {
+                if (times > 1)
+                {
+                    log.Warn($"The setting '{link.Name}' is given {times} times in {path}; only the last one counts.");
+                }
+
+                string? value;
+                try
+                {
+                    value = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+                }
+                catch (InvalidOperationException)
+                {
+                    log.Warn($"The setting '{link.Name}' in {path} is not UTF-8 text; its built-in link is kept.");
+                    continue;
+                }
+
                 if (!LinkAddress.IsOpenable(value))
                 {
                     log.Warn($"The setting '{link.Name}' in {path} is not an http or https address; its built-in link is kept.");

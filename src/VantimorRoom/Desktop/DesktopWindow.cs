@@ -40,11 +40,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     private bool _open;
     private WindowBounds? _windowed;
     private bool _quitting;
+    private readonly WindowInput _input = new();
     private FocusOverlay? _focusOverlay;
 
     // Off while the game's own screenshot is written: the picture it shares shows the game, not the ring.
     private bool _withFocus = true;
-    private readonly KeyReader _keys = new();
+    private readonly KeyReader _keys;
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
@@ -55,6 +56,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     {
         Language = language;
         Log = log;
+        _keys = new KeyReader { Input = _input };
         ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
         _drawSheet = () =>
         {
@@ -162,6 +164,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         _partial = PartialPresent.TryStart(Log);
+        GlfwButtonEvents.TryAttach(_input, Log);
 
         // The fonts and glyphs are taken (and waited for) when the first text is drawn; the first
         // frame, the first with a scene and so a canvas, gives the atlas its size.
@@ -306,6 +309,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             _renderer?.Dispose();
             TextPainter.Atlas = null;
             Atlas?.Dispose();
+            GlfwButtonEvents.Detach();
             Raylib.CloseWindow();
             _open = false;
         }
@@ -377,11 +381,18 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 
     private void HandleInput(GameRuntime runtime)
     {
+        // Every press since the last frame, however soon it was released (a quick click, a tap).
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _input.KeyPressed(key);
+        }
+
+        _input.BeginFrame(static button => Raylib.IsMouseButtonDown((MouseButton)button));
         var keys = _keys.Read();
         var canvas = runtime.Scene.Canvas;
         var pointer = ToCanvas(Raylib.GetMousePosition(), canvas);
         var onCanvas = canvas.Contains(pointer.X, pointer.Y);
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && onCanvas;
+        var clicked = _input.Pressed(MouseButton.Left) && onCanvas;
         Pointer = onCanvas ? pointer : null;
         if (clicked)
         {

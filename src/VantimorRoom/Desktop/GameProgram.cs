@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Game;
+using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
@@ -71,7 +72,7 @@ public static class GameProgram
             chosen.Require(ShareSheet.TextKeys, "the share sheet");
             return chosen;
         });
-        var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log));
+        var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log, accepts: GameState.AcceptsSaved));
 
         using var trace = OpenTrace(options.TracePath);
         var player = options.ScriptPath is null;

@@ -39,6 +39,9 @@ internal sealed class KeyReader
     ];
 
     private readonly List<GameKey> _pressed = [];
+
+    /// <summary>The frame's presses however soon they were released (see <see cref="WindowInput"/>); the window library's alone when null.</summary>
+    public WindowInput? Input { get; init; }
     private GameKey? _stick;
     private double _stickNext;
 
@@ -54,7 +57,7 @@ internal sealed class KeyReader
         }
 
         // Alt+Enter is the window's fullscreen switch.
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if (Pressed(KeyboardKey.Enter, repeats: false))
         {
             _pressed.Add(alt ? GameKey.F11 : GameKey.Enter);
         }
@@ -83,8 +86,8 @@ internal sealed class KeyReader
         return _pressed;
     }
 
-    private static bool Pressed(KeyboardKey key, bool repeats) =>
-        Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key));
+    private bool Pressed(KeyboardKey key, bool repeats) =>
+        Raylib.IsKeyPressed(key) || Input?.Pressed(key) == true || (repeats && Raylib.IsKeyPressedRepeat(key));
 
     private void ReadStick()
     {

@@ -36,9 +36,15 @@ public sealed class KilledSaveTests : IDisposable
                 }
             }
 
+            var leftover = File.Exists(path + ".tmp");
             var log = new RecordingLog();
             var read = new PreferenceFile(path, log).Load();
             Assert.Empty(log.Warnings);
+
+            // A save cut short leaves its temporary file; the next start removes it.
+            Assert.False(File.Exists(path + ".tmp"), $"kill {kill}: the temporary file is still there");
+            Assert.Equal(leftover, log.Infos.Any(line => line.Contains("interrupted", StringComparison.Ordinal)));
+
             seen.Add(
                 DictionariesEqual(read, SaveLoopSets.First) ? "first"
                 : DictionariesEqual(read, SaveLoopSets.Second) ? "second"
@@ -46,6 +52,7 @@ public sealed class KilledSaveTests : IDisposable
         }
 
         Assert.All(seen, outcome => Assert.True(outcome is "first" or "second", outcome));
+        Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
     private static bool DictionariesEqual(IReadOnlyDictionary<string, int> a, IReadOnlyDictionary<string, int> b) =>

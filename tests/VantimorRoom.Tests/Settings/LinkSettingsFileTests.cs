@@ -77,7 +77,7 @@ public sealed class LinkSettingsFileTests : IDisposable
         File.WriteAllText(path, "{\"Goods\": \"https://shop.example/" + new string('a', (int)LinkSettingsFile.MaxFileBytes) + "\"}", Encoding.UTF8);
 
         Assert.Equal(new LinkSettings(), LinkSettingsFile.Load(path, _log));
-        Assert.Contains("too long", Assert.Single(_log.Warnings), StringComparison.Ordinal);
+        Assert.Contains("larger than", Assert.Single(_log.Warnings), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -121,5 +121,93 @@ public sealed class LinkSettingsFileTests : IDisposable
         var path = LinkSettingsFile.DefaultPath(windows: true, _ => "/ignored", "/home/kim", appData);
 
         Assert.Equal(Path.Combine(appData, "VantimorRoom", "settings.json"), path);
+    }
+
+    private LinkSettings LoadBytes(byte[] bytes)
+    {
+        var path = _folder.File(LinkSettingsFile.FileName);
+        File.WriteAllBytes(path, bytes);
+        return LinkSettingsFile.Load(path, _log);
+    }
+
+    [Fact]
+    public void A_value_that_is_not_utf8_is_refused_alone_and_the_rest_is_used()
+    {
+        // "Line": "https://line.example/\xFF"
+        var bytes = Encoding.UTF8.GetBytes("{ \"Line\": \"https://line.example/\u0001\", \"Goods\": \"https://shop.example/\" }");
+        bytes[Array.IndexOf(bytes, (byte)1)] = 0xFF;
+
+        var settings = LoadBytes(bytes);
+
+        Assert.Equal(new LinkSettings().Line, settings.Line);
+        Assert.Equal("https://shop.example/", settings.Goods);
+        Assert.Contains("'Line'", Assert.Single(_log.Warnings), StringComparison.Ordinal);
+        Assert.Contains("not UTF-8", _log.Warnings[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_name_that_is_not_utf8_is_an_unknown_setting()
+    {
+        var bytes = Encoding.UTF8.GetBytes("{ \"Li\u0001e\": \"https://line.example/\", \"Goods\": \"https://shop.example/\" }");
+        bytes[Array.IndexOf(bytes, (byte)1)] = 0xC3;
+
+        var settings = LoadBytes(bytes);
+
+        Assert.Equal("https://shop.example/", settings.Goods);
+        Assert.Contains("not UTF-8", Assert.Single(_log.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        var settings = LoadBytes([.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{ \"Goods\": \"https://shop.example/\" }")]);
+
+        Assert.Equal("https://shop.example/", settings.Goods);
+        Assert.Empty(_log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("\"https://first.example/\"", "\"https://second.example/\"", "https://second.example/")]
+    [InlineData("\"https://first.example/\"", "\"not a link\"", null)]
+    [InlineData("\"not a link\"", "\"https://second.example/\"", "https://second.example/")]
+    public void A_name_given_twice_counts_once_and_the_warning_says_which_link_is_kept(string first, string second, string? kept)
+    {
+        var settings = LoadText($$"""{ "Goods": {{first}}, "goods": {{second}} }""");
+
+        Assert.Equal(kept ?? new LinkSettings().Goods, settings.Goods);
+        Assert.Contains(_log.Warnings, line => line.Contains("'Goods' is given 2 times", StringComparison.Ordinal) && line.Contains("only the last one counts", StringComparison.Ordinal));
+        Assert.Equal(kept is null ? 2 : 1, _log.Warnings.Count);
+        if (kept is null)
+        {
+            Assert.Contains(_log.Warnings, line => line.Contains("its built-in link is kept", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_thousand_unknown_names_give_a_few_lines_not_a_thousand()
+    {
+        var json = "{" + string.Join(",", Enumerable.Range(0, 1000).Select(i => $"\"Unknown{i}\": 1")) + ", \"Goods\": \"https://shop.example/\"}";
+
+        var settings = LoadText(json);
+
+        Assert.Equal("https://shop.example/", settings.Goods);
+        Assert.Equal(LinkSettingsFile.UnknownNamesReported + 1, _log.Warnings.Count);
+        Assert.Contains("995 more unknown setting(s)", _log.Warnings[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    [InlineData("folder")]
+    public void A_special_file_in_place_of_the_settings_gives_one_line_and_the_defaults(string kind)
+    {
+        var path = _folder.File(LinkSettingsFile.FileName);
+        SpecialFiles.Make(kind, path);
+
+        var settings = SpecialFiles.WithinReason(() => LinkSettingsFile.Load(path, _log));
+
+        Assert.Equal(new LinkSettings(), settings);
+        Assert.Contains("the built-in links are used", Assert.Single(_log.Warnings), StringComparison.Ordinal);
     }
 }
