@@ -147,6 +147,30 @@ public static partial class BoundedFile
         }
     }
 
+    /// <summary>
+    /// Locks the open file for this process alone, without waiting: false when another process
+    /// holds it. The system lets go when the file is closed or the process ends, however it ends.
+    /// Where there is no such lock (not Linux), the file's sharing mode stands in for it.
+    /// </summary>
+    public static bool TryLockExclusive(SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (!Posix.Usable)
+        {
+            return true;
+        }
+
+        if (Posix.Lock(handle, Posix.LockExclusive | Posix.LockWithoutWaiting) == 0)
+        {
+            return true;
+        }
+
+        var errno = Marshal.GetLastPInvokeError();
+        return errno == Posix.WouldBlock
+            ? false
+            : throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
+    }
+
     /// <summary>The few calls of the C library this needs, on the Linux machines whose numbering of them is known.</summary>
     private static partial class Posix
     {
@@ -159,6 +183,9 @@ public static partial class BoundedFile
         public const int InvalidArgument = 22;
         public const int NotSupported = 95;
         public const int RegularFile = 0x8000;
+        public const int WouldBlock = 11;
+        public const int LockExclusive = 2;
+        public const int LockWithoutWaiting = 4;
 
         private const int EmptyPath = 0x1000;
         private const uint WantTypeAndSize = 0x1 | 0x200;
@@ -194,11 +221,16 @@ public static partial class BoundedFile
 
         public static int FSync(SafeFileHandle handle) => NativeFSync(handle);
 
+        public static int Lock(SafeFileHandle handle, int operation) => NativeFLock(handle, operation);
+
         [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         private static partial int NativeOpen(string path, int flags);
 
         [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         private static partial int NativeStatx(int fd, string path, int flags, uint mask, [Out] byte[] buffer);
+
+        [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+        private static partial int NativeFLock(SafeFileHandle fd, int operation);
 
         [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
         private static partial int NativeFSync(SafeFileHandle fd);

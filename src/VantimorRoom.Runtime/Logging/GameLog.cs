@@ -48,8 +48,7 @@ public sealed class GameLog : IGameLog, IDisposable
                 File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             }
 
-            var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-            return new GameLog([standardError, file], file);
+            return WithFile(standardError, new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -58,6 +57,9 @@ public sealed class GameLog : IGameLog, IDisposable
             return log;
         }
     }
+
+    /// <summary>A log to standard error and to a file of its own, closed with the log; a file that fails (a full disk) is dropped.</summary>
+    public static GameLog WithFile(TextWriter standardError, TextWriter file) => new([standardError, file], file);
 
     public void Info(string message) => Write("info", message);
 
@@ -84,7 +86,14 @@ public sealed class GameLog : IGameLog, IDisposable
             if (_owned is not null)
             {
                 _outputs.Remove(_owned);
-                _owned.Dispose();
+                try
+                {
+                    _owned.Dispose();
+                }
+                catch (IOException)
+                {
+                    // The last lines could not reach a full disk; standard error had them.
+                }
             }
         }
     }

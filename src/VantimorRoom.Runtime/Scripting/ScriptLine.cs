@@ -90,9 +90,20 @@ public sealed record ScriptLine(int Number, string Command, IReadOnlyList<string
 /// <summary>A script line that cannot be run: exit status 2.</summary>
 public sealed class ScriptException : Exception
 {
+    /// <summary>A reason is cut to this many characters: a line of megabytes is not echoed whole.</summary>
+    public const int MaxReasonLength = 200;
+
     public ScriptException(string file, int line, string reason)
-        : base($"{file}:{line}: {reason}")
+        : base($"{file}:{line}: {Readable(reason)}")
     {
+    }
+
+    /// <summary>The reason on one line, cut to a readable length with the length it had.</summary>
+    public static string Readable(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        var shown = reason.Length > MaxReasonLength ? $"{reason[..MaxReasonLength]}… ({reason.Length} characters)" : reason;
+        return Logging.GameLog.OneLine(shown);
     }
 
     public ScriptException()

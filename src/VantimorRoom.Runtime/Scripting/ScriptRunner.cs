@@ -21,6 +21,9 @@ public sealed class ScriptRunner
     /// <summary>Far more than any playthrough needs; a larger file is not read.</summary>
     public const long MaxFileBytes = 16 << 20;
 
+    /// <summary>The longest time one wait, frame or frame time may take: an hour of the game's time.</summary>
+    public const double MaxSeconds = 3600;
+
     private static readonly HashSet<string> Actions = ["wait", "frame", "tap", "press", "call", "tapat", "key"];
 
     private readonly string _file;
@@ -111,7 +114,7 @@ public sealed class ScriptRunner
             var line = _lines[i];
             if (!Step(line, out var failure))
             {
-                _errors.WriteLine($"{_file}:{line.Number}: {failure}");
+                _errors.WriteLine($"{_file}:{line.Number}: {ScriptException.Readable(failure)}");
                 return ExpectationFailed;
             }
         }
@@ -355,10 +358,18 @@ public sealed class ScriptRunner
 
     private bool IsOnScreen(SceneElement element) => _runtime.Scene.Canvas.IsOnScreen(element);
 
-    private long Ticks(ScriptLine line, string seconds) =>
-        double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+    private long Ticks(ScriptLine line, string seconds)
+    {
+        if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+        {
+            throw Fail(line, $"'{seconds}' is not a number");
+        }
+
+        // A line that waits longer would run for ever in effect (and past this its ticks overflow).
+        return value is >= 0 and <= MaxSeconds
             ? GameTime.FromSeconds(value)
-            : throw Fail(line, $"'{seconds}' is not a number");
+            : throw Fail(line, $"'{seconds}' seconds is out of range: a time is between 0 and {MaxSeconds} seconds");
+    }
 
     private float Number(ScriptLine line, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : throw Fail(line, $"'{text}' is not a number");

@@ -19,8 +19,16 @@ public sealed class TraceWriter : IDisposable
         _ownsOutput = ownsOutput;
     }
 
+    /// <summary>Why the trace stopped being written (a full disk, a closed pipe), or null while it is written.</summary>
+    public string? Failure { get; private set; }
+
     public void Write(double seconds, string kind, params ReadOnlySpan<string> arguments)
     {
+        if (Failure is not null)
+        {
+            return;
+        }
+
         _line.Clear();
         _line.Append(seconds.ToString("0.000", CultureInfo.InvariantCulture)).Append(' ').Append(kind);
         foreach (var argument in arguments)
@@ -28,17 +36,49 @@ public sealed class TraceWriter : IDisposable
             _line.Append(' ').Append(argument);
         }
 
-        _output.WriteLine(_line.ToString());
+        try
+        {
+            _output.WriteLine(_line.ToString());
+        }
+        catch (IOException error)
+        {
+            Failure = error.Message;
+        }
     }
 
-    public void Flush() => _output.Flush();
+    public void Flush() => Guard(_output.Flush);
 
     public void Dispose()
     {
-        _output.Flush();
+        Guard(_output.Flush);
         if (_ownsOutput)
         {
-            _output.Dispose();
+            try
+            {
+                _output.Dispose();
+            }
+            catch (IOException error)
+            {
+                Failure ??= error.Message;
+            }
+        }
+    }
+
+    // A trace that cannot be written stops; the game goes on, and the program says so at its end.
+    private void Guard(Action write)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            write();
+        }
+        catch (IOException error)
+        {
+            Failure = error.Message;
         }
     }
 

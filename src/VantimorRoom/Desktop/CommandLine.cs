@@ -72,13 +72,13 @@ public static class CommandLine
 
     public static RootCommand Build(Func<GameOptions, int> run)
     {
-        var script = new Option<FileInfo>("--script") { Description = "Run a scripted playthrough instead of a player.", HelpName = "FILE" };
+        var script = new Option<FileInfo>("--script") { Description = "Run a scripted playthrough instead of a player.", HelpName = "FILE", CustomParser = result => NamedPath(result, "--script", static path => new FileInfo(path)) };
         RequireExistingFile(script);
         var headless = new Option<bool>("--headless") { Description = "With --script: run without a window, sound or fonts." };
         var trace = new Option<string?>("--trace") { Description = "Write a trace of everything the game does to FILE, or - for standard output.", HelpName = "FILE|-" };
-        var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress, the log and screenshots in DIR instead of the user's data folder.", HelpName = "DIR" };
-        var settings = new Option<FileInfo>("--settings") { Description = "Read the link settings from FILE instead of the user's configuration folder.", HelpName = "FILE" };
-        var configDir = new Option<DirectoryInfo?>("--config-dir") { Description = "Keep the settings (window, language, links) in DIR instead of the user's configuration folder; a script keeps none without it.", HelpName = "DIR" };
+        var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Keep the saved progress, the log and screenshots in DIR instead of the user's data folder.", HelpName = "DIR", CustomParser = result => NamedPath(result, "--data-dir", static path => new DirectoryInfo(path)) };
+        var settings = new Option<FileInfo>("--settings") { Description = "Read the link settings from FILE instead of the user's configuration folder.", HelpName = "FILE", CustomParser = result => NamedPath(result, "--settings", static path => new FileInfo(path)) };
+        var configDir = new Option<DirectoryInfo?>("--config-dir") { Description = "Keep the settings (window, language, links) in DIR instead of the user's configuration folder; a script keeps none without it.", HelpName = "DIR", CustomParser = result => NamedPath(result, "--config-dir", static path => new DirectoryInfo(path)) };
         RequireExistingFile(settings);
         var lang = new Option<string?>("--lang") { Description = "The language: ja, ko, en, or another that the game has texts for; any other shows English.", HelpName = "CODE" };
         var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the launcher icons into DIR (DIR/hicolor/NxN/apps/vantimorroom.png) and exit.", HelpName = "DIR" };
@@ -109,7 +109,7 @@ public static class CommandLine
         });
         dataDir.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
+            if (Parsed<DirectoryInfo>(result) is { } folder && File.Exists(folder.FullName))
             {
                 result.AddError($"--data-dir takes a folder, but '{folder.FullName}' is a file.");
             }
@@ -162,9 +162,45 @@ public static class CommandLine
             : null;
     }
 
+    /// <summary>A file or folder named on the command line; an empty name, or one no system takes, is an error of the command line.</summary>
+    private static T? NamedPath<T>(System.CommandLine.Parsing.ArgumentResult result, string option, Func<string, T> make)
+        where T : FileSystemInfo
+    {
+        var name = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            result.AddError($"{option} takes a name, not an empty value.");
+            return null;
+        }
+
+        try
+        {
+            return make(name);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"{option} cannot use that name ({error.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>The option's value, or null when its name could not be used (the parser has said why).</summary>
+    private static T? Parsed<T>(System.CommandLine.Parsing.OptionResult result)
+        where T : FileSystemInfo
+    {
+        try
+        {
+            return result.GetValueOrDefault<T?>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static void RequireExistingFile(Option<FileInfo> option) => option.Validators.Add(result =>
     {
-        if (result.GetValueOrDefault<FileInfo?>() is { } file && !File.Exists(file.FullName))
+        if (Parsed<FileInfo>(result) is { } file && !File.Exists(file.FullName))
         {
             result.AddError(Directory.Exists(file.FullName)
                 ? $"{option.Name} takes a file, but '{file.FullName}' is a folder."

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Capture;
 using VantimorRoom.Runtime.Localization;
+using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Scripting;
@@ -21,9 +23,11 @@ namespace VantimorRoom.Desktop;
 /// the visible controls the layout gives a role. On a software rasterizer under X11 a frame puts
 /// on the screen only what changed (<see cref="PartialPresent"/>).
 /// </summary>
-public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
+public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
 {
     public const string Title = "VantimorRoom";
+
+    private const string ProgressNotKeptText = "window.progressNotKept";
 
     /// <summary>The render texture is never made larger than this many canvas widths.</summary>
     private const float MaxPixelScale = 3f;
@@ -46,6 +50,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     // Off while the game's own screenshot is written: the picture it shares shows the game, not the ring.
     private bool _withFocus = true;
     private readonly KeyReader _keys;
+    private readonly Func<LanguageTexts> _texts;
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
@@ -57,6 +62,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         Language = language;
         Log = log;
         _keys = new KeyReader { Input = _input };
+        _texts = texts;
         ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
         _drawSheet = () =>
         {
@@ -74,6 +80,12 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     }
 
     public SystemLanguage Language { get; }
+
+    /// <summary>The keys of the window's own texts, for the program to check when it reads the texts.</summary>
+    public static IReadOnlyList<string> TextKeys { get; } = [ProgressNotKeptText];
+
+    /// <summary>Set when there is no data folder to keep progress in: the window's title says so.</summary>
+    public bool ProgressUnkept { get; init; }
 
     public IGameLog Log { get; }
 
@@ -94,10 +106,39 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
     public bool FocusShown { get; private set; } = true;
 
     /// <summary>True when a display can be reached at all; otherwise opening a window would fail.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable() => DisplayProblem() is null;
+
+    /// <summary>
+    /// Why the window could not be opened, found before the window library is asked (which
+    /// crashes on a display it cannot open); null when the display answers. The window library
+    /// draws through X11, on Wayland through XWayland.
+    /// </summary>
+    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable, X11.CanOpen);
+
+    public static string? DisplayProblem(Func<string, string?> environment, Func<bool?> canOpenX11Display)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(canOpenX11Display);
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "there is no display (DISPLAY is not set)"
+                : "only a Wayland display is set (WAYLAND_DISPLAY); the window needs an X display, such as XWayland's (DISPLAY)";
+        }
+
+        return canOpenX11Display() switch
+        {
+            true => null,
+            false => $"the display '{GameLog.OneLine(display.Length > 60 ? display[..60] + "…" : display)}' (DISPLAY) cannot be opened",
+            null => "the X11 library (libX11.so.6) is not installed",
+        };
+    }
 
     /// <summary>
     /// Opens the window with an atlas for these texts, its fonts found and its glyphs rasterised
@@ -139,7 +180,7 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, Title);
+        Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, ProgressUnkept ? $"{Title} — {_texts().Text(ProgressNotKeptText)}" : Title);
         if (!Raylib.IsWindowReady())
         {
             glyphs.Dispose();
@@ -428,5 +469,35 @@ public sealed class DesktopWindow : IFramePresenter, ICaptureWriter, IDisposable
             _cursor = wanted;
             Raylib.SetMouseCursor(wanted);
         }
+    }
+
+    /// <summary>Opens and closes the X display of DISPLAY, as the window library would open it.</summary>
+    private static partial class X11
+    {
+        /// <summary>Whether the display opens; null when there is no X11 library to ask.</summary>
+        public static bool? CanOpen()
+        {
+            try
+            {
+                var display = XOpenDisplay(0);
+                if (display == 0)
+                {
+                    return false;
+                }
+
+                XCloseDisplay(display);
+                return true;
+            }
+            catch (DllNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+        private static partial nint XOpenDisplay(nint name);
+
+        [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+        private static partial int XCloseDisplay(nint display);
     }
 }

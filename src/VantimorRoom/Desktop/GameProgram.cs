@@ -27,6 +27,12 @@ public static class GameProgram
     /// <summary>The exit status of a run that ended on a fault of the program itself.</summary>
     public const int InternalError = 70;
 
+    /// <summary>The exit status of a run whose trace could not be written whole (a full disk).</summary>
+    public const int TraceNotWritten = 74;
+
+    /// <summary>The exit status of a start refused because another copy uses the same data folder.</summary>
+    public const int AlreadyRunning = 75;
+
     public static int Run(GameOptions options) => Run(options, static (window, runtime) => window.RunInteractive(runtime));
 
     /// <summary>
@@ -43,21 +49,43 @@ public static class GameProgram
         }
 
         var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
+        string? dataProblem = null;
         try
         {
             Directory.CreateDirectory(dataPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"VantimorRoom: the data folder {dataPath} cannot be used ({error.Message}).");
-            return 1;
+            dataProblem = error.Message;
         }
+
+        // One copy per data folder, taken before anything in it is touched (the log is moved at start).
+        DataFolderLock? folderLock = null;
+        if (dataProblem is null)
+        {
+            switch (DataFolderLock.TryTake(dataPath, out folderLock, out var problem))
+            {
+                case DataFolderLock.Outcome.InUse:
+                    Console.Error.WriteLine($"VantimorRoom: {problem}. Close that copy first, or start this one with --data-dir DIR; its saved progress is left alone.");
+                    return AlreadyRunning;
+                case DataFolderLock.Outcome.Unusable:
+                    dataProblem = problem;
+                    break;
+            }
+        }
+
+        using var heldLock = folderLock;
 
         // The log is the game's own record, not the player's: it goes to the state folder, or stays with a data folder given for the run.
         var logFolder = options.DataDirectory is null ? StateFolder.DefaultPath() : dataPath;
         using var log = GameLog.ToFolder(logFolder, Console.Error);
         var dataFolder = new DataFolder(dataPath, log);
         log.Info($"VantimorRoom {typeof(GameProgram).Assembly.GetName().Version} starting; data folder {dataFolder.Path}");
+        if (dataProblem is not null)
+        {
+            log.Warn($"The data folder {dataFolder.Path} cannot be used ({dataProblem}); the game plays, but progress will not be kept.");
+        }
+
         var kept = KeptSettings.For(options, log);
         options = kept.AppliedTo(options);
         // Read where the runtime is made (for a player, off the window's thread).
@@ -70,19 +98,62 @@ public static class GameProgram
         {
             var chosen = TextTable.Shipped.For(languageCode, log);
             chosen.Require(ShareSheet.TextKeys, "the share sheet");
+            chosen.Require(DesktopWindow.TextKeys, "the window");
             return chosen;
         });
-        var store = new PreferenceStore(new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log, accepts: GameState.AcceptsSaved));
+        var store = new PreferenceStore(dataProblem is null
+            ? new PreferenceFile(Path.Combine(dataFolder.Path, PreferenceFile.FileName), log, accepts: GameState.AcceptsSaved)
+            : new UnkeptPreferences());
 
-        using var trace = OpenTrace(options.TracePath);
+        TraceWriter? trace;
+        try
+        {
+            trace = OpenTrace(options.TracePath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"VantimorRoom: --trace cannot write {options.TracePath} ({error.Message}).");
+            return CommandLine.UsageError;
+        }
+
+        var status = Run(options, play, log, logFolder, dataFolder, store, trace, unkept: dataProblem is not null, kept, language, texts, links);
+        if (trace is null)
+        {
+            return status;
+        }
+
+        trace.Dispose();
+        if (trace.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"VantimorRoom: the trace could not be written to {options.TracePath} ({failure}); it is incomplete.");
+            return status == 0 ? TraceNotWritten : status;
+        }
+
+        return status;
+    }
+
+    private static int Run(
+        GameOptions options,
+        Action<DesktopWindow, GameRuntime> play,
+        GameLog log,
+        string logFolder,
+        DataFolder dataFolder,
+        PreferenceStore store,
+        TraceWriter? trace,
+        bool unkept,
+        KeptSettings kept,
+        SystemLanguage language,
+        Lazy<LanguageTexts> texts,
+        Lazy<LinkSettings> links)
+    {
         var player = options.ScriptPath is null;
         DesktopWindow? window = null;
         GlyphPlan? glyphs = null;
         if (!options.Headless)
         {
-            if (!DesktopWindow.DisplayAvailable())
+            if (DesktopWindow.DisplayProblem() is { } noDisplay)
             {
-                Console.Error.WriteLine("VantimorRoom needs a display to open its window. On a machine without one, run it under a virtual display, for example: xvfb-run -a dotnet run --project src/VantimorRoom");
+                Console.Error.WriteLine($"VantimorRoom needs a display to open its window: {noDisplay}. On a machine without one, run it under a virtual display, for example: xvfb-run -a dotnet run --project src/VantimorRoom");
                 return 1;
             }
 
@@ -95,7 +166,7 @@ public static class GameProgram
                 () => GameTexts.Collect(layouts.Value, TextTable.Shipped),
                 options.WindowSize,
                 () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize);
-            window = new DesktopWindow(language, () => texts.Value, log) { Kept = kept };
+            window = new DesktopWindow(language, () => texts.Value, log) { Kept = kept, ProgressUnkept = unkept };
         }
 
         try

@@ -63,6 +63,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {script}", "--data-dir takes a folder, but")]
     [InlineData("--settings {folder}/settings.json", "--settings: the file")]
     [InlineData("--mute extra", "Unrecognized command or argument 'extra'")]
+    [InlineData("--settings ", "--settings takes a name, not an empty value")]
+    [InlineData("--data-dir ", "--data-dir takes a name, not an empty value")]
+    [InlineData("--script ", "--script takes a name, not an empty value")]
+    [InlineData("--trace ", "--trace takes a file name")]
+    [InlineData("--settings \0", "--settings cannot use that name")]
     public void A_bad_command_line_names_the_problem_and_exits_with_a_usage_error(string arguments, string problem)
     {
         var (exit, options, _, errors) = Run(arguments);

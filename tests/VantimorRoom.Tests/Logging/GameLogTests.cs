@@ -79,4 +79,20 @@ public sealed class GameLogTests : IDisposable
     {
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_loses_nothing_on_standard_error_and_closes_quietly()
+    {
+        var standardError = new StringWriter();
+
+        // /dev/full takes the bytes into its buffer and fails each write that reaches it.
+        var log = GameLog.WithFile(standardError, new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), bufferSize: 1 << 16));
+        log.Info("first");
+        log.Warn("second");
+
+        var closing = Record.Exception(log.Dispose);
+
+        Assert.Null(closing);
+        Assert.Equal(2, standardError.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Length);
+    }
 }

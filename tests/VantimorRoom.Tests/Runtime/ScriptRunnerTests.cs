@@ -16,6 +16,13 @@ public class ScriptRunnerTests
     [InlineData("expect field noSuchField 1", "test.script:1: unknown field 'noSuchField'")]
     [InlineData("expect text TitleStartText \"open", "test.script:1: a quoted argument is not closed")]
     [InlineData("wait soon", "test.script:1: 'soon' is not a number")]
+    [InlineData("wait 1e308", "test.script:1: '1e308' seconds is out of range: a time is between 0 and 3600 seconds")]
+    [InlineData("wait 3600.5", "test.script:1: '3600.5' seconds is out of range: a time is between 0 and 3600 seconds")]
+    [InlineData("wait -1", "test.script:1: '-1' seconds is out of range: a time is between 0 and 3600 seconds")]
+    [InlineData("frame 1e300", "test.script:1: '1e300' seconds is out of range: a time is between 0 and 3600 seconds")]
+    [InlineData("frametime 1e300", "test.script:1: '1e300' seconds is out of range: a time is between 0 and 3600 seconds")]
+    [InlineData("wait Infinity", "test.script:1: 'Infinity' is not a number")]
+    [InlineData("wait NaN", "test.script:1: 'NaN' is not a number")]
     public void An_unusable_line_exits_2_naming_file_and_line(string script, string error)
     {
         var run = ScriptedRun.Of(script);
@@ -75,5 +82,38 @@ public class ScriptRunnerTests
 
         Assert.DoesNotContain(run.Events, e => e == "run StartOut");
         Assert.Equal("scene VantimorTitleScene", run.Events.Last(e => e.StartsWith("scene", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("{0}", "unknown command")]
+    [InlineData("tap {0}", "unknown element")]
+    [InlineData("expect text TitleStartText \"{0}\"", "expected text TitleStartText")]
+    public void A_huge_line_is_cut_to_a_readable_length_in_its_error(string line, string reason)
+    {
+        var huge = new string('x', 10 << 20);
+
+        var run = ScriptedRun.Of(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, huge));
+
+        var error = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.InRange(error.Length, 1, ScriptException.MaxReasonLength + 80);
+        Assert.EndsWith(" characters)", error.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    public void A_script_that_is_not_a_regular_file_is_unusable_at_once(string kind)
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.File("walk.txt");
+        SpecialFiles.Make(kind, path);
+        var errors = new StringWriter();
+
+        var exit = SpecialFiles.WithinReason(() => ScriptRunner.Run(path, new VantimorRoom.Runtime.Preferences.PreferenceStore(new VantimorRoom.Runtime.Preferences.MemoryPreferenceBackend()), _ => throw new InvalidOperationException("no game for an unread script"), null, errors));
+
+        Assert.Equal(ScriptRunner.Unusable, exit);
+        Assert.Contains("cannot read the script", errors.ToString(), StringComparison.Ordinal);
     }
 }

@@ -61,4 +61,30 @@ public sealed class BoundedFileTests : IDisposable
         File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. "{}"u8]);
         Assert.Equal("{}", BoundedFile.ReadAllText(path, 10));
     }
+
+    public static TheoryData<string, string> Readers => new()
+    {
+        { "scene layout", "fifo" },
+        { "scene layout", "link to /dev/zero" },
+        { "sound bank", "fifo" },
+        { "sound bank", "link to /dev/urandom" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void The_games_own_files_refuse_a_special_file_with_one_clear_error(string reader, string kind)
+    {
+        var path = _folder.File("content.json");
+        SpecialFiles.Make(kind, path);
+        Action read = reader == "scene layout"
+            ? () => VantimorRoom.Runtime.Scenes.SceneLayout.Load(path)
+            : () => VantimorRoom.Audio.SoundBank.Load(path);
+
+        var error = SpecialFiles.WithinReason(() => Record.Exception(read));
+
+        Assert.NotNull(error);
+        Assert.IsNotType<BoundedFileException>(error);
+        Assert.Contains(kind == "fifo" ? "a FIFO" : "a character device", error.Message, StringComparison.Ordinal);
+        Assert.IsType<BoundedFileException>(error.InnerException);
+    }
 }
