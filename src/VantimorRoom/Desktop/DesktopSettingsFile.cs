@@ -46,7 +46,7 @@ public sealed class DesktopSettingsFile(string path, IGameLog log)
                 return Unusable($"it is {length} bytes long, more than settings can be");
             }
 
-            bytes = File.ReadAllBytes(Path);
+            bytes = BoundedFile.ReadAllBytes(Path, MaxFileBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

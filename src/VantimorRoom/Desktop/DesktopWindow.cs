@@ -113,7 +113,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
     /// crashes on a display it cannot open); null when the display answers. The window library
     /// draws through X11, on Wayland through XWayland.
     /// </summary>
-    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable, X11.CanOpen);
+    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable, X11.CanOpenOnce);
 
     public static string? DisplayProblem(Func<string, string?> environment, Func<bool?> canOpenX11Display)
     {
@@ -474,6 +474,24 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
     /// <summary>Opens and closes the X display of DISPLAY, as the window library would open it.</summary>
     private static partial class X11
     {
+        private static readonly Lock Gate = new();
+        private static (string? Display, bool? Opens)? _asked;
+
+        /// <summary><see cref="CanOpen"/>, asked once per process and display.</summary>
+        public static bool? CanOpenOnce()
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            lock (Gate)
+            {
+                if (_asked is not { } asked || asked.Display != display)
+                {
+                    _asked = asked = (display, CanOpen());
+                }
+
+                return asked.Opens;
+            }
+        }
+
         /// <summary>Whether the display opens; null when there is no X11 library to ask.</summary>
         public static bool? CanOpen()
         {

@@ -87,4 +87,19 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Contains(kind == "fifo" ? "a FIFO" : "a character device", error.Message, StringComparison.Ordinal);
         Assert.IsType<BoundedFileException>(error.InnerException);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void The_desktop_settings_refuse_a_special_file_and_use_the_defaults(string kind)
+    {
+        var path = _folder.File(VantimorRoom.Desktop.DesktopSettingsFile.FileName);
+        SpecialFiles.Make(kind, path);
+        var log = new RecordingLog();
+
+        var settings = SpecialFiles.WithinReason(() => new VantimorRoom.Desktop.DesktopSettingsFile(path, log).Load());
+
+        Assert.Equal(new VantimorRoom.Desktop.DesktopSettings(), settings);
+        Assert.Contains(kind == "fifo" ? "a FIFO" : "a character device", Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
 }
