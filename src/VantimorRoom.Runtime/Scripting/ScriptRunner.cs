@@ -1,6 +1,6 @@
 using System.Globalization;
-using VantimorRoom.Runtime.Input;
 using VantimorRoom.Platform;
+using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
