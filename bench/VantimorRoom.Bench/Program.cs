@@ -5,7 +5,10 @@ using VantimorRoom.Bench;
 // "--wav DIR" writes every sound of the bank as a WAV file to listen to; "sound-memory" weighs the engine; "walkthrough [runs]"
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
 // allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT" need a
-// display (xvfb-run); anything else runs the BenchmarkDotNet benchmarks.
+// display (xvfb-run), and so do "whole-game [runs] [WxH]" (the walkthrough in the window, by screen)
+// and "paced-load [ignored] [WxH]" (the paced player's loop's processor time); anything else runs the BenchmarkDotNet benchmarks.
+static (int Width, int Height) Size(string[] args) =>
+    args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (1280, 720);
 static int Count(string[] args, int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
 
 switch (args)
@@ -28,6 +31,10 @@ switch (args)
         return WindowMeasures.Startup(Count(args, 7), args.Length > 2 ? args[2] : "en");
     case ["startup-child", var kind, var language]:
         return WindowMeasures.StartupChild(kind, language);
+    case ["whole-game", ..]:
+        return WholeGame.Report(Count(args, 3), Size(args).Width, Size(args).Height, 10);
+    case ["paced-load", ..]:
+        return PacedLoad.Report(5, Size(args).Width, Size(args).Height);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
 }

@@ -227,15 +227,15 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         _renderer = new SceneRenderer(runtime) { Overlay = _focusOverlay };
     }
 
-    /// <summary>Plays the game until the window is closed.</summary>
-    public void RunInteractive(GameRuntime runtime)
+    /// <summary>Plays the game until the window is closed (or, for a benchmark, until <paramref name="until"/> holds).</summary>
+    public void RunInteractive(GameRuntime runtime, Func<bool>? until = null)
     {
         // The frame's length from our own clock: a frame shown in parts does not end the window
         // library's frame, whose frame time would then stand still.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = clock.Elapsed;
         _paced = true;
-        while (!Raylib.WindowShouldClose() && !_quitting)
+        while (!Raylib.WindowShouldClose() && !_quitting && until?.Invoke() != true)
         {
             HandleInput(runtime);
             var now = clock.Elapsed;
@@ -297,7 +297,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         _focusOverlay!.Update(sheet ? null : Pointer, FocusShown && !sheet);
         _renderer.PrepareFrame(
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
-            whole: sheet || shake != (0f, 0f), new Vector2(shake.X, shake.Y), _drawSheet);
+            whole: sheet, new Vector2(shake.X, shake.Y), _drawSheet);
         Raylib.BeginDrawing();
         var changed = _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X, keep: _partial is { Kept: true });
         if (_partial is null)

@@ -35,6 +35,12 @@ public sealed class DrawingAttribute : Attribute
 
     public int ReachBottom { get; set; } = -1;
 
+    /// <summary>
+    /// The drawing covers every pixel of its bounds with opaque paint when drawn at full opacity
+    /// (a screen cover): what lies wholly under it is not drawn while it is shown.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>The reach on each side.</summary>
     public DrawingReach Reaches => new(Side(ReachLeft), Side(ReachTop), Side(ReachRight), Side(ReachBottom));
 

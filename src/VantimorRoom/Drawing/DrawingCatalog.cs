@@ -8,7 +8,7 @@ public static class DrawingCatalog
 {
     public delegate void DrawingRoutine(in DrawContext context);
 
-    private static readonly Lazy<(Dictionary<string, DrawingRoutine> Routines, Dictionary<string, DrawingReach> Reaches)> All = new(Discover);
+    private static readonly Lazy<(Dictionary<string, DrawingRoutine> Routines, Dictionary<string, DrawingReach> Reaches, HashSet<string> Opaque)> All = new(Discover);
 
     public static IReadOnlyDictionary<string, DrawingRoutine> Drawings => All.Value.Routines;
 
@@ -18,12 +18,16 @@ public static class DrawingCatalog
     public static DrawingReach ReachOf(string? name) =>
         name is not null && All.Value.Reaches.TryGetValue(name, out var reach) ? reach : DrawingReach.Default;
 
+    /// <summary>Whether the drawing paints all of its bounds opaque at full opacity (see <see cref="DrawingAttribute.Opaque"/>).</summary>
+    public static bool IsOpaque(string? name) => name is not null && All.Value.Opaque.Contains(name);
+
     // The drawings are this assembly's own methods, and a trimmed package keeps the game's assemblies whole.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
-    private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>) Discover()
+    private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>, HashSet<string>) Discover()
     {
+        var opaque = new HashSet<string>(StringComparer.Ordinal);
         var found = new Dictionary<string, DrawingRoutine>(StringComparer.Ordinal);
         var reaches = new Dictionary<string, DrawingReach>(StringComparer.Ordinal);
         foreach (var type in typeof(DrawingCatalog).Assembly.GetTypes())
@@ -38,10 +42,14 @@ public static class DrawingCatalog
                     }
 
                     reaches[mark.Name] = mark.Reaches;
+                    if (mark.Opaque)
+                    {
+                        opaque.Add(mark.Name);
+                    }
                 }
             }
         }
 
-        return (found, reaches);
+        return (found, reaches, opaque);
     }
 }

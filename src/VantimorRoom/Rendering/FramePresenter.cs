@@ -106,6 +106,29 @@ internal sealed class FramePresenter
     /// <summary>On the bound target: the still layer's copy, all of the target.</summary>
     public void ShowLayer() => CopyWhole(_textures.Shown, WholeOf(_textures.Shown));
 
+    /// <summary>
+    /// On the bound target: the canvas at <paramref name="box"/> moved by <paramref name="by"/>
+    /// whole target pixels and cut at the box, black bars around it: the still layer's copy when
+    /// <paramref name="layer"/>, and the canvas's background where the move uncovers it.
+    /// </summary>
+    public void ShowMoved(Rectangle box, Vector2 by, bool layer, float pixelsPerUnit)
+    {
+        ShowBackground(box);
+        if (!layer)
+        {
+            return;
+        }
+
+        // The copy holds the bars too: what the move brings into the box from beyond it is the background.
+        CanvasClip.BeginPass(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1), box, pixelsPerUnit);
+        CopyWhole(_textures.Shown, WholeOf(_textures.Shown) with { X = by.X, Y = by.Y });
+        var uncoveredX = by.X > 0 ? new Rectangle(box.X, box.Y, by.X, box.Height) : new Rectangle(box.X + box.Width + by.X, box.Y, -by.X, box.Height);
+        var uncoveredY = by.Y > 0 ? new Rectangle(box.X, box.Y, box.Width, by.Y) : new Rectangle(box.X, box.Y + box.Height + by.Y, box.Width, -by.Y);
+        Raylib.DrawRectangleRec(uncoveredX, SceneRenderer.Background);
+        Raylib.DrawRectangleRec(uncoveredY, SceneRenderer.Background);
+        CanvasClip.EndPass();
+    }
+
     /// <summary>On the bound target: an empty canvas at <paramref name="box"/>, black bars around it.</summary>
     public void ShowBackground(Rectangle box)
     {

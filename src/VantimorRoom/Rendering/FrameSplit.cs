@@ -10,8 +10,8 @@ namespace VantimorRoom.Rendering;
 /// frame with their opacity and the area of the canvas they may paint.
 /// </summary>
 /// <remarks>
-/// An element is still when it is opaque, shown itself (not a fading after-image), neither a
-/// cover nor pressed, its drawing read no clock when it was last drawn, and it touches nothing
+/// An element is still when it is opaque (a cover once it has faded in), shown itself (not a
+/// fading after-image), not pressed, its drawing read no clock when it was last drawn, and it touches nothing
 /// that moves below it: moving a still element under moving ones it does not touch changes no
 /// pixel. "Touch" is the areas overlapping: an element's bounds grown by its drawing's reach.
 /// </remarks>
@@ -52,16 +52,16 @@ internal sealed class FrameSplit
     /// Puts the next shown element in draw order into its part, or into neither when its
     /// <paramref name="area"/> (see <see cref="AreaOf"/>) is empty: then it is not drawn at all.
     /// </summary>
-    /// <param name="cover">A screen cover: it fades whenever the logic shows or hides it.</param>
     /// <param name="pressed">Pressed by a change of its picture: it dips and comes back.</param>
-    public void Add(SceneElement element, float alpha, Rectangle area, bool cover, bool pressed)
+    public void Add(SceneElement element, float alpha, Rectangle area, bool pressed)
     {
         if (Rectangles.IsEmpty(area))
         {
             return;
         }
 
-        var still = alpha >= 1f && element.ActiveSelf && !cover && !pressed && _reads.ReadNone(element);
+        // A cover is still once it has faded in; the logic's hiding it changes the scene.
+        var still = alpha >= 1f && element.ActiveSelf && !pressed && _reads.ReadNone(element);
         for (var i = 0; still && i < _moving.Count; i++)
         {
             still = !Rectangles.Overlap(area, _moving[i].Area);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Drawing;
 using VantimorRoom.Runtime;
 
 namespace VantimorRoom.Rendering;
@@ -43,9 +44,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ElementPainter _painter;
     private readonly FramePresenter _presenter;
 
-    // This frame's target size, and whether the whole canvas is drawn for it.
+    // This frame's target size, whether the whole canvas is drawn for it, and its shake.
     private (int Width, int Height) _target;
     private bool _whole;
+    private Vector2 _shake;
 
     public SceneRenderer(GameRuntime runtime)
     {
@@ -107,14 +109,15 @@ public sealed class SceneRenderer : IDisposable
     /// (<paramref name="canvasScale"/> pixels per canvas unit) for a target of this size with the
     /// canvas at <paramref name="box"/> (target pixels). <paramref name="whole"/> draws the whole
     /// canvas, moved by <paramref name="shake"/> canvas units, with <paramref name="overlay"/> (drawn
-    /// in canvas units) over it; otherwise the still layer is brought up to date and the patches
-    /// where something moves are drawn.
+    /// in canvas units) over it; otherwise the still layer is brought up to date, and a shake
+    /// moves the frame by the whole target pixels nearest to it (<see cref="ShakePixels"/>).
     /// </summary>
     public void PrepareFrame(int width, int height, Rectangle box, float canvasScale, bool whole = false, Vector2 shake = default, Action? overlay = null)
     {
         var canvasPixels = CanvasPixels(canvasScale);
         _whole = whole;
         _target = (width, height);
+        _shake = whole ? Vector2.Zero : shake;
         if (whole)
         {
             _layer.Invalidate();
@@ -189,8 +192,25 @@ public sealed class SceneRenderer : IDisposable
     private IReadOnlyList<Rectangle>? DrawScene(Rectangle box, float pixelsPerUnit, bool inParts, IReadOnlyList<MovingElement> moving, bool overLayer)
     {
         MovingCount = moving.Count;
-        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / CanvasArea.Width);
+        var zoom = box.Width / CanvasArea.Width;
         var scene = _runtime.Scene;
+        if (_shake != Vector2.Zero)
+        {
+            // The whole frame moves: the kept picture and what moves, by the same whole pixels.
+            // The target then holds a moved picture, which the next frame must not draw parts over.
+            var by = ShakePixels(_shake, zoom);
+            _changed.LayerRedrawn();
+            _presenter.ShowMoved(box, by, _layer.Count > 0, pixelsPerUnit);
+            if (moving.Count > 0)
+            {
+                var moved = new Camera2D(new Vector2(box.X + by.X, box.Y + by.Y), Vector2.Zero, 0, zoom);
+                _presenter.DrawMoving(scene, moving, moved, box, pixelsPerUnit);
+            }
+
+            return null;
+        }
+
+        var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, zoom);
         if (inParts)
         {
             _presenter.DrawChangedParts(scene, moving, _changed, camera, box);
@@ -214,6 +234,13 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// How far a shake of <paramref name="shake"/> canvas units moves the window's frame, in whole
+    /// target pixels at <paramref name="zoom"/> pixels per canvas unit: the kept picture is then
+    /// copied as it is, one pixel to one pixel, only moved.
+    /// </summary>
+    public static Vector2 ShakePixels(Vector2 shake, float zoom) => new(MathF.Round(shake.X * zoom), MathF.Round(shake.Y * zoom));
+
     public void Dispose() => _textures.Dispose();
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
@@ -224,12 +251,34 @@ public sealed class SceneRenderer : IDisposable
         MovingCount = _shown.Count;
     }
 
+    /// <summary>
+    /// The index in the shown elements of the last one that paints all of the canvas opaque (a
+    /// black-out fully faded in): nothing before it can be seen, so the split starts there; 0 when none does.
+    /// </summary>
+    private int TopOpaqueCover(Rectangle canvas)
+    {
+        for (var i = _shown.Count - 1; i > 0; i--)
+        {
+            var (element, alpha) = _shown[i];
+            if (alpha >= 1f && element.ActiveSelf && DrawingCatalog.IsOpaque(element.Drawing) && Motion.PressScale(element) >= 1f)
+            {
+                var (x, y) = element.CanvasPosition;
+                if (x <= canvas.X && y <= canvas.Y && x + element.Width >= canvas.X + canvas.Width && y + element.Height >= canvas.Y + canvas.Height)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return 0;
+    }
+
     private void Split()
     {
         _shown.Collect(_runtime.Scene);
         _split.Clear();
         var canvas = CanvasArea;
-        for (var i = 0; i < _shown.Count; i++)
+        for (var i = TopOpaqueCover(canvas); i < _shown.Count; i++)
         {
             var (element, alpha) = _shown[i];
             var area = FrameSplit.AreaOf(element, canvas);
@@ -238,7 +287,7 @@ public sealed class SceneRenderer : IDisposable
             // view: their motion is not looked up at all.
             if (!Rectangles.IsEmpty(area))
             {
-                _split.Add(element, alpha, area, ElementMotion.IsCover(element), Motion.PressScale(element) < 1f);
+                _split.Add(element, alpha, area, Motion.PressScale(element) < 1f);
             }
         }
     }

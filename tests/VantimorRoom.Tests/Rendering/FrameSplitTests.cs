@@ -22,8 +22,8 @@ public class FrameSplitTests
     /// <summary>
     /// A frame's shown elements and the names that end up in each part. Shown lists each element
     /// in draw order: its name, its area (x y width height) and what may keep it moving — clock
-    /// (its drawing read the clock when last drawn), new (not drawn yet), alpha=…, cover,
-    /// pressed, hidden (a fading after-image: shown only by its fade).
+    /// (its drawing read the clock when last drawn), new (not drawn yet), alpha=… (a cover
+    /// fading in, a translucent element), pressed, hidden (a fading after-image: shown only by its fade).
     /// </summary>
     public sealed record Frame(string Name, string[] Shown, string Still, string Moving);
 
@@ -33,7 +33,6 @@ public class FrameSplitTests
         new(Name: "a drawing that read the clock moves", Shown: ["a 0 0 100 100 clock", "b 200 0 100 100"], Still: "b", Moving: "a"),
         new(Name: "an element not drawn yet moves until its drawing has said", Shown: ["a 0 0 100 100 new"], Still: "", Moving: "a"),
         new(Name: "a translucent element moves", Shown: ["a 0 0 100 100 alpha=0.99"], Still: "", Moving: "a"),
-        new(Name: "a cover moves", Shown: ["a 0 0 100 100 cover"], Still: "", Moving: "a"),
         new(Name: "a pressed element moves", Shown: ["a 0 0 100 100 pressed"], Still: "", Moving: "a"),
         new(Name: "an after-image moves, opaque or not", Shown: ["a 0 0 100 100 hidden"], Still: "", Moving: "a"),
         new(Name: "a still one over a moving one it touches moves too", Shown: ["a 0 0 100 100 clock", "b 50 50 100 100"], Still: "", Moving: "a b"),
@@ -69,12 +68,12 @@ public class FrameSplitTests
         var split = new FrameSplit(reads);
         var a = FixtureScene.Element(runtime, "a");
         reads.Record(a, readClock: false);
-        split.Add(a, 0.5f, new Rectangle(10, 20, 30, 40), cover: false, pressed: false);
+        split.Add(a, 0.5f, new Rectangle(10, 20, 30, 40), pressed: false);
 
         var only = Assert.Single(split.Moving);
         Assert.Equal((a, 0.5f, new Rectangle(10, 20, 30, 40)), (only.Element, only.Alpha, only.Area));
         split.Clear();
-        split.Add(a, 1f, new Rectangle(10, 20, 30, 40), cover: false, pressed: false);
+        split.Add(a, 1f, new Rectangle(10, 20, 30, 40), pressed: false);
         Assert.Empty(split.Moving);
         Assert.Equal([a], split.Still);
     }
@@ -92,13 +91,13 @@ public class FrameSplitTests
         {
             reads.Record(a, readClock);
             split.Clear();
-            split.Add(a, 1f, area, cover: false, pressed: false);
+            split.Add(a, 1f, area, pressed: false);
             parts.Add(split.Still.Count == 1 ? "still" : "moving");
         }
 
         reads.Clear();
         split.Clear();
-        split.Add(a, 1f, area, cover: false, pressed: false);
+        split.Add(a, 1f, area, pressed: false);
         parts.Add(split.Still.Count == 1 ? "still" : "moving");
 
         // Forgetting (a scene loaded) makes every element say again.
@@ -140,7 +139,7 @@ public class FrameSplitTests
         var alpha = flags.FirstOrDefault(f => f.StartsWith("alpha=", StringComparison.Ordinal)) is { } given
             ? float.Parse(given[6..], CultureInfo.InvariantCulture)
             : 1f;
-        split.Add(element, alpha, new Rectangle(n[0], n[1], n[2], n[3]), flags.Contains("cover"), flags.Contains("pressed"));
+        split.Add(element, alpha, new Rectangle(n[0], n[1], n[2], n[3]), flags.Contains("pressed"));
     }
 
     private static string Names(IEnumerable<string> names) => string.Join(" ", names);

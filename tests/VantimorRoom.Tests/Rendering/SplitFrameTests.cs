@@ -35,6 +35,7 @@ public class SplitFrameTests
         var kept = 0;
         var partial = 0;
         var comparedPartial = 0;
+        var shaken = 0;
         WithWindow(() =>
         {
             using var session = GameSession.Start();
@@ -50,14 +51,18 @@ public class SplitFrameTests
             {
                 frames++;
                 var box = frames % 120 < 60 ? new Rectangle(0, 0, Width, Height) : Letterboxed;
-                if (frames % 6 == 0 && renderer.Motion.Shake() == (0f, 0f))
+                if (frames % 6 == 0)
                 {
-                    // The canvas drawn at the box's own size: its still layer is then copied pixel for pixel.
-                    renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                    // The canvas drawn at the box's own size: its still layer is then copied pixel for
+                    // pixel. While the screen shakes the frame moves by whole pixels.
+                    var (shakeX, shakeY) = renderer.Motion.Shake();
+                    var shake = new Vector2(shakeX, shakeY);
+                    shaken += shake == Vector2.Zero ? 0 : 1;
+                    renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
                     Raylib.BeginTextureMode(split);
                     renderer.DrawFrame(box);
                     Raylib.EndTextureMode();
-                    partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                    partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
                     Raylib.BeginTextureMode(parts);
                     var drawn = partsRenderer.DrawFrame(box, keep: true);
                     Raylib.EndTextureMode();
@@ -67,13 +72,18 @@ public class SplitFrameTests
                         compared++;
                         kept += renderer.StillCount > 0 ? 1 : 0;
                         comparedPartial += drawn is null ? 0 : 1;
-                        DrawWhole(renderer, whole, box);
-                        if (Differences(split, whole) is { } difference)
+                        // While the screen shakes, the strips of the box the move uncovers have the canvas's
+                        // background under what moves: the kept picture holds nothing beyond the canvas's
+                        // edge, where the picture moved whole shows the outlines and the next wall that lie there.
+                        var moved = SceneRenderer.ShakePixels(shake, box.Width / 2000f);
+                        DrawWhole(renderer, whole, box, moved);
+                        var uncovered = Uncovered(box, moved);
+                        if (Differences(split, whole, uncovered) is { } difference)
                         {
-                            failures.Add($"frame {frames} ({Describe(session.Runtime.Scene)}): {difference}; saved as {Save(split, whole, frames)}");
+                            failures.Add($"frame {frames} ({Describe(session.Runtime.Scene)}), moved {moved}: {difference}; saved as {Save(split, whole, frames)}");
                         }
 
-                        if (Differences(parts, whole) is { } partsDifference)
+                        if (Differences(parts, whole, uncovered) is { } partsDifference)
                         {
                             var redrawn = drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts";
                             failures.Add($"frame {frames} {redrawn} ({Describe(session.Runtime.Scene)}): {partsDifference}; saved as {Save(parts, whole, frames)}");
@@ -91,6 +101,7 @@ public class SplitFrameTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(compared > 100, $"only {compared} frames were compared");
         Assert.True(kept > compared * 3 / 4, $"the still layer was in use in only {kept} of {compared} compared frames");
+        Assert.True(shaken > 50, $"only {shaken} of the frames drawn shook");
         // The autoplayer changes the scene every few frames, and each change draws a frame whole.
         Assert.True(comparedPartial >= 20, $"only {comparedPartial} of {compared} compared frames (and {partial} of all) were drawn again in parts");
     }
@@ -121,6 +132,121 @@ public class SplitFrameTests
             Assert.InRange(renderer.MovingCount, 1, 8);
             Assert.True(renderer.StillCount >= 10, $"the still layer holds {renderer.StillCount} elements");
         });
+    }
+
+    /// <summary>
+    /// The screens a player watches longest: the title left alone, its white-out, and the start
+    /// cover over wall 1 (fading in, settled, fading out). Only the title's twinkle and its
+    /// bobbing logo are drawn every frame, a cover once faded in is kept with the rest, and what
+    /// lies under an opaque cover is not drawn at all; every frame, split or drawn again in
+    /// parts, is the whole picture pixel for pixel.
+    /// </summary>
+    [DisplayFact]
+    public void The_title_left_alone_and_the_covers_after_start_draw_only_what_moves_and_are_the_whole_picture()
+    {
+        var failures = new List<string>();
+        var moving = new SortedSet<int>();
+        var coverKept = 0;
+        var partial = 0;
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            using var renderer = new SceneRenderer(session.Runtime);
+            using var partsRenderer = new SceneRenderer(session.Runtime);
+            var split = Raylib.LoadRenderTexture(Width, Height);
+            var whole = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
+            var box = new Rectangle(0, 0, Width, Height);
+            var scene = session.Runtime.Scene;
+            for (var frame = 0; frame < 1200 && failures.Count < 5; frame++)
+            {
+                if (frame == 240)
+                {
+                    var start = session.Runtime.Scene.FindElement("buttonTitleStart")!;
+                    var (x, y) = start.CanvasPosition;
+                    session.Runtime.Tap(x + (start.Width / 2), y + (start.Height / 2));
+                }
+
+                session.Frame();
+                renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                Raylib.BeginTextureMode(split);
+                renderer.DrawFrame(box);
+                Raylib.EndTextureMode();
+                partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                Raylib.BeginTextureMode(parts);
+                var drawn = partsRenderer.DrawFrame(box, keep: true);
+                Raylib.EndTextureMode();
+                partial += drawn is null ? 0 : 1;
+                var onTitle = session.Runtime.Scene.Name == SceneNames.Title;
+                if (onTitle && frame is > 10 and < 240)
+                {
+                    moving.Add(renderer.MovingCount);
+                }
+
+                var cover = session.Runtime.Scene.FindElement("imageStartWaitOut");
+                if (cover is { ActiveInHierarchy: true } && renderer.Motion.FadeIn(cover) >= 1f && renderer.StillCount > 0)
+                {
+                    coverKept++;
+                }
+
+                if (frame % 7 == 0)
+                {
+                    DrawWhole(renderer, whole, box);
+                    var where = $"frame {frame} ({Describe(session.Runtime.Scene)})";
+                    if (Differences(split, whole) is { } difference)
+                    {
+                        failures.Add($"{where}: {difference}; saved as {Save(split, whole, frame)}");
+                    }
+
+                    if (Differences(parts, whole) is { } partsDifference)
+                    {
+                        failures.Add($"{where}, {(drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts")}: {partsDifference}; saved as {Save(parts, whole, frame)}");
+                    }
+                }
+            }
+
+            Raylib.UnloadRenderTexture(split);
+            Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(parts);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(moving.Max <= 2, $"on the title {string.Join(", ", moving)} elements were drawn every frame");
+        Assert.True(coverKept > 60, $"the start cover, faded in, was kept in the still layer in only {coverKept} frames");
+        Assert.True(partial > 600, $"only {partial} frames were drawn again in parts");
+    }
+
+    /// <summary>A drawing marked opaque hides what lies under it, so it must paint every pixel of its bounds opaque.</summary>
+    [DisplayFact]
+    public void Every_drawing_marked_opaque_paints_all_of_its_bounds_opaque()
+    {
+        var failures = new List<string>();
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            var scene = session.Runtime.Scene;
+            var any = scene.DrawOrder[0];
+            var target = Raylib.LoadRenderTexture(200, 120);
+            var marked = DrawingCatalog.Drawings.Keys.Where(DrawingCatalog.IsOpaque).Order(StringComparer.Ordinal).ToList();
+            foreach (var name in marked)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Color.Magenta);
+                DrawingCatalog.Drawings[name](new DrawContext(new Rectangle(0, 0, 200, 120), any, scene, 3.7, double.PositiveInfinity, 1f));
+                Raylib.EndTextureMode();
+                var pixels = RoomPreview.ReadPixels(target.Texture);
+                var uncovered = pixels.Count(p => p.A != 255 || (p.R == 255 && p.G == 0 && p.B == 255));
+                if (uncovered > 0)
+                {
+                    failures.Add($"{name} leaves {uncovered} of {pixels.Length} pixels of its bounds uncovered or translucent");
+                }
+            }
+
+            Raylib.UnloadRenderTexture(target);
+            Assert.True(marked.Count >= 5, $"only {marked.Count} drawings are marked opaque");
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [DisplayFact]
@@ -243,17 +369,28 @@ public class SplitFrameTests
         }
     }
 
-    /// <summary>The picture the plain way: every element drawn in order, straight onto the target at the box.</summary>
-    private static void DrawWhole(SceneRenderer renderer, RenderTexture2D target, Rectangle box)
+    /// <summary>The picture the plain way: every element drawn in order, straight onto the target at the box (moved by whole pixels while the screen shakes).</summary>
+    private static void DrawWhole(SceneRenderer renderer, RenderTexture2D target, Rectangle box, Vector2 moved = default)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawRectangleRec(box, SceneRenderer.Background);
-        renderer.Draw(new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / 2000f), box);
+        renderer.Draw(new Camera2D(new Vector2(box.X + moved.X, box.Y + moved.Y), Vector2.Zero, 0, box.Width / 2000f), box);
         Raylib.EndTextureMode();
     }
 
-    private static string? Differences(RenderTexture2D a, RenderTexture2D b)
+    /// <summary>The strips of the box a frame moved by whole pixels leaves uncovered (none when unmoved).</summary>
+    private static Rectangle[] Uncovered(Rectangle box, Vector2 moved) =>
+    [
+        moved.X > 0 ? box with { Width = moved.X } : box with { X = box.X + box.Width + moved.X, Width = -moved.X },
+        moved.Y > 0 ? box with { Height = moved.Y } : box with { Y = box.Y + box.Height + moved.Y, Height = -moved.Y },
+    ];
+
+    /// <summary>
+    /// Where the two differ, but for <paramref name="unlike"/> (target pixels): there <paramref name="a"/>
+    /// has the canvas's background under what moves, where <paramref name="b"/> has what lies beyond the canvas.
+    /// </summary>
+    private static string? Differences(RenderTexture2D a, RenderTexture2D b, Rectangle[]? unlike = null)
     {
         var first = RoomPreview.ReadPixels(a.Texture);
         var second = RoomPreview.ReadPixels(b.Texture);
@@ -262,6 +399,11 @@ public class SplitFrameTests
         for (var i = 0; i < first.Length; i++)
         {
             var (p, q) = (first[i], second[i]);
+            if (unlike is not null && Array.Exists(unlike, r => i % Width >= r.X && i % Width < r.X + r.Width && i / Width >= r.Y && i / Width < r.Y + r.Height))
+            {
+                continue;
+            }
+
             if (p.R != q.R || p.G != q.G || p.B != q.B || p.A != q.A)
             {
                 count++;
@@ -269,7 +411,7 @@ public class SplitFrameTests
             }
         }
 
-        return count == 0 ? null : $"{count} pixels differ, the first at {at % Width},{at / Width}";
+        return count == 0 ? null : $"{count} pixels differ, the first at {at % Width},{at / Width} ({first[at]} against {second[at]})";
     }
 
     private static string Save(RenderTexture2D split, RenderTexture2D whole, int frame)

@@ -343,31 +343,54 @@ internal static class UiPictures
 
     // ---- covers (the host fades them in and out through c.Alpha)
 
-    [Drawing("imageBlackOutShort")]
-    [Drawing("imageBlackOutLong")]
-    [Drawing("imageBlackOutEnd")]
+    [Drawing("imageBlackOutShort", Opaque = true)]
+    [Drawing("imageBlackOutLong", Opaque = true)]
+    [Drawing("imageBlackOutEnd", Opaque = true)]
     private static void BlackOut(in DrawContext c) =>
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.BlackOut));
 
-    [Drawing("imageWhiteOutLong")]
-    [Drawing("whiteOut")]
+    [Drawing("imageWhiteOutLong", Opaque = true)]
+    [Drawing("whiteOut", Opaque = true)]
     private static void WhiteOut(in DrawContext c) =>
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Color.White));
 
-    /// <summary>The start cover: a soft night-to-dawn veil with a few twinkles, fading in at once and out by the logic.</summary>
-    [Drawing("imageStartWaitOut")]
-    private static void StartCover(in DrawContext c)
-    {
+    /// <summary>
+    /// The start cover: a soft night-to-dawn veil, fading in at once and out by the logic; its
+    /// twinkles and its bobbing word are its children (placed on the whole canvas, as the veil
+    /// is), so that the veil is kept once it has faded in and only they are drawn again.
+    /// </summary>
+    [Drawing("imageStartWaitOut", Opaque = true)]
+    private static void StartCover(in DrawContext c) =>
         Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(Ink.Covers.StartTop), c.Fade(Ink.Covers.StartBottom));
+
+    [Drawing("imageStartWaitOutTwinkles")]
+    private static void StartCoverTwinkles(in DrawContext c)
+    {
+        var cover = OnCanvas(c);
         var t = (float)c.Now;
         for (var i = 0; i < 7; i++)
         {
             var x = 0.12f + i * 0.13f;
             var y = 0.2f + 0.25f * MathF.Abs(MathF.Sin(i * 1.7f));
-            ItemPictures.Sparkle(c, c.At(x, y), 14 + 10 * MathF.Abs(MathF.Sin(t * 2 + i)));
+            ItemPictures.Sparkle(cover, cover.At(x, y), 14 + 10 * MathF.Abs(MathF.Sin(t * 2 + i)));
         }
+    }
 
-        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.5f), c.H * 0.12f, Ink.TitleScreen.LogoFills, 6, c.W * 0.8f);
+    [Drawing("imageStartWaitOutWord")]
+    private static void StartCoverWord(in DrawContext c)
+    {
+        var cover = OnCanvas(c);
+        Ink.StrokeWord(cover, "VantimorRoom", cover.At(0.5f, 0.5f), cover.H * 0.12f, Ink.TitleScreen.LogoFills, 6, cover.W * 0.8f);
+    }
+
+    /// <summary>
+    /// The same context with the whole canvas as its bounds, wherever the element is drawn: a part
+    /// of a full-screen picture drawn as an element of its own.
+    /// </summary>
+    private static DrawContext OnCanvas(in DrawContext c)
+    {
+        var (x, y) = c.Element.CanvasPosition;
+        return c with { Bounds = new Rectangle(c.X - x, c.Y - y, c.Scene.Canvas.Width, c.Scene.Canvas.Height) };
     }
 
     // ---- the escape
@@ -449,8 +472,16 @@ internal static class UiPictures
         Ink.Circle(new Vector2(door.X + door.Width * 0.8f, door.Y + door.Height * 0.55f), u * 0.008f, c.Fade(Ink.Outline));
         var window = c.Part(0.88f, 0.32f, 0.09f, 0.22f);
         Ink.RoundBox(c, window, Ink.TitleScreen.Window, 0.2f);
-        ItemPictures.Sparkle(c, c.At(0.925f, 0.4f), u * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
     }
+
+    /// <summary>
+    /// The twinkle in the title room's window, an element of its own over the background so that
+    /// the still room is kept and only the twinkle is drawn again (sized by the canvas's height,
+    /// as the room is).
+    /// </summary>
+    [Drawing("titleWindowSparkle")]
+    private static void TitleWindowSparkle(in DrawContext c) =>
+        ItemPictures.Sparkle(c, Middle(c), c.Scene.Canvas.Height * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
 
     [Drawing("titleLogo")]
     private static void TitleLogo(in DrawContext c)

@@ -1,0 +1,323 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using VantimorRoom.Desktop;
+using VantimorRoom.Game;
+using VantimorRoom.Game.Room;
+using VantimorRoom.Platform;
+using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Localization;
+using VantimorRoom.Runtime.Logging;
+using VantimorRoom.Runtime.Preferences;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Runtime.Scripting;
+using VantimorRoom.Runtime.Storage;
+using VantimorRoom.Text;
+
+namespace VantimorRoom.Bench;
+
+/// <summary>
+/// The whole game in its window: the walkthrough script (the title left alone for a while first)
+/// played frame by frame, every frame drawn and presented as the game's window does, each frame
+/// timed and put under the screen it shows; an empty frame of the window library measured in the
+/// same process before and after it. Then each screen's mean, median, 99th percentile and worst
+/// frame, as times and as ratios to the empty frame, its allocation per frame and the largest
+/// resident memory seen while it was shown.
+/// </summary>
+internal static class WholeGame
+{
+    private const int EmptyFrameCount = 600;
+
+    /// <summary>How long after a change of wall its frames count as turning (the press and the new wall's first frames).</summary>
+    private const int TurningFrames = 12;
+
+    public static int Report(int runs, int width, int height, double titleSeconds)
+    {
+        if (!DesktopWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run -a");
+            return 1;
+        }
+
+        var script = Path.Combine(ScriptsFolder(), "walkthrough.txt");
+        var text = string.Create(CultureInfo.InvariantCulture, $"wait {titleSeconds}\n") + File.ReadAllText(script);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"whole game in the window at {width}x{height}, vsync off: the title left alone {titleSeconds} s, then {script}; load average {LoadAverage()}"));
+        for (var run = 1; run <= runs; run++)
+        {
+            var before = EmptyFrames(width, height);
+            var screens = PlayOnce(text, script, width, height);
+            var after = EmptyFrames(width, height);
+            var empty = (before + after) / 2;
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"run {run}: empty frame mean {empty:0.000} ms (before {before:0.000}, after {after:0.000}); load average {LoadAverage()}"));
+            PrintTable(screens, empty);
+        }
+
+        return 0;
+    }
+
+    private static string ScriptsFolder()
+    {
+        for (var folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            var scripts = Path.Combine(folder, "tests", "VantimorRoom.Tests", "scripts");
+            if (Directory.Exists(scripts))
+            {
+                return scripts;
+            }
+        }
+
+        throw new DirectoryNotFoundException("tests/VantimorRoom.Tests/scripts not found above the benchmark");
+    }
+
+    private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+
+    private static void PrintTable(List<Screen> screens, double empty)
+    {
+        Console.WriteLine("  screen                         frames   mean  median    p99   worst  (ms)   mean/e  p99/e  worst/e  B/frame  peak RSS MB");
+        var all = new Screen("whole game");
+        foreach (var screen in screens)
+        {
+            all.Times.AddRange(screen.Times);
+            all.Allocated += screen.Allocated;
+            all.PeakRss = Math.Max(all.PeakRss, screen.PeakRss);
+        }
+
+        foreach (var screen in screens.Append(all))
+        {
+            var times = screen.Times.ToArray();
+            Array.Sort(times);
+            var mean = times.Average();
+            var median = times[times.Length / 2];
+            var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+            var worst = times[^1];
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {screen.Name,-30} {times.Length,6} {mean,6:0.00} {median,7:0.00} {p99,6:0.00} {worst,7:0.00}        {mean / empty,6:0.00} {p99 / empty,6:0.00} {worst / empty,8:0.00} {screen.Allocated / times.Length,8} {screen.PeakRss / 1048576.0,12:0}"));
+        }
+    }
+
+    private static List<Screen> PlayOnce(string text, string file, int width, int height)
+    {
+        var log = new GameLog(TextWriter.Null);
+        var table = TextTable.Shipped;
+        var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
+        var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
+        if (!window.Open(new GameOptions { WindowSize = (width, height) }, scripted: true, GameTexts.Collect(layouts, table)))
+        {
+            throw new InvalidOperationException("the window did not open");
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var presenter = new TimedPresenter(window);
+        try
+        {
+            var exit = ScriptRunner.RunText(
+                text,
+                file,
+                new PreferenceStore(new MemoryPreferenceBackend()),
+                seeded =>
+                {
+                    var runtime = new GameRuntime(new RuntimeServices
+                    {
+                        Controllers = GameControllers.Factories,
+                        FirstScene = SceneNames.Title,
+                        Preferences = seeded,
+                        DataFolder = new DataFolder(folder),
+                        Language = SystemLanguage.English,
+                        Texts = table.For(SystemLanguage.English, log),
+                    });
+                    window.Attach(runtime);
+                    return runtime;
+                },
+                presenter,
+                Console.Error);
+            if (exit != 0)
+            {
+                throw new InvalidOperationException($"the walkthrough stopped with exit status {exit}");
+            }
+        }
+        finally
+        {
+            window.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        return presenter.Screens;
+    }
+
+    private static double EmptyFrames(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, DesktopWindow.Title);
+        try
+        {
+            for (var i = 0; i < 120; i++)
+            {
+                EmptyFrame();
+            }
+
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < EmptyFrameCount; i++)
+            {
+                EmptyFrame();
+            }
+
+            return clock.Elapsed.TotalMilliseconds / EmptyFrameCount;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        static void EmptyFrame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private sealed class Screen(string name)
+    {
+        public string Name { get; } = name;
+
+        public List<double> Times { get; } = [];
+
+        public long Allocated { get; set; }
+
+        public long PeakRss { get; set; }
+    }
+
+    /// <summary>Draws and presents each frame in the game's window, timing it under the screen it shows.</summary>
+    private sealed class TimedPresenter(DesktopWindow window) : IFramePresenter
+    {
+        private static readonly string[] Covers =
+            ["imageTitleWhiteOut", "imageBlackOutShort", "imageBlackOutLong", "imageStartWaitOut", "imageWhiteOutLong", "imageBlackOutEnd"];
+
+        private readonly Dictionary<string, Screen> _byName = [];
+        private readonly byte[] _statm = new byte[128];
+        private int _wall = -1;
+        private int _sinceTurn = int.MaxValue;
+        private int _sequences;
+        private bool _inSequence;
+        private string _sequence = "";
+        private long _frames;
+
+        public List<Screen> Screens { get; } = [];
+
+        public void Present(GameRuntime runtime)
+        {
+            var screen = ScreenOf(runtime);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            window.Present(runtime);
+            var time = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (!_byName.TryGetValue(screen, out var entry))
+            {
+                entry = new Screen(screen);
+                _byName[screen] = entry;
+                Screens.Add(entry);
+            }
+
+            entry.Times.Add(time);
+
+            // The first frames of a window (its canvas, its glyph sheets, the compiler) are the start's, not a screen's.
+            if (_frames++ > 2)
+            {
+                entry.Allocated += allocated;
+            }
+
+            if (_frames % 10 == 1)
+            {
+                entry.PeakRss = Math.Max(entry.PeakRss, Resident());
+            }
+        }
+
+        public void SaveScreenshot(GameRuntime runtime, string path)
+        {
+        }
+
+        private string ScreenOf(GameRuntime runtime)
+        {
+            var scene = runtime.Scene;
+            if (scene.Name == SceneNames.Title)
+            {
+                _wall = -1;
+                return Shown(scene, "imageTitleWhiteOut") || Fading(scene, "imageTitleWhiteOut") ? "cover, black-out" : "title";
+            }
+
+            var manager = (VantimorGameManager)scene.Main.Controller;
+            var wall = manager.State.wallNo;
+            _sinceTurn = wall != _wall && _wall != -1 ? 0 : _sinceTurn == int.MaxValue ? _sinceTurn : _sinceTurn + 1;
+            _wall = wall;
+            var blocked = Shown(scene, "imageBlockTouch");
+            if (blocked && !_inSequence)
+            {
+                _sequences++;
+                _sequence = string.Create(CultureInfo.InvariantCulture, $"sequence {_sequences}");
+            }
+
+            _inSequence = blocked;
+            if (Shown(scene, "imageGoal") && !Fading(scene, "imageGoal"))
+            {
+                return "end screen";
+            }
+
+            foreach (var cover in Covers)
+            {
+                if (Shown(scene, cover) || Fading(scene, cover))
+                {
+                    return "cover, black-out";
+                }
+            }
+
+            if (Shown(scene, "imageGoal"))
+            {
+                return "cover, black-out";
+            }
+
+            if (blocked)
+            {
+                return _sequence;
+            }
+
+            if (Shown(scene, "imageMenu") || Shown(scene, "imageReviewAndroid"))
+            {
+                return "menu window";
+            }
+
+            if (_sinceTurn < TurningFrames)
+            {
+                return "turning";
+            }
+
+            foreach (var element in scene.DrawOrder)
+            {
+                if (element.ActiveInHierarchy && (element.Name.StartsWith("imageZoom", StringComparison.Ordinal) || element.Name.StartsWith("buttonCItemIconUI", StringComparison.Ordinal)))
+                {
+                    return "close-up open";
+                }
+            }
+
+            return "settled wall";
+        }
+
+        private static bool Shown(Scene scene, string name) => scene.FindElement(name)?.ActiveInHierarchy == true;
+
+        private bool Fading(Scene scene, string name) =>
+            scene.FindElement(name) is { } element && (window.Renderer!.Motion.AfterImage(element) > 0 || (element.ActiveInHierarchy && window.Renderer.Motion.FadeIn(element) < 1));
+
+        private long Resident()
+        {
+            using var statm = File.OpenHandle("/proc/self/statm");
+            var read = RandomAccess.Read(statm, _statm, 0);
+            var fields = System.Text.Encoding.ASCII.GetString(_statm, 0, read).Split(' ');
+            return long.Parse(fields[1], CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+        }
+    }
+}
