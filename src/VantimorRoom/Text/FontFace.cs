@@ -11,18 +11,25 @@ public sealed class FontFace
 {
     private const uint CollectionTag = 0x74746366; // 'ttcf'
     private readonly Dictionary<int, bool> _covers = [];
-    private readonly byte[] _data;
+    private readonly Lock _lock = new();
+    private readonly int _directory;
     private readonly int _cmapOffset;
     private readonly int _cmapFormat;
 
-    private FontFace(string path, int index, byte[] data, int cmapOffset, int cmapFormat)
+    // The file as read, shared by the faces of one collection, until this face's own buffer is
+    // made (or it is forgotten, and read again if ever asked for); then that buffer only.
+    private byte[]? _file;
+    private byte[]? _data;
+
+    private FontFace(string path, int index, byte[] file, int directory, int cmapOffset, int cmapFormat)
     {
         Path = path;
         Index = index;
-        _data = data;
+        _file = file;
+        _directory = directory;
         _cmapOffset = cmapOffset;
         _cmapFormat = cmapFormat;
-        (Ascent, Descent) = ReadMetrics(data);
+        (Ascent, Descent) = ReadMetrics(file, directory);
     }
 
     /// <summary>The line's ascent above the baseline, in ems (the window library sizes glyphs by ascent + descent).</summary>
@@ -35,17 +42,49 @@ public sealed class FontFace
 
     public int Index { get; }
 
-    /// <summary>A buffer whose first table directory is this face's: what LoadFontFromMemory reads.</summary>
-    public byte[] Data => _data;
+    /// <summary>
+    /// A buffer whose first table directory is this face's: what LoadFontFromMemory reads. Made
+    /// when first asked for: a face of a collection is a copy of the whole file, which a face that
+    /// is never drawn (the second face of a collection, say) does not need.
+    /// </summary>
+    public byte[] Data
+    {
+        get
+        {
+            lock (_lock)
+            {
+                if (_data is null)
+                {
+                    var file = _file ?? File.ReadAllBytes(Path);
+                    _data = _directory == 0 ? file : MoveDirectory(file, _directory, Path);
+                    _file = null;
+                }
+
+                return _data;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the file while this face has no buffer of its own (no glyph of it was wanted):
+    /// the file is read again if the face is ever drawn or asked about a new character.
+    /// </summary>
+    public void Forget()
+    {
+        lock (_lock)
+        {
+            _file = null;
+        }
+    }
 
     /// <summary>Reads face <paramref name="index"/> of the file; a plain font file has only face 0.</summary>
     public static FontFace Load(string path, int index = 0) => FromBytes(File.ReadAllBytes(path), path, index);
 
     public static FontFace FromBytes(byte[] file, string path, int index = 0)
     {
-        var data = ExtractFace(file, index, path);
-        var (cmap, format) = FindCharacterMap(data, path);
-        return new FontFace(path, index, data, cmap, format);
+        var directory = FindFace(file, index, path);
+        var (cmap, format) = FindCharacterMap(file, directory, path);
+        return new FontFace(path, index, file, directory, cmap, format);
     }
 
     public override string ToString() => Index == 0 ? System.IO.Path.GetFileName(Path) : $"{System.IO.Path.GetFileName(Path)}#{Index}";
@@ -63,10 +102,19 @@ public sealed class FontFace
     }
 
     /// <summary>
-    /// A copy of the file with the chosen face's table directory moved to offset 0. Table
-    /// offsets inside a collection count from the start of the file, so they stay valid.
+    /// A copy of the file with the face's table directory (at <paramref name="directory"/>) moved
+    /// to offset 0. Table offsets inside a collection count from the start of the file, so they stay valid.
     /// </summary>
-    private static byte[] ExtractFace(byte[] file, int index, string path)
+    private static byte[] MoveDirectory(byte[] file, int directory, string path)
+    {
+        var length = CheckDirectory(file, directory, path);
+        var copy = (byte[])file.Clone();
+        Buffer.BlockCopy(file, directory, copy, 0, length);
+        return copy;
+    }
+
+    /// <summary>Where the chosen face's table directory lies in the file (0 for a plain font file), checked.</summary>
+    private static int FindFace(byte[] file, int index, string path)
     {
         if (file.Length < 12)
         {
@@ -81,7 +129,7 @@ public sealed class FontFace
             }
 
             CheckDirectory(file, 0, path);
-            return file;
+            return 0;
         }
 
         var count = (int)U32(file, 8);
@@ -91,10 +139,8 @@ public sealed class FontFace
         }
 
         var offset = (int)U32(file, 12 + (4 * index));
-        var length = CheckDirectory(file, offset, path);
-        var copy = (byte[])file.Clone();
-        Buffer.BlockCopy(file, offset, copy, 0, length);
-        return copy;
+        CheckDirectory(file, offset, path);
+        return offset;
     }
 
     private static int CheckDirectory(byte[] data, int offset, string path)
@@ -114,12 +160,12 @@ public sealed class FontFace
         return offset + length <= data.Length ? length : throw new InvalidDataException($"{path}: the table directory is cut short.");
     }
 
-    private static (int Offset, int Format) FindCharacterMap(byte[] data, string path)
+    private static (int Offset, int Format) FindCharacterMap(byte[] data, int directory, string path)
     {
-        var tables = U16(data, 4);
+        var tables = U16(data, directory + 4);
         for (var i = 0; i < tables; i++)
         {
-            var record = 12 + (16 * i);
+            var record = directory + 12 + (16 * i);
             if (U32(data, record) != 0x636D6170) // 'cmap'
             {
                 continue;
@@ -152,13 +198,13 @@ public sealed class FontFace
         throw new InvalidDataException($"{path} has no Unicode character map.");
     }
 
-    private static (float Ascent, float Descent) ReadMetrics(byte[] data)
+    private static (float Ascent, float Descent) ReadMetrics(byte[] data, int directory)
     {
         int head = -1, hhea = -1;
-        var tables = U16(data, 4);
+        var tables = U16(data, directory + 4);
         for (var i = 0; i < tables; i++)
         {
-            var record = 12 + (16 * i);
+            var record = directory + 12 + (16 * i);
             var tag = U32(data, record);
             if (tag == 0x68656164)
             {
@@ -181,7 +227,12 @@ public sealed class FontFace
 
     private int GlyphIndex(int codepoint)
     {
-        var d = _data;
+        byte[] d;
+        lock (_lock)
+        {
+            d = _data ?? _file ?? (_file = File.ReadAllBytes(Path));
+        }
+
         var t = _cmapOffset;
         if (_cmapFormat == 12)
         {

@@ -59,8 +59,13 @@ public sealed class GlyphPlan : IDisposable
                 var codepoints = choice.CodepointsOf(i);
                 if (codepoints.Length > 0)
                 {
-                    var data = faces[i].Data;
-                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
+                    var face = faces[i];
+                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(face.Data, size, codepoints));
+                }
+                else
+                {
+                    // A face no text wants (the second face of a collection the first one covers) keeps no copy of its file.
+                    faces[i].Forget();
                 }
             }
 

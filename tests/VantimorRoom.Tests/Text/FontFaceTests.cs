@@ -122,6 +122,35 @@ public class FontFaceTests
         Assert.Equal((byte)'t', file[0]);
     }
 
+    /// <summary>
+    /// The faces of one collection share the file as read; a face's own buffer is made only when
+    /// it is drawn, and a face that let go of the file reads it again when asked about a character.
+    /// </summary>
+    [SkippableFact]
+    public void A_face_makes_its_buffer_when_first_drawn_and_reads_a_forgotten_file_again()
+    {
+        Skip.IfNot(File.Exists(Cjk), $"{Cjk} is not installed (fonts-noto-cjk)");
+        var file = File.ReadAllBytes(Cjk);
+        var japanese = FontFace.FromBytes(file, Cjk, 0);
+        var korean = FontFace.FromBytes(file, Cjk, 1);
+
+        Assert.True(japanese.Covers('あ'));
+        var buffer = japanese.Data;
+        Assert.NotSame(file, buffer);
+        Assert.Same(buffer, japanese.Data);
+        Assert.True(japanese.Covers('脱'));
+
+        korean.Forget();
+        Assert.True(korean.Covers('한'));
+        Assert.False(korean.Covers(0x10FFFD));
+        Assert.Equal(file.Length, korean.Data.Length);
+        Assert.Equal(FontFace.FromBytes(file, Cjk, 1).Data, korean.Data);
+
+        // A plain font file is its own buffer.
+        var latin = File.ReadAllBytes(Latin);
+        Assert.Same(latin, FontFace.FromBytes(latin, Latin).Data);
+    }
+
     public static TheoryData<string, byte[], int> BadFiles => new()
     {
         { "empty", [], 0 },
