@@ -77,14 +77,18 @@ internal static class WholeGame
     {
         Console.WriteLine("  screen                         frames   mean  median    p99   worst  (ms)   mean/e  p99/e  worst/e  B/frame  peak RSS MB");
         var all = new Screen("whole game");
+        var sequences = new Screen("every timed sequence");
         foreach (var screen in screens)
         {
-            all.Times.AddRange(screen.Times);
-            all.Allocated += screen.Allocated;
-            all.PeakRss = Math.Max(all.PeakRss, screen.PeakRss);
+            foreach (var total in screen.Name.StartsWith("sequence", StringComparison.Ordinal) ? new[] { all, sequences } : [all])
+            {
+                total.Times.AddRange(screen.Times);
+                total.Allocated += screen.Allocated;
+                total.PeakRss = Math.Max(total.PeakRss, screen.PeakRss);
+            }
         }
 
-        foreach (var screen in screens.Append(all))
+        foreach (var screen in screens.Append(sequences).Append(all))
         {
             var times = screen.Times.ToArray();
             Array.Sort(times);

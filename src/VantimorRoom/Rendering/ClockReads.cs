@@ -17,4 +17,11 @@ internal sealed class ClockReads
     public bool ReadNone(SceneElement element) => _readNone.TryGetValue(element, out var none) && none;
 
     public void Clear() => _readNone.Clear();
+
+    /// <summary>Forgets every element, with room for <paramref name="elements"/> of the next scene: a frame that first draws one then allocates nothing.</summary>
+    public void Clear(int elements)
+    {
+        _readNone.Clear();
+        _readNone.EnsureCapacity(elements);
+    }
 }

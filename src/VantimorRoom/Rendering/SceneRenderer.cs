@@ -57,9 +57,9 @@ public sealed class SceneRenderer : IDisposable
         _split = new FrameSplit(_clockReads);
         _painter = new ElementPainter(Motion, _clockReads);
         _presenter = new FramePresenter(_painter, _textures);
-        runtime.SceneLoaded += _ =>
+        runtime.SceneLoaded += scene =>
         {
-            _clockReads.Clear();
+            _clockReads.Clear(scene.DrawOrder.Count);
             _layer.Invalidate();
         };
     }
