@@ -476,12 +476,12 @@ internal static class UiPictures
 
     /// <summary>
     /// The twinkle in the title room's window, an element of its own over the background so that
-    /// the still room is kept and only the twinkle is drawn again (sized by the canvas's height,
-    /// as the room is).
+    /// the still room is kept and only the twinkle is drawn again (sized as the room's height,
+    /// 11.25 times its own 100 units, as it was).
     /// </summary>
     [Drawing("titleWindowSparkle")]
     private static void TitleWindowSparkle(in DrawContext c) =>
-        ItemPictures.Sparkle(c, Middle(c), c.Scene.Canvas.Height * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
+        ItemPictures.Sparkle(c, Middle(c), c.H * 11.25f * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
 
     [Drawing("titleLogo")]
     private static void TitleLogo(in DrawContext c)
