@@ -26,6 +26,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     private readonly TracedServices _traced;
     private string? _pendingScene;
     private bool _inFrame;
+
+    // Counts everything the logic does that a player could see, hear or keep (see Tap).
+    private long _effects;
     private Scene? _scene;
 
     private sealed class Routine(SceneController owner, IEnumerator steps, long waitsAfterFrame)
@@ -47,6 +50,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
         Preferences = services.Preferences;
         Preferences.Changed = (key, value) =>
         {
+            _effects++;
             if (value is { } number)
             {
                 Trace("pref", key, number.ToString(CultureInfo.InvariantCulture));
@@ -56,7 +60,11 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
                 Trace("delete", key);
             }
         };
-        Preferences.Saving = () => Trace("save");
+        Preferences.Saving = () =>
+        {
+            _effects++;
+            Trace("save");
+        };
         Focus = new KeyboardFocus(this, element => Trace("focus", element?.Name ?? "none"));
     }
 
@@ -107,6 +115,16 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     /// <summary>Raised when the logic sets an element's picture (the host's press effect).</summary>
     public event Action<SceneElement>? ElementPictureChanged;
 
+    /// <summary>
+    /// Raised after a tap ran a handler that changed nothing at all: it showed, hid, set, moved,
+    /// triggered, posted, saved, opened, captured, shared, scheduled, started and loaded nothing.
+    /// The host answers it (the lit item's "not here"); it writes no trace.
+    /// </summary>
+    public event Action<SceneElement>? TapChangedNothing;
+
+    /// <summary>Raised after a tap was swallowed by a blocking element (it writes the <c>blocked</c> trace).</summary>
+    public event Action<SceneElement>? TapSwallowed;
+
     public IReadOnlyList<(string Handler, long DueTick)> PendingCalls => _calls.Pending();
 
     public int RoutineCount => _routines.Count;
@@ -152,10 +170,15 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
         }
 
         var due = NowTicks + Math.Max(0, GameTime.FromSeconds(seconds));
+        _effects++;
         _calls.Schedule(owner, handler, call, due);
     }
 
-    public void CancelScheduled(SceneController owner) => _calls.Cancel(owner);
+    public void CancelScheduled(SceneController owner)
+    {
+        _effects++;
+        _calls.Cancel(owner);
+    }
 
     // A plain loop: handlers schedule from inside frames, where a lambda would allocate every call.
     private BoundController? BoundControllerOf(SceneController owner)
@@ -174,13 +197,18 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public void StartRoutine(SceneController owner, IEnumerator routine)
     {
+        _effects++;
         if (routine.MoveNext())
         {
             _routines.Add(new Routine(owner, routine, CurrentFrame));
         }
     }
 
-    public void LoadScene(string sceneName) => _pendingScene = sceneName;
+    public void LoadScene(string sceneName)
+    {
+        _effects++;
+        _pendingScene = sceneName;
+    }
 
     // ---- running ----
 
@@ -292,16 +320,21 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
         if (target.TapHandler is { } handler)
         {
             Trace("tap", handler);
+            var before = _effects;
             if (Scene.TapOwner(target).TryGetHandler(handler, out var call))
             {
                 call();
             }
 
-            ApplyPendingScene();
+            if (!ApplyPendingScene() && _effects == before)
+            {
+                TapChangedNothing?.Invoke(target);
+            }
         }
         else
         {
             Trace("blocked", target.Name);
+            TapSwallowed?.Invoke(target);
         }
 
         Focus.Check();
@@ -387,6 +420,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.ShownChanged(SceneElement element, bool shown)
     {
+        _effects++;
         SceneChanges++;
         Trace(shown ? "show" : "hide", element.Name);
         ElementShownChanged?.Invoke(element, shown);
@@ -394,6 +428,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.TextSet(SceneElement element, string text)
     {
+        _effects++;
         SceneChanges++;
         if (_trace is not null)
         {
@@ -403,6 +438,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.PictureSet(SceneElement element, Picture? picture)
     {
+        _effects++;
         SceneChanges++;
         if (_trace is not null)
         {
@@ -414,6 +450,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.PositionSet(SceneElement element, float x, float y)
     {
+        _effects++;
         SceneChanges++;
         if (_trace is not null)
         {
@@ -423,6 +460,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     void ISceneObserver.AnimatorTriggered(SceneAnimator animator, string trigger)
     {
+        _effects++;
         SceneChanges++;
         Trace("anim", animator.Name, trigger);
         AnimatorTriggeredEvent?.Invoke(animator, trigger);
@@ -433,12 +471,14 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     {
         public void PostEvent(string eventName)
         {
+            runtime._effects++;
             runtime.Trace("sound", eventName);
             runtime._services.Sound.PostEvent(eventName);
         }
 
         public void SetParameter(string parameterName, float value)
         {
+            runtime._effects++;
             if (!runtime._lastParameters.TryGetValue(parameterName, out var last) || last != value)
             {
                 runtime._lastParameters[parameterName] = value;
@@ -453,6 +493,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
         public void Open(string url)
         {
+            runtime._effects++;
             if (runtime._trace is not null)
             {
                 runtime.Trace("link", TraceWriter.Quote(url));
@@ -463,6 +504,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
         public void CaptureScreenshot(string fileName)
         {
+            runtime._effects++;
             var path = Path.Combine(runtime.DataFolder.Path, fileName);
             if (runtime._trace is not null)
             {
@@ -474,6 +516,7 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
         public void Share(string text, string linkText, string imagePath)
         {
+            runtime._effects++;
             if (runtime._trace is not null)
             {
                 runtime.Trace("share", TraceWriter.Quote(text), TraceWriter.Quote(linkText), TraceWriter.Quote(imagePath));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using VantimorRoom.Drawing;
+using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
@@ -225,6 +227,22 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         _renderer?.Dispose();
         _focusOverlay = new FocusOverlay(runtime);
         _renderer = new SceneRenderer(runtime) { Overlay = _focusOverlay };
+        HostFacts.ProgressSaved = ProgressSaved(runtime);
+        runtime.SceneLoaded += _ => HostFacts.ProgressSaved = ProgressSaved(runtime);
+    }
+
+    /// <summary>True when the run's saved progress holds any of the game's saved steps: Play then continues it.</summary>
+    public static bool ProgressSaved(GameRuntime runtime)
+    {
+        foreach (var key in GameState.SaveKeysInDeletionOrder)
+        {
+            if (runtime.Preferences.HasKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Plays the game until the window is closed (or, for a benchmark, until <paramref name="until"/> holds).</summary>

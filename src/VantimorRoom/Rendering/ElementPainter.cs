@@ -33,13 +33,19 @@ internal sealed class ElementPainter
     public void Draw(SceneElement element, Scene scene, float alpha, Rectangle? skipFarFrom = null)
     {
         var (x, y) = element.CanvasPosition;
-        var rect = new Rectangle(x, y, element.Width, element.Height);
+        var rect = new Rectangle(x + _motion.Nudge(element), y, element.Width, element.Height);
         var readClock = false;
         var press = _motion.PressScale(element);
         if (press < 1f)
         {
             rect = new Rectangle(
                 x + (element.Width * (1 - press) / 2), y + (element.Height * (1 - press) / 2), element.Width * press, element.Height * press);
+        }
+
+        var twinkleRect = rect;
+        if (_motion.RevealScale(element) is ( < 1f and var scale, var centreX, var centreY))
+        {
+            rect = new Rectangle(centreX + ((rect.X - centreX) * scale), centreY + ((rect.Y - centreY) * scale), rect.Width * scale, rect.Height * scale);
         }
 
         if (element.Drawing is { } drawing && !(skipFarFrom is { } canvas && FarOff(rect, canvas)))
@@ -63,7 +69,33 @@ internal sealed class ElementPainter
             TextPainter.Draw(element.Text, rect, element.Layout.FontSize, ink, TextPainter.ParseAlign(element.Layout.Align));
         }
 
+        if (_motion.Twinkle(element) is > 0f and var twinkle)
+        {
+            // Opaque, whatever the element's own fade: they draw the eye while it comes in.
+            DrawTwinkles(new DrawContext(twinkleRect, element, scene, _motion.Now, _motion.ShownFor(element), 1f), twinkle);
+        }
+
         _reads.Record(element, readClock);
+    }
+
+    // Where the twinkles over a thing that has just appeared stand in its rectangle, and how big each is.
+    private static readonly (float X, float Y, float Size, float Lag)[] TwinkleSpots =
+        [(0.18f, 0.22f, 1f, 0f), (0.84f, 0.34f, 0.7f, 0.25f), (0.7f, 0.82f, 0.85f, 0.1f), (0.26f, 0.7f, 0.6f, 0.35f)];
+
+    /// <summary>A few gold twinkles that swell and go, inside the element's own rectangle.</summary>
+    private static void DrawTwinkles(in DrawContext c, float strength)
+    {
+        var unit = Math.Clamp(Math.Min(c.W, c.H) * 0.16f, 10f, 44f);
+        foreach (var (fx, fy, size, lag) in TwinkleSpots)
+        {
+            var swell = Math.Clamp((strength - lag) / (1 - lag), 0f, 1f);
+            if (swell > 0)
+            {
+                var at = c.At(fx, fy);
+                Ink.Twinkle(c, at, unit * size * swell, 0.22f, Ink.Items.Gold);
+                Ink.Twinkle(c, at, unit * size * swell * 0.5f, 0.25f, Raylib_cs.Color.White);
+            }
+        }
     }
 
     private static bool FarOff(Rectangle rect, Rectangle canvas) =>

@@ -287,7 +287,14 @@ public sealed class SceneRenderer : IDisposable
             // view: their motion is not looked up at all.
             if (!Rectangles.IsEmpty(area))
             {
-                _split.Add(element, alpha, area, Motion.PressScale(element) < 1f);
+                // A lit item shaking "not here" paints a little to either side of its place.
+                var nudged = Motion.Nudge(element) != 0f;
+                if (nudged)
+                {
+                    area = Rectangles.Clip(new Rectangle(area.X - ElementMotion.NudgeReach, area.Y, area.Width + (2 * ElementMotion.NudgeReach), area.Height), canvas);
+                }
+
+                _split.Add(element, alpha, area, nudged || Motion.PressScale(element) < 1f || Motion.Twinkle(element) > 0f || Motion.RevealScale(element).Scale < 1f);
             }
         }
     }

@@ -25,6 +25,7 @@ internal sealed class ShownElements
     {
         // Indexed loops here and below: through the lists' interface a foreach would box an enumerator per element, every frame.
         _elements.Clear();
+        _motion.BeginFrame();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {

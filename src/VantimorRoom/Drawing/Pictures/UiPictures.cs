@@ -235,7 +235,17 @@ internal static class UiPictures
     }
 
     [Drawing("soundLevel1")]
-    private static void SoundLevelOff(in DrawContext c) => Speaker(c, Pill(c, Color.White), Unit(c) * 0.3f, 0);
+    private static void SoundLevelOff(in DrawContext c)
+    {
+        Speaker(c, Pill(c, Color.White), Unit(c) * 0.3f, 0);
+        if (HostFacts.Silent)
+        {
+            // Nothing is heard this run: the off level is what plays, whatever is chosen.
+            var box = new Rectangle(c.X, c.Y, c.W, c.H);
+            Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Unit(c) * 0.07f, c.Fade(Ink.Menu.No));
+            Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Ink.OutlineWidth, c.Fade(Ink.Outline));
+        }
+    }
 
     [Drawing("soundLevel2")]
     private static void SoundLevelHalf(in DrawContext c) => Speaker(c, Pill(c, Color.White), Unit(c) * 0.3f, 1);
@@ -252,10 +262,23 @@ internal static class UiPictures
     [Drawing("imageSoundSE3")]
     private static void SoundMark(in DrawContext c)
     {
+        if (HostFacts.Silent)
+        {
+            // The choice is kept for a run with sound, drawn faint: the off level is ringed instead.
+            SoundMarkFaint(c);
+            return;
+        }
+
         var box = new Rectangle(c.X, c.Y, c.W, c.H);
         Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Unit(c) * 0.07f, c.Fade(Ink.Items.Gold));
         Raylib.DrawRectangleRoundedLinesEx(box, 1f, 12, Ink.OutlineWidth, c.Fade(Ink.Outline));
         ItemPictures.Sparkle(c, c.At(0.92f, 0.12f), Unit(c) * 0.16f);
+    }
+
+    private static void SoundMarkFaint(in DrawContext c)
+    {
+        var faint = c with { Alpha = c.Alpha * 0.35f };
+        Raylib.DrawRectangleRoundedLinesEx(faint.Bounds, 1f, 12, Unit(c) * 0.05f, faint.Fade(Ink.Items.Gold));
     }
 
     // ---- windows
@@ -303,7 +326,7 @@ internal static class UiPictures
     private static void SoundWindow(in DrawContext c)
     {
         var header = Window(c, Ink.Menu.SoundBand);
-        Speaker(c, HeaderIcon(header) + new Vector2(header.Height * 0.2f, 0), header.Height * 0.32f, 2);
+        Speaker(c, HeaderIcon(header) + new Vector2(header.Height * 0.2f, 0), header.Height * 0.32f, HostFacts.Silent ? 0 : 2);
     }
 
     [Drawing("imageTitle")]
@@ -497,8 +520,28 @@ internal static class UiPictures
     {
         var centre = Pill(c, Ink.Menu.Yes);
         var size = Unit(c) * 0.32f;
-        Ink.SymbolShape(c, PlayPoints, centre, size, Color.White);
+        if (!HostFacts.ProgressSaved)
+        {
+            Ink.SymbolShape(c, PlayPoints, centre, size, Color.White);
+            return;
+        }
+
+        // A saved game waits: the way so far as three steps behind the play mark, and a
+        // bookmark ribbon on the button: Play goes on from there.
+        var play = centre + new Vector2(size * 0.9f, 0);
+        Ink.SymbolShape(c, PlayPoints, play, size, Color.White);
+        for (var i = 0; i < 3; i++)
+        {
+            Ink.Disc(c, play - new Vector2(size * (1.35f + (i * 0.62f)), 0), size * (0.2f - (i * 0.035f)), Color.White);
+        }
+
+        var ribbon = new Vector2(c.X + (c.W * 0.84f), c.Y + (c.H * 0.06f));
+        var w = Unit(c) * 0.13f;
+        Ink.SymbolShape(c, RibbonPoints, ribbon + new Vector2(0, w * 1.1f), w, Ink.Items.Gold);
     }
+
+    // A bookmark: a strip with a notch cut in its foot.
+    private static readonly Vector2[] RibbonPoints = Ink.CounterClockwise([new(-0.8f, -1.1f), new(0.8f, -1.1f), new(0.8f, 1.2f), new(0, 0.6f), new(-0.8f, 1.2f)]);
 
     private static readonly Vector2[] PlayPoints = Ink.CounterClockwise([new(-0.6f, -0.85f), new(0.9f, 0), new(-0.6f, 0.85f)]);
 
