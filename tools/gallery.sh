@@ -8,6 +8,10 @@
 #                                        before, entered and open, the sequences, the ending
 #   gallery/pairs                        the walkthrough played headless: every close-up beside its
 #                                        wall (NNN-VIEW.png), whenever either of the two changes
+#   gallery/presentation                 what the desktop adds in motion: a change on a wall
+#                                        appearing, the "not here" shake, an item card over a
+#                                        close-up, a link that cannot be opened, the title with a
+#                                        saved game, the sound window under --mute
 # Usage (from anywhere; needs a display, so under Xvfb on a server):
 #   xvfb-run -a tools/gallery.sh            or, with a display:   tools/gallery.sh
 # Every run starts from an empty save store of its own, so the player's saved game is untouched.
@@ -19,6 +23,7 @@ dotnet build "$root/src/VantimorRoom" --nologo -v quiet
 program="$root/src/VantimorRoom/bin/Debug/net10.0/VantimorRoom.dll"
 
 # run FOLDER LANGUAGE SCRIPT...: each script in turn, screenshots into gallery/FOLDER
+# (with the program's options in $OPTIONS, if any)
 run() {
     folder="$out/$1"
     language=$2
@@ -27,7 +32,7 @@ run() {
     mkdir -p "$folder"
     for script in "$@"; do
         data=$(mktemp -d)
-        (cd "$folder" && dotnet "$program" --script "$scripts/$script" --data-dir "$data" --lang "$language") \
+        (cd "$folder" && dotnet "$program" --script "$scripts/$script" --data-dir "$data" --lang "$language" ${OPTIONS:-}) \
             || { echo "gallery: $script ($language) failed" >&2; rm -rf "$data"; return 1; }
         rm -rf "$data"
     done
@@ -50,13 +55,15 @@ pairs() {
     echo "gallery: $folder"
 }
 
-# The five runs at once, each in its own window.
+# The runs at once, each in its own window.
 pids=()
 run en en gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run ja ja gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run ko ko gallery.txt gallery-end.txt keys/gallery-keys.txt & pids+=($!)
 run story en gallery-story.txt & pids+=($!)
 pairs & pids+=($!)
+run presentation en presentation/gallery-presentation.txt presentation/card-over-close-up.txt & pids+=($!)
+OPTIONS=--mute run presentation-muted en presentation/sound-muted.txt & pids+=($!)
 status=0
 for pid in "${pids[@]}"; do
     wait "$pid" || status=1

@@ -12,6 +12,25 @@ public static class LinkAddress
         && !string.IsNullOrEmpty(uri.Host);
 
     /// <summary>
+    /// True for an address that stands in for a real one: a host of the names kept for examples
+    /// (example.com, example.net, example.org and theirs, and the .example, .invalid and .test
+    /// domains). Opening it would show the player nothing of the game's.
+    /// </summary>
+    public static bool IsPlaceholder(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host))
+        {
+            return false;
+        }
+
+        var host = uri.Host.TrimEnd('.').ToLowerInvariant();
+        string[] names = ["example.com", "example.net", "example.org"];
+        string[] domains = ["example", "invalid", "test"];
+        return names.Any(name => host == name || host.EndsWith("." + name, StringComparison.Ordinal))
+            || domains.Any(domain => host == domain || host.EndsWith("." + domain, StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// The part of a link that is safe to write to the log: its scheme and host, never its
     /// path or query, which may carry a token.
     /// </summary>

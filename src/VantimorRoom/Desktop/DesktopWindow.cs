@@ -66,6 +66,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         _keys = new KeyReader { Input = _input };
         _texts = texts;
         ShareSheet = new ShareSheet(texts, log) { CopyPicture = new SystemClipboard(log).CopyPicture };
+        LinkNotice = new LinkNotice(texts);
         _drawSheet = () =>
         {
             if (_withFocus)
@@ -78,6 +79,8 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
                 var canvas = _attached!.Scene.Canvas;
                 ShareSheet.Draw(ToCanvas(Raylib.GetMousePosition(), canvas), canvas, FocusShown);
             }
+
+            LinkNotice.Draw(_attached!.NowSeconds);
         };
     }
 
@@ -93,6 +96,9 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
 
     /// <summary>The share facility of the window; it draws over the game while open.</summary>
     public ShareSheet ShareSheet { get; }
+
+    /// <summary>Says over the game that a link could not be opened.</summary>
+    public LinkNotice LinkNotice { get; }
 
     public TextAtlas? Atlas { get; private set; }
 
@@ -311,11 +317,13 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         FollowWindowSize(canvas);
         var box = Letterbox(canvas);
         var shake = _renderer!.Motion.Shake();
+        // The share sheet and the link notice are drawn over the whole frame while they show.
         var sheet = ShareSheet.IsOpen;
+        var notice = LinkNotice.ShowsAt(runtime.NowSeconds);
         _focusOverlay!.Update(sheet ? null : Pointer, FocusShown && !sheet);
         _renderer.PrepareFrame(
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
-            whole: sheet, new Vector2(shake.X, shake.Y), _drawSheet);
+            whole: sheet || notice, new Vector2(shake.X, shake.Y), _drawSheet);
         Raylib.BeginDrawing();
         var changed = _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X, keep: _partial is { Kept: true });
         if (_partial is null)

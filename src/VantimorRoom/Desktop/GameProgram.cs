@@ -99,6 +99,7 @@ public static class GameProgram
             var chosen = TextTable.Shipped.For(languageCode, log);
             chosen.Require(ShareSheet.TextKeys, "the share sheet");
             chosen.Require(DesktopWindow.TextKeys, "the window");
+            chosen.Require(LinkNotice.TextKeys, "the link notice");
             return chosen;
         });
         var store = new PreferenceStore(dataProblem is null
@@ -186,7 +187,7 @@ public static class GameProgram
                 Desktop = new WindowControls(player ? window : null, kept, log),
                 LinkSettings = links.Value,
                 Sound = sound,
-                Links = options.Headless ? new RecordingLinkOpener() : new SafeLinkOpener(log),
+                Links = window is null ? new RecordingLinkOpener() : new NoticedLinkOpener(new SafeLinkOpener(log), window.LinkNotice, log),
                 CaptureWriter = window is null ? new BlankCaptureWriter() : window,
                 Share = window is null ? new RecordingShareFacility() : window.ShareSheet,
                 Log = log,

@@ -19,28 +19,58 @@ public sealed class SafeLinkOpener : ILinkOpener
     public SafeLinkOpener(IGameLog log, Action<ProcessStartInfo>? start = null)
     {
         _log = log;
-        _start = start ?? (info => Process.Start(info)?.Dispose());
+        _start = start ?? StartWatched;
     }
 
     public static bool IsOpenable(string url) => LinkAddress.IsOpenable(url);
 
-    public void Open(string url)
+    /// <summary>Raised when the system's opener, started, ends in failure (no browser to open the link); on another thread.</summary>
+    public event Action? OpenerFailed;
+
+    public void Open(string url) => TryOpen(url);
+
+    /// <summary>Opens the link; false when it is refused or the opener cannot be started.</summary>
+    public bool TryOpen(string url)
     {
         if (!IsOpenable(url))
         {
             _log.Warn($"Refused to open a link that is not an http or https address ({LinkAddress.Describe(url)}).");
-            return;
+            return false;
         }
 
         try
         {
             _start(OpenerFor(url));
             _log.Info($"Opened a link to {LinkAddress.Describe(url)}");
+            return true;
         }
         catch (Exception error) when (error is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log.Warn($"A link to {LinkAddress.Describe(url)} could not be opened ({error.Message}).");
+            return false;
         }
+    }
+
+    /// <summary>Starts the opener and, when it ends in failure (xdg-open finding no browser), says so.</summary>
+    private void StartWatched(ProcessStartInfo info)
+    {
+        var process = Process.Start(info);
+        if (process is null)
+        {
+            return;
+        }
+
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var failed = process.ExitCode != 0;
+            process.Dispose();
+            if (failed)
+            {
+                _log.Warn("The system's link opener could not open the link.");
+                OpenerFailed?.Invoke();
+            }
+        };
     }
 
     /// <summary>The opener program for this system, with the link as its single argument.</summary>

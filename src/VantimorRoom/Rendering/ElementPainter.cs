@@ -85,7 +85,7 @@ internal sealed class ElementPainter
     /// <summary>A few gold twinkles that swell and go, inside the element's own rectangle.</summary>
     private static void DrawTwinkles(in DrawContext c, float strength)
     {
-        var unit = Math.Clamp(Math.Min(c.W, c.H) * 0.16f, 10f, 44f);
+        var unit = Math.Clamp(Math.Min(c.W, c.H) * 0.16f, 10f, 56f);
         foreach (var (fx, fy, size, lag) in TwinkleSpots)
         {
             var swell = Math.Clamp((strength - lag) / (1 - lag), 0f, 1f);

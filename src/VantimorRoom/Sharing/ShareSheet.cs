@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
+using VantimorRoom.Drawing.Pictures;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime.Input;
@@ -232,16 +233,17 @@ public sealed class ShareSheet : IShareFacility, IKeyOverlay, IDisposable
 
         Raylib.DrawRectangleLinesEx(PictureBox, Ink.OutlineWidth, Ink.Outline);
         TextPainter.Draw(Text, new Rectangle(1100, 200, 640, 250), 44, Ink.Outline, TextAlign.Left);
-        TextPainter.Draw(LinkText, new Rectangle(1100, 470, 640, 180), 28, new Color(70, 90, 150, 255), TextAlign.Left);
+        TextPainter.Draw(LinkLines(LinkText), new Rectangle(1100, 460, 640, 200), 28, new Color(70, 90, 150, 255), TextAlign.Left);
 
         var hovered = ButtonAt(pointer);
         foreach (var action in Actions)
         {
             var box = ButtonRect(action);
-            var fill = action == ShareAction.Close ? new Color(236, 226, 240, 255) : new Color(255, 214, 170, 255);
-            Raylib.DrawRectangleRounded(box, 0.35f, 10, hovered == action ? Ink.Light(fill, 0.4f) : fill);
-            Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 10, Ink.OutlineWidth, Ink.Outline);
-            TextPainter.Draw(Label(action), new Rectangle(box.X + 16, box.Y + 10, box.Width - 32, box.Height - 20), 40, Ink.Outline);
+            // The game's own pill buttons, as in its menu.
+            var fill = action == ShareAction.Close ? Color.White : Ink.Menu.ButtonFill;
+            UiPictures.Pill(new DrawContext(box, null!, null!, 0, 0, 1f), hovered == action ? Ink.Light(fill, 0.4f) : fill);
+            // Below the pill's gleam, clear of its rounded ends.
+            TextPainter.Draw(Label(action), new Rectangle(box.X + 34, box.Y + (box.Height * 0.28f), box.Width - 68, box.Height * 0.62f), 40, Ink.Outline);
             if (ringShown && Focused == action)
             {
                 FocusRing.Draw(box);
@@ -252,6 +254,27 @@ public sealed class ShareSheet : IShareFacility, IKeyOverlay, IDisposable
     }
 
     public void Dispose() => UnloadPicture();
+
+    /// <summary>
+    /// The links as the sheet shows them: each address on a line of its own, under its label,
+    /// so that a line breaks between the label and the address, and inside an address only
+    /// at its separators.
+    /// </summary>
+    public static string LinkLines(string linkText)
+    {
+        var lines = linkText.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var at = lines[i].IndexOf("://", StringComparison.Ordinal);
+            var start = at < 0 ? -1 : lines[i].LastIndexOfAny([')', ' ', ':'], Math.Max(0, at - 1)) + 1;
+            if (at > 0 && start > 0 && start < at)
+            {
+                lines[i] = lines[i][..start].TrimEnd() + "\n" + lines[i][start..].TrimStart();
+            }
+        }
+
+        return string.Join('\n', lines);
+    }
 
     public string Label(ShareAction action) => action switch
     {

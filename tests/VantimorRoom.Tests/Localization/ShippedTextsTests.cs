@@ -86,7 +86,7 @@ public class ShippedTextsTests
             controller.TextKeys.Concat(controller.Units.OfType<SceneUnit>().SelectMany(static unit => unit.TextKeys));
         // The layouts ask for their pictograms' labels.
         var labels = new[] { SceneNames.Title, SceneNames.Game }.SelectMany(scene => SceneLayouts.FromContentFolder(scene).AllElements()).Select(e => e.Label).OfType<string>();
-        var asked = GameControllers.Factories.Values.SelectMany(create => KeysOf(create())).Concat(ShareSheet.TextKeys).Concat(labels).Concat(DesktopWindow.TextKeys).ToHashSet(StringComparer.Ordinal);
+        var asked = GameControllers.Factories.Values.SelectMany(create => KeysOf(create())).Concat(ShareSheet.TextKeys).Concat(labels).Concat(DesktopWindow.TextKeys).Concat(LinkNotice.TextKeys).ToHashSet(StringComparer.Ordinal);
 
         Assert.Empty(asked.Except(Shipped.Keys));
         Assert.Empty(Shipped.Keys.Except(asked));

@@ -16,7 +16,7 @@ internal static class UiPictures
 
     // ---- buttons
 
-    /// <summary>A raised pill button with a pictogram at its left third or centre.</summary>
+    /// <summary>A raised pill button with a pictogram at its left third or centre (the share sheet's buttons are drawn so too).</summary>
     internal static Vector2 Pill(in DrawContext c, Color fill)
     {
         var inset = Unit(c) * 0.06f;
