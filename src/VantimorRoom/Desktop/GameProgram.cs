@@ -215,8 +215,8 @@ public static class GameProgram
                     });
                 }
 
-                // What is heard: nothing under --mute, nor for a player without a sound device.
-                HostFacts.Silent = options.Mute || (player && sound is NullSoundEngine);
+                // What is heard: nothing under --mute, whatever levels are chosen.
+                HostFacts.Silent = options.Mute;
                 var opened = window is not null && window.Open(options, scripted: !player, glyphs!);
                 if (opened)
                 {

@@ -11,6 +11,6 @@ internal static class HostFacts
     /// <summary>A saved game waits: Play on the title continues it.</summary>
     public static bool ProgressSaved { get; set; }
 
-    /// <summary>Nothing is heard (started with <c>--mute</c>, or no sound device), whatever levels are chosen.</summary>
+    /// <summary>Nothing is heard (the run started with <c>--mute</c>), whatever levels are chosen.</summary>
     public static bool Silent { get; set; }
 }
