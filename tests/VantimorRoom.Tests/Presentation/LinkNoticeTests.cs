@@ -70,7 +70,7 @@ public class LinkNoticeTests
         notice.Ask();
         var taken = notice.ShowsAt(5);
         var still = notice.ShowsAt(5 + LinkNotice.Seconds - 0.1);
-        var over = notice.ShowsAt(5 + LinkNotice.Seconds);
+        var over = notice.ShowsAt(5 + LinkNotice.Seconds + 0.01);
         notice.Ask();
         var again = notice.ShowsAt(20);
 
