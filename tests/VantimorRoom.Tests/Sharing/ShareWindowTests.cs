@@ -12,7 +12,8 @@ namespace VantimorRoom.Tests.Sharing;
 /// <summary>
 /// Sharing in the window, in each language: from the menu during play and from the end screen.
 /// The sheet opens over the game with the screenshot in it, the screenshot handed over is a
-/// whole PNG of the canvas, and the text shared is the language's own.
+/// whole PNG of the canvas, and the text shared is the language's own; the sheet's title and
+/// the message on it read as the language's own, not as another's.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class ShareWindowTests
