@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using static VantimorRoom.Audio.Synthesis.Oscillators;
 
 namespace VantimorRoom.Audio.Synthesis;
 
@@ -29,13 +30,9 @@ internal readonly record struct Note(int Start, int Length, Instrument Instrumen
 internal sealed class MusicScore
 {
     private const int Rate = AudioFormat.SampleRate;
-    private const int SineTableSize = 4096;
 
     // A decaying note below this level (-80 dB) is over.
     private const double Inaudible = 1e-4;
-
-    private static readonly double[] SineTable = Enumerable.Range(0, SineTableSize + 1)
-        .Select(i => Math.Sin(2 * Math.PI * i / SineTableSize)).ToArray();
 
     private static readonly Voice[] Voices = BuildVoices();
 
@@ -287,41 +284,6 @@ internal sealed class MusicScore
     }
 
     private static double Fraction(double value) => value - Math.Floor(value);
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static double Oscillator(Wave wave, double phase, double dt) => wave switch
-    {
-        Wave.Sine => Sine(phase),
-        Wave.Triangle => 1 - (4 * Math.Abs(phase - 0.5)),
-        Wave.Square => (phase < 0.5 ? 1 : -1) + PolyBlep(phase, dt) - PolyBlep((phase + 0.5) % 1, dt),
-        _ => (2 * phase) - 1 - PolyBlep(phase, dt),
-    };
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static double Sine(double phase)
-    {
-        var position = phase * SineTableSize;
-        var index = (int)position;
-        var fraction = position - index;
-        return SineTable[index] + ((SineTable[index + 1] - SineTable[index]) * fraction);
-    }
-
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - (t * t) - 1;
-        }
-
-        if (t > 1 - dt)
-        {
-            t = (t - 1) / dt;
-            return (t * t) + t + t + 1;
-        }
-
-        return 0;
-    }
 
     private static Voice[] BuildVoices()
     {
