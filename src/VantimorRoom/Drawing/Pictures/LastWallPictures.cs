@@ -111,8 +111,8 @@ internal static class LastWallPictures
     [Drawing("imageZoomLastKey")]
     private static void LockCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
-        Ink.RoundBox(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f), Ink.LastDoor.Wood, 0.05f);
+        CloseUpView.Veil(c, Ink.CloseUpDim with { A = 120 });
+        Ink.RoundBox(c, CloseUpView.Capped(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f)), Ink.LastDoor.Wood, 0.05f);
     }
 
     /// <summary>The lock opened by the last key: the key turned in it, light at its edges.</summary>

@@ -16,7 +16,7 @@ internal static class TelescopePictures
     [Drawing("imageZoomTelescope")]
     private static void View(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Telescope.Surround));
+        CloseUpView.Veil(c, Ink.Telescope.Surround);
         var (centre, r) = LensOf(c.Bounds);
         Landscape(c, centre, r, 0.3f);
         Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.05f), centre.Y - (r * 0.2f), r * 0.1f, r * 0.5f), RoomInk.Brown, 0.3f);
@@ -24,8 +24,12 @@ internal static class TelescopePictures
         Raylib.DrawRing(centre, r, r + 14, 0, 360, 64, c.Fade(Ink.Outline));
     }
 
-    private static (Vector2 Centre, float Radius) LensOf(Rectangle box) =>
-        (new Vector2(box.X + (box.Width / 2), box.Y + (box.Height / 2)), Math.Min(box.Width, box.Height) * 0.44f);
+    /// <summary>The round window of a view: in the middle of the part above the item bar, its ring clear of the bar.</summary>
+    private static (Vector2 Centre, float Radius) LensOf(Rectangle box)
+    {
+        var seen = box.Height * CloseUpView.ItemBarTop;
+        return (new Vector2(box.X + (box.Width / 2), box.Y + (seen / 2)), Math.Min(box.Width, seen) * 0.44f);
+    }
 
     /// <summary>The round window of the open telescope view, or of these bounds when the view is not on screen.</summary>
     private static (Vector2 Centre, float Radius) ViewLens(in DrawContext c) =>

@@ -74,7 +74,7 @@ internal static class Wall1Pictures
     [Drawing("imageZoomAppleDish")]
     private static void AppleDishCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 140 }));
+        CloseUpView.Veil(c, Ink.CloseUpDim with { A = 140 });
         RoomInk.Oval(c, c.At(0.5f, 0.5f), c.W * 0.32f, c.H * 0.3f, RoomInk.Wood);
         RoomInk.Oval(c, c.At(0.5f, 0.47f), c.W * 0.26f, c.H * 0.2f, RoomInk.White);
         RoomInk.Spot(c, c.At(0.5f, 0.46f), c.W * 0.19f, c.H * 0.13f, RoomInk.Sky with { A = 110 });
@@ -250,7 +250,7 @@ internal static class Wall1Pictures
     [Drawing("imageZoomShelf")]
     private static void ShelfCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 140 }));
+        CloseUpView.Veil(c, Ink.CloseUpDim with { A = 140 });
         Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), Ink.CatRoom.ShelfPink, 0.06f);
         Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
         Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);

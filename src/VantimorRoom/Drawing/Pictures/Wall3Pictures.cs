@@ -107,9 +107,8 @@ internal static class Wall3Pictures
     /// </summary>
     private static DrawContext Zoomed(in DrawContext c, float aspect)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUps.Veil));
-        var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
-        Ink.RoundBox(c, card, Ink.Wall3, 0.08f);
+        CloseUpView.Veil(c, Ink.CloseUps.Veil);
+        Ink.RoundBox(c, CloseUpView.Capped(c, c.Part(0.06f, 0.05f, 0.88f, 0.9f)), Ink.Wall3, 0.08f);
         var h = c.H * (aspect > 1 ? 0.6f : EaselCanvasHeight);
         var w = h * aspect;
         return c with { Bounds = new Rectangle(c.X + ((c.W - w) / 2), c.Y + (c.H * (aspect > 1 ? 0.11f : EaselCanvasTop)), w, h) };
@@ -277,8 +276,8 @@ internal static class Wall3Pictures
     [Drawing("imageZoomUnderPaint")]
     private static void StackCloseUp(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
-        Ink.RoundBox(c, c.Part(0.05f, 0.08f, 0.9f, 0.84f), Ink.Wall3, 0.04f);
+        CloseUpView.Veil(c, Ink.CloseUpDim with { A = 120 });
+        Ink.RoundBox(c, CloseUpView.Capped(c, c.Part(0.05f, 0.08f, 0.9f, 0.84f)), Ink.Wall3, 0.04f);
         Ink.RoundBox(c, c.Part(0.05f, 0.64f, 0.9f, 0.1f), RoomInk.Wood, 0.1f);
     }
 

@@ -176,7 +176,7 @@ internal static class Wall4Pictures
     [Drawing("imageZoomCatalog")]
     private static void CatalogueOpen(in DrawContext c)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUpDim with { A = 120 }));
+        CloseUpView.Veil(c, Ink.CloseUpDim with { A = 120 });
         var tab = c.Part(0.45f, 0.035f, 0.1f, 0.12f);
         Ink.RoundBox(c, tab, RoomInk.Orange, 0.15f);
         var page = c.Part(0.15f, 0.13f, 0.7f, 0.6f);

@@ -10,18 +10,15 @@ namespace VantimorRoom.Drawing.Pictures;
 /// </summary>
 internal static class ZoomPictures
 {
-    // The item bar's top edge, as a share of the view's height: the card stops short of it.
-    private const float ItemBarTop = 990f / 1125f;
-
     /// <summary>
     /// The veil and the card; the card drawn ends above the item bar, so the bar's slots stay
     /// clear of it. The rectangle returned is the card's full one, which the contents are laid in.
     /// </summary>
     private static Rectangle Card(in DrawContext c, Color fill)
     {
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.CloseUps.Veil));
+        CloseUpView.Veil(c, Ink.CloseUps.Veil);
         var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
-        var drawn = card with { Height = Math.Min(card.Height, (c.H * ItemBarTop) - (card.Y - c.Y) - 22) };
+        var drawn = CloseUpView.Capped(c, card);
         Raylib.DrawRectangleRounded(drawn with { Y = drawn.Y + 10 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
         Ink.RoundBox(c, drawn, fill, 0.08f);
         return card;
@@ -149,15 +146,22 @@ internal static class ZoomPictures
     private static Rectangle Painting(in DrawContext c)
     {
         var card = Card(c, Ink.Wall1);
-        var frame = Inset(card, 0.08f, 0.06f, 0.84f, 0.88f);
+        var frame = Inset(card, FrameInCard.X, FrameInCard.Y, FrameInCard.Width, FrameInCard.Height);
         Ink.RoundBox(c, frame, Ink.CloseUps.FrameGold, 0.06f);
-        var canvas = Inset(frame, 0.06f, 0.08f, 0.88f, 0.84f);
+        var canvas = Inset(frame, CanvasInFrame.X, CanvasInFrame.Y, CanvasInFrame.Width, CanvasInFrame.Height);
         Ink.RoundBox(c, canvas, Ink.CloseUps.Canvas, 0.04f);
         return canvas;
     }
 
+    // The gold frame in the card (it ends well above the card's foot, over the item bar), and the canvas in the frame.
+    private static readonly Rectangle FrameInCard = new(0.08f, 0.06f, 0.84f, 0.8f);
+    private static readonly Rectangle CanvasInFrame = new(0.06f, 0.08f, 0.88f, 0.84f);
+
+    // The clue badges sit this far down the canvas, in the band between the panels' foot and the frame.
+    private const float SlotDown = 0.82f;
+
     private static Vector2 Slot(Rectangle canvas, int slot) =>
-        new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * 0.74f);
+        new(canvas.X + canvas.Width * (0.25f + slot * 0.25f), canvas.Y + canvas.Height * SlotDown);
 
     [Drawing("imageZoomFruitsPanel")]
     private static void FruitsPanel(in DrawContext c) => FruitsBadges(c, Painting(c));
@@ -168,7 +172,7 @@ internal static class ZoomPictures
     /// <summary>The fruit under each slot of the fruits panel: cherry, pear, banana.</summary>
     internal static void FruitsBadges(in DrawContext c, Rectangle canvas)
     {
-        var size = canvas.Height * 0.1f;
+        var size = canvas.Height * 0.11f;
         Ink.FruitCherry(c, Slot(canvas, 0), size);
         Ink.FruitPear(c, Slot(canvas, 1), size);
         Ink.FruitBanana(c, Slot(canvas, 2), size);
@@ -180,7 +184,7 @@ internal static class ZoomPictures
     /// </summary>
     internal static void ShapeBadges(in DrawContext c, Rectangle canvas)
     {
-        var h = canvas.Height * 0.24f;
+        var h = canvas.Height * 0.265f;
         Wall2Pictures.SeashellPosterIn(c, Around(Slot(canvas, 0), h * 0.68f, h));
         Wall1Pictures.MilkIn(c, Around(Slot(canvas, 1), h * 0.5f, h));
         Wall4Pictures.RegisterIn(c, Around(Slot(canvas, 2), h * 1.35f, h));
@@ -193,8 +197,8 @@ internal static class ZoomPictures
     {
         get
         {
-            var frame = Inset(CardInView, 0.08f, 0.06f, 0.84f, 0.88f);
-            return Inset(frame, 0.06f, 0.08f, 0.88f, 0.84f);
+            var frame = Inset(CardInView, FrameInCard.X, FrameInCard.Y, FrameInCard.Width, FrameInCard.Height);
+            return Inset(frame, CanvasInFrame.X, CanvasInFrame.Y, CanvasInFrame.Width, CanvasInFrame.Height);
         }
     }
 
@@ -230,11 +234,11 @@ internal static class ZoomPictures
 
     private static void PaintingOpenIn(in DrawContext c, Rectangle card, float scale)
     {
-        var niche = Inset(card, 0.14f, 0.1f, 0.72f, 0.8f);
+        var niche = Inset(card, 0.14f, 0.1f, 0.72f, 0.76f);
         Ink.RoundBox(c, niche, Ink.CloseUps.Inside, 0.06f);
         var shelf = Inset(niche, 0.08f, 0.7f, 0.84f, 0.08f);
         Ink.RoundBox(c, shelf, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.5f);
-        var door = Inset(card, 0.02f, 0.08f, 0.14f, 0.84f);
+        var door = Inset(card, 0.02f, 0.08f, 0.14f, 0.8f);
         Ink.RoundBox(c, door, Ink.CloseUps.FrameGold, 0.2f);
         ItemPictures.Sparkle(c, new Vector2(shelf.X + shelf.Width * 0.5f, shelf.Y - (30 * scale)), Math.Max(26 * scale, 6));
     }
@@ -271,11 +275,15 @@ internal static class ZoomPictures
         ItemPictures.Sparkle(c, new Vector2(well.X + well.Width * 0.8f, well.Y + well.Height * 0.55f), 30 - 10 * twinkle);
     }
 
+    /// <summary>
+    /// The house's door, standing on the card's foot above the item bar; the rectangle returned
+    /// is the whole door's, as if it went on down to the threshold, and its plate, emblem and knob are placed in it.
+    /// </summary>
     private static Rectangle Door(in DrawContext c)
     {
         var card = Card(c, Ink.Wall2);
         var door = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
-        Ink.RoundBox(c, door with { Height = door.Height - 4 }, Ink.CloseUps.BoxWood, 0.1f);
+        Ink.RoundBox(c, CloseUpView.Capped(c, door), Ink.CloseUps.BoxWood, 0.1f);
         Ink.Circle(new Vector2(door.X + door.Width * 0.88f, door.Y + door.Height * 0.55f), 14, c.Fade(Ink.Items.Gold));
         return door;
     }
@@ -304,10 +312,10 @@ internal static class ZoomPictures
     private static void House3PanelOpen(in DrawContext c)
     {
         var card = Card(c, Ink.Wall2);
-        var doorway = Inset(card, 0.2f, 0.05f, 0.6f, 0.95f);
+        var doorway = CloseUpView.Capped(c, Inset(card, 0.2f, 0.05f, 0.6f, 0.95f));
         Raylib.DrawRectangleGradientV((int)doorway.X, (int)doorway.Y, (int)doorway.Width, (int)doorway.Height, c.Fade(Ink.CloseUps.DoorwayTop), c.Fade(Ink.CloseUps.DoorwayBottom));
         Raylib.DrawRectangleLinesEx(doorway, Ink.OutlineWidth, c.Fade(Ink.Outline));
-        var swung = Inset(card, 0.08f, 0.02f, 0.12f, 0.96f);
+        var swung = CloseUpView.Capped(c, Inset(card, 0.08f, 0.02f, 0.12f, 0.96f));
         Ink.RoundBox(c, swung, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.2f);
         var glow = (float)(0.5 + 0.5 * Math.Sin(c.Now * 3));
         ItemPictures.Sparkle(c, new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f), 40 + 16 * glow);
