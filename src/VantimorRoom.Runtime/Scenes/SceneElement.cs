@@ -128,7 +128,23 @@ public sealed class SceneElement : IElement
                 }
             }
 
-            return siblings[0].LocalX + (place * step);
+            if (!Parent.Layout.RowCentred)
+            {
+                return siblings[0].LocalX + (place * step);
+            }
+
+            // Centred: the shown children, each as wide as this one, span the middle of the parent.
+            var shown = 0;
+            for (var i = 0; i < siblings.Count; i++)
+            {
+                if (siblings[i]._shown || ReferenceEquals(siblings[i], this))
+                {
+                    shown++;
+                }
+            }
+
+            var span = ((shown - 1) * step) + Width;
+            return ((Parent.Width - span) / 2) + (place * step);
         }
     }
 

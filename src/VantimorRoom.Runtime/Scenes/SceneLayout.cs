@@ -140,6 +140,12 @@ public sealed class ElementLayout
     public float? Row { get; init; }
 
     /// <summary>
+    /// With <see cref="Row"/>: the row of shown children stands centred across this element
+    /// instead of starting where the first child's rect puts it (what is shown stays in the middle).
+    /// </summary>
+    public bool RowCentred { get; init; }
+
+    /// <summary>
     /// What the logic shows or hides inside this element (apart from what blocks taps, the
     /// close-ups, and what lies in those) appears or goes with a short fade once it is in view.
     /// </summary>
