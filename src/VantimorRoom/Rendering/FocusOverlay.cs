@@ -10,8 +10,9 @@ namespace VantimorRoom.Rendering;
 /// <summary>
 /// What the window draws over the scene for the keys and the mouse: the focus ring round the
 /// button with the focus, and the label of the pictogram button pointed at or focused, in a
-/// small bubble under it (over it near the bottom). Both stay put while nothing changes, so a
-/// frame that shows only what changed draws them only where they are now or were last frame.
+/// small bubble under it, over it or beside it, wherever it covers no other button on screen
+/// (<see cref="LabelPlacement"/>). Both stay put while nothing changes, so a frame that shows
+/// only what changed draws them only where they are now or were last frame.
 /// </summary>
 public sealed class FocusOverlay
 {
@@ -29,6 +30,11 @@ public sealed class FocusOverlay
     private SceneElement? _labelled;
     private string _label = string.Empty;
 
+    // The bubble this frame, and what it was placed for: it is placed again only when one of those changes.
+    private Rectangle? _bubble;
+    private (SceneElement? Element, string Label, long Changes) _placedFor;
+    private readonly List<Rectangle> _others = [];
+
     public FocusOverlay(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -39,6 +45,9 @@ public sealed class FocusOverlay
 
     /// <summary>The label shown this frame, or empty.</summary>
     public string Label => _label;
+
+    /// <summary>Where this frame's label bubble lies on the canvas, or null when no label is shown.</summary>
+    public Rectangle? Bubble => _bubble;
 
     /// <summary>Decides this frame's ring and label: the focus (when <paramref name="ringShown"/>) and what <paramref name="pointer"/> is over.</summary>
     public void Update(Vector2? pointer, bool ringShown)
@@ -59,7 +68,8 @@ public sealed class FocusOverlay
             area = RingBox(_ring);
         }
 
-        if (_labelled is not null && LabelBox(_labelled, scene.Canvas) is { } bubble)
+        _bubble = _labelled is null ? null : PlacedBubble(_labelled, scene.Canvas);
+        if (_bubble is { } bubble)
         {
             area = area is { } ring ? Rectangles.Around(ring, bubble) : bubble;
         }
@@ -75,7 +85,7 @@ public sealed class FocusOverlay
             FocusRing.Draw(RingBox(_ring));
         }
 
-        if (_labelled is not null && LabelBox(_labelled, _runtime.Scene.Canvas) is { } bubble)
+        if (_labelled is not null && _bubble is { } bubble)
         {
             Raylib.DrawRectangleRounded(bubble, 0.5f, 10, LabelFill);
             Raylib.DrawRectangleRoundedLinesEx(bubble, 0.5f, 10, Ink.OutlineWidth * 0.8f, Ink.Outline);
@@ -89,6 +99,19 @@ public sealed class FocusOverlay
         return new Rectangle(x - RingGap, y - RingGap, element.Width + (2 * RingGap), element.Height + (2 * RingGap));
     }
 
+    /// <summary>The bubble for the label of <paramref name="element"/>: the last one, unless the label, the element or the scene has changed since.</summary>
+    private Rectangle? PlacedBubble(SceneElement element, SceneCanvas canvas)
+    {
+        var key = (element, _label, _runtime.SceneChanges);
+        if (_placedFor == key && _bubble is not null)
+        {
+            return _bubble;
+        }
+
+        _placedFor = key;
+        return LabelBox(element, canvas);
+    }
+
     private Rectangle? LabelBox(SceneElement element, SceneCanvas canvas)
     {
         if (TextPainter.Atlas is not { } atlas)
@@ -97,13 +120,23 @@ public sealed class FocusOverlay
         }
 
         atlas.Require(_label);
-        var width = MathF.Min(TextLayout.Width(_label, LabelSize, atlas.Advance) + (2 * LabelPadding), canvas.Width - 40);
+        var width = TextLayout.Width(_label, LabelSize, atlas.Advance) + (2 * LabelPadding);
         var height = (LabelSize * TextLayout.LineHeight) + 16;
         var (x, y) = element.CanvasPosition;
-        var left = Math.Clamp(x + (element.Width / 2) - (width / 2), 20, canvas.Width - 20 - width);
-        var below = y + element.Height + RingGap + LabelGap;
-        var top = below + height <= canvas.Height - 10 ? below : y - RingGap - LabelGap - height;
-        return new Rectangle(left, Math.Max(10, top), width, height);
+
+        // Every other button a tap could reach now: the bubble keeps off them where it can.
+        _others.Clear();
+        var order = _runtime.Scene.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (!ReferenceEquals(order[i], element) && _runtime.Focus.CanReach(order[i]))
+            {
+                var (ox, oy) = order[i].CanvasPosition;
+                _others.Add(new Rectangle(ox, oy, order[i].Width, order[i].Height));
+            }
+        }
+
+        return LabelPlacement.Place(new Rectangle(x, y, element.Width, element.Height), (width, height), RingGap + LabelGap, new Rectangle(0, 0, canvas.Width, canvas.Height), _others);
     }
 }
 
