@@ -41,6 +41,12 @@ public sealed class DrawingAttribute : Attribute
     /// </summary>
     public bool Opaque { get; set; }
 
+    /// <summary>
+    /// The drawing paints nothing but the logo's stroke letters (<see cref="Ink.StrokeWord"/>): the
+    /// window may draw them as sprites, each drawn once and moved by whole pixels.
+    /// </summary>
+    public bool Sprites { get; set; }
+
     /// <summary>The reach on each side.</summary>
     public DrawingReach Reaches => new(Side(ReachLeft), Side(ReachTop), Side(ReachRight), Side(ReachBottom));
 

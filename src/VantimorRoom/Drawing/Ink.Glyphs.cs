@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Rendering;
 
 namespace VantimorRoom.Drawing;
 
@@ -108,6 +109,15 @@ public static partial class Ink
             total += (LetterGlyphs.TryGetValue(letter, out var glyphWidth) ? glyphWidth.Width : 0.4f) * scale.X + spacing;
         }
 
+        // For the window the renderer may ask for the letters as sprites, each drawn once and
+        // moved by whole pixels; only at full opacity, where a sprite is the letter pixel for pixel.
+        var sprites = MovingSprites.Recording;
+        var placing = sprites is not null && c.Alpha >= 1f;
+        if (sprites is not null && !placing)
+        {
+            sprites.Decline();
+        }
+
         var x = centre.X - (total - spacing) / 2;
         for (var i = 0; i < word.Length; i++)
         {
@@ -118,11 +128,41 @@ public static partial class Ink
             }
 
             var lift = MathF.Sin((float)c.Now * 2.2f + i * 0.7f) * bob;
-            var origin = new Vector2(x, centre.Y - scale.Y / 2 + lift);
-            PaintGlyph(c, glyph, origin, scale, stroke, fills[i % fills.Length]);
+            var fill = fills[i % fills.Length];
+            if (placing)
+            {
+                sprites!.Letter(c, word[i], new Vector2(x, centre.Y - scale.Y / 2), lift, scale, stroke, fill);
+            }
+            else if (sprites is null)
+            {
+                PaintGlyph(c, glyph, new Vector2(x, centre.Y - scale.Y / 2 + lift), scale, stroke, fill);
+            }
+
             x += glyph.Width * scale.X + spacing;
         }
     }
+
+    /// <summary>All a logo letter paints with its top-left at <paramref name="origin"/>, in canvas units, its outline included.</summary>
+    internal static Rectangle LetterBounds(char letter, Vector2 origin, Vector2 scale, float stroke)
+    {
+        var glyph = LetterGlyphs[letter];
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var line in glyph.Strokes)
+        {
+            foreach (var point in line)
+            {
+                min = Vector2.Min(min, point);
+                max = Vector2.Max(max, point);
+            }
+        }
+
+        var round = (stroke / 2) + OutlineWidth;
+        return new Rectangle(origin.X + (min.X * scale.X) - round, origin.Y + (min.Y * scale.Y) - round, ((max.X - min.X) * scale.X) + (2 * round), ((max.Y - min.Y) * scale.Y) + (2 * round));
+    }
+
+    /// <summary>A logo letter with its top-left at <paramref name="origin"/>, as <see cref="StrokeWord"/> paints it.</summary>
+    internal static void PaintLetter(in DrawContext c, char letter, Vector2 origin, Vector2 scale, float stroke, Color fill) =>
+        PaintGlyph(c, LetterGlyphs[letter], origin, scale, stroke, fill);
 
     private static void PaintGlyph(in DrawContext c, in StrokeGlyph glyph, Vector2 origin, Vector2 scale, float stroke, Color fill)
     {

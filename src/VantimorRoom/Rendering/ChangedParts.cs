@@ -14,6 +14,11 @@ internal sealed class ChangedParts
     private readonly List<Rectangle> _parts = [];
     private List<Rectangle> _painted = [];
     private List<Rectangle> _paintedBefore = [];
+
+    // Whether each entry of the painted lists makes a part (false: drawn from sprites, which say what moved).
+    private List<bool> _makesParts = [];
+    private List<bool> _madePartsBefore = [];
+    private readonly List<Rectangle> _spriteChanges = [];
     private bool _lastOverLayer;
     private Rectangle _lastBox;
     private bool _layerRedrawn;
@@ -38,11 +43,19 @@ internal sealed class ChangedParts
     /// <param name="targetKept">The target still holds the last frame, whole.</param>
     /// <param name="pixelsPerUnit">The target's pixels per scissor unit: parts are drawn only where the two are the same.</param>
     /// <param name="overlay">The part of the canvas an overlay paints over everything this frame (the focus ring and a label), or null.</param>
+    /// <param name="fromSprites">
+    /// Which moving elements are drawn from sprites placed as they were last frame: those make no
+    /// part of their own, only where their sprites moved, <paramref name="spritesMoved"/> (target pixels).
+    /// </param>
     public bool Take(
-        IReadOnlyList<MovingElement> moving, bool overLayer, Rectangle box, Rectangle canvas, (int Width, int Height) target, bool targetKept, float pixelsPerUnit, Rectangle? overlay = null)
+        IReadOnlyList<MovingElement> moving, bool overLayer, Rectangle box, Rectangle canvas, (int Width, int Height) target, bool targetKept, float pixelsPerUnit, Rectangle? overlay = null,
+        IReadOnlyList<bool>? fromSprites = null, IReadOnlyList<Rectangle>? spritesMoved = null)
     {
         (_painted, _paintedBefore) = (_paintedBefore, _painted);
+        (_makesParts, _madePartsBefore) = (_madePartsBefore, _makesParts);
         _painted.Clear();
+        _makesParts.Clear();
+        _spriteChanges.Clear();
         if (overLayer)
         {
             var placement = CanvasPlacement.InBox(box, canvas);
@@ -51,6 +64,12 @@ internal sealed class ChangedParts
             {
                 var touched = placement.PixelsCovering(moving[i].Area);
                 _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
+                _makesParts.Add(fromSprites is null || !fromSprites[i]);
+            }
+
+            for (var i = 0; spritesMoved is not null && i < spritesMoved.Count; i++)
+            {
+                _spriteChanges.Add(Rectangles.Clip(spritesMoved[i], whole));
             }
 
             // After the moving elements, so that each one's entry keeps its index.
@@ -58,6 +77,7 @@ internal sealed class ChangedParts
             {
                 var touched = placement.PixelsCovering(over);
                 _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
+                _makesParts.Add(true);
             }
         }
 
@@ -94,8 +114,9 @@ internal sealed class ChangedParts
     private bool GatherParts((int Width, int Height) target)
     {
         _parts.Clear();
-        _parts.AddRange(_paintedBefore);
-        _parts.AddRange(_painted);
+        AddParts(_paintedBefore, _madePartsBefore);
+        AddParts(_painted, _makesParts);
+        _parts.AddRange(_spriteChanges);
         MergeOverlapping(_parts);
         var area = 0f;
         for (var i = 0; i < _parts.Count; i++)
@@ -104,5 +125,16 @@ internal sealed class ChangedParts
         }
 
         return area <= target.Width * target.Height / 2f;
+    }
+
+    private void AddParts(List<Rectangle> painted, List<bool> makesParts)
+    {
+        for (var i = 0; i < painted.Count; i++)
+        {
+            if (makesParts[i])
+            {
+                _parts.Add(painted[i]);
+            }
+        }
     }
 }

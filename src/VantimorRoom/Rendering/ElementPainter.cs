@@ -98,6 +98,26 @@ internal sealed class ElementPainter
         }
     }
 
+    /// <summary>
+    /// Whether the element may be drawn from sprites this frame (see <see cref="MovingSprites"/>):
+    /// its drawing paints nothing else, and it is in its place, unpressed, with no text or twinkles.
+    /// </summary>
+    public bool CanPlace(SceneElement element) =>
+        DrawingCatalog.PaintsSprites(element.Drawing) && element.Text.Length == 0 && _motion.Nudge(element) == 0f && _motion.PressScale(element) >= 1f
+        && _motion.RevealScale(element).Scale >= 1f && _motion.Twinkle(element) <= 0f;
+
+    /// <summary>Runs the element's drawing while <see cref="MovingSprites.Recording"/> is set, so that it places its sprites rather than paints.</summary>
+    public void Place(SceneElement element, Scene scene, float alpha)
+    {
+        var (x, y) = element.CanvasPosition;
+        if (DrawingCatalog.TryGet(element.Drawing!, out var routine))
+        {
+            DrawContext.TakeTimeRead();
+            routine(new DrawContext(new Rectangle(x, y, element.Width, element.Height), element, scene, _motion.Now, _motion.ShownFor(element), alpha));
+            _reads.Record(element, DrawContext.TakeTimeRead());
+        }
+    }
+
     private static bool FarOff(Rectangle rect, Rectangle canvas) =>
         rect.X > canvas.X + canvas.Width + OffCanvasMargin || rect.X + rect.Width < canvas.X - OffCanvasMargin
         || rect.Y > canvas.Y + canvas.Height + OffCanvasMargin || rect.Y + rect.Height < canvas.Y - OffCanvasMargin;

@@ -13,26 +13,32 @@ internal sealed class FramePresenter
 {
     private readonly ElementPainter _painter;
     private readonly FrameTextures _textures;
+    private readonly MovingSprites _sprites;
 
-    public FramePresenter(ElementPainter painter, FrameTextures textures)
+    public FramePresenter(ElementPainter painter, FrameTextures textures, MovingSprites sprites)
     {
         _painter = painter;
         _textures = textures;
+        _sprites = sprites;
     }
 
     /// <summary>
     /// Draws every shown element into the current target through this camera, painting nothing
     /// outside <paramref name="outer"/> (target pixels) when given, skipping drawings far off the
     /// canvas; then <paramref name="overlay"/>, in canvas units, unmoved by the camera's offset.
+    /// With <paramref name="spritesAsPlaced"/>, what this frame placed as sprites is drawn from them.
     /// </summary>
-    public void DrawWhole(Scene scene, ShownElements shown, Rectangle canvas, Camera2D camera, Rectangle? outer, Action? overlay)
+    public void DrawWhole(Scene scene, ShownElements shown, Rectangle canvas, Camera2D camera, Rectangle? outer, Action? overlay, bool spritesAsPlaced = false)
     {
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer);
         Raylib.BeginMode2D(camera);
         for (var i = 0; i < shown.Count; i++)
         {
-            _painter.Draw(shown[i].Element, scene, shown[i].Alpha, skipFarFrom: canvas);
+            if (!(spritesAsPlaced && DrawSprites(shown[i].Element, camera)))
+            {
+                _painter.Draw(shown[i].Element, scene, shown[i].Alpha, skipFarFrom: canvas);
+            }
         }
 
         Raylib.EndMode2D();
@@ -150,7 +156,7 @@ internal sealed class FramePresenter
         Raylib.BeginMode2D(camera);
         for (var i = 0; i < moving.Count; i++)
         {
-            if (within is null || Rectangles.Overlap(painted![i], within.Value))
+            if ((within is null || Rectangles.Overlap(painted![i], within.Value)) && !DrawSprites(moving[i].Element, camera))
             {
                 _painter.Draw(moving[i].Element, scene, moving[i].Alpha);
             }
@@ -190,10 +196,27 @@ internal sealed class FramePresenter
         }
     }
 
+    /// <summary>
+    /// Inside a pass through <paramref name="camera"/>: the element's sprites, where this frame
+    /// placed them (in target pixels, outside the camera); false when it placed none.
+    /// </summary>
+    private bool DrawSprites(SceneElement element, Camera2D camera)
+    {
+        if (_sprites.PlacedNow(element) is not { } sprites)
+        {
+            return false;
+        }
+
+        Raylib.EndMode2D();
+        MovingSprites.Draw(sprites);
+        Raylib.BeginMode2D(camera);
+        return true;
+    }
+
     // Drawing onto the canvas keeps it opaque: the colours blend as usual, but what is under a
     // translucent stroke stays fully covered (plain alpha blending would make the picture itself
     // see-through there, in the window's copies and in screenshots).
-    private static void BeginCanvasBlend()
+    internal static void BeginCanvasBlend()
     {
         Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

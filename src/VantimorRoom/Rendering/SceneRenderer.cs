@@ -41,6 +41,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly StillLayerRecord _layer = new();
     private readonly ChangedParts _changed = new();
     private readonly FrameTextures _textures = new();
+    private readonly MovingSprites _sprites = new();
+
+    // Which of this frame's moving elements are drawn from sprites placed as they were last frame.
+    private readonly List<bool> _fromSprites = [];
     private readonly ElementPainter _painter;
     private readonly FramePresenter _presenter;
 
@@ -56,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
         _shown = new ShownElements(Motion);
         _split = new FrameSplit(_clockReads);
         _painter = new ElementPainter(Motion, _clockReads);
-        _presenter = new FramePresenter(_painter, _textures);
+        _presenter = new FramePresenter(_painter, _textures, _sprites);
         runtime.SceneLoaded += scene =>
         {
             _clockReads.Clear(scene.DrawOrder.Count);
@@ -86,10 +90,14 @@ public sealed class SceneRenderer : IDisposable
     /// preview), painting nothing outside <paramref name="outer"/> (target pixels) when given;
     /// then <paramref name="overlay"/>, in canvas units, unmoved by the camera's offset.
     /// </summary>
-    public void Draw(Camera2D camera, Rectangle? outer = null, Action? overlay = null)
+    /// <param name="spritesAsPlaced">
+    /// What the last frame for the window drew from sprites (<see cref="MovingSprites"/>) is drawn
+    /// from them, where that frame placed them (for a camera that puts the canvas where that frame did).
+    /// </param>
+    public void Draw(Camera2D camera, Rectangle? outer = null, Action? overlay = null, bool spritesAsPlaced = false)
     {
         CollectShown();
-        _presenter.DrawWhole(_runtime.Scene, _shown, CanvasArea, camera, outer, overlay);
+        _presenter.DrawWhole(_runtime.Scene, _shown, CanvasArea, camera, outer, overlay, spritesAsPlaced);
     }
 
     /// <summary>
@@ -118,6 +126,8 @@ public sealed class SceneRenderer : IDisposable
         _whole = whole;
         _target = (width, height);
         _shake = whole ? Vector2.Zero : shake;
+        _sprites.BeginFrame();
+        _fromSprites.Clear();
         if (whole)
         {
             _layer.Invalidate();
@@ -127,6 +137,12 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Split();
+        PrepareLayer(box, canvasPixels, canvasScale);
+        PlaceSprites(box);
+    }
+
+    private void PrepareLayer(Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
+    {
         var still = _split.Still;
         if (still.Count == 0)
         {
@@ -154,6 +170,37 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Has each moving element that may be drawn from sprites place them where this frame's moving
+    /// part is drawn (moved by the shake's whole pixels).
+    /// </summary>
+    private void PlaceSprites(Rectangle box)
+    {
+        var zoom = box.Width / CanvasArea.Width;
+        var by = _shake == Vector2.Zero ? Vector2.Zero : ShakePixels(_shake, zoom);
+        var placement = new CanvasPlacement(box.X + by.X, box.Y + by.Y, zoom);
+        var moving = _split.Moving;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var (element, alpha, _) = moving[i];
+            var steady = false;
+            if (_painter.CanPlace(element))
+            {
+                _sprites.BeginPlacing(element, placement);
+                try
+                {
+                    _painter.Place(element, _runtime.Scene, alpha);
+                }
+                finally
+                {
+                    steady = _sprites.EndPlacing() == true;
+                }
+            }
+
+            _fromSprites.Add(steady);
+        }
+    }
+
+    /// <summary>
     /// Shows the frame prepared by <see cref="PrepareFrame"/> on the bound target, the canvas at
     /// <paramref name="box"/> (whole pixels): the still layer, then what moves, drawn straight onto
     /// the target at its size. <paramref name="pixelsPerUnit"/> is the target's pixels per scissor
@@ -173,7 +220,7 @@ public sealed class SceneRenderer : IDisposable
         var overLayer = !_whole && _layer.Count > 0;
         var moving = _split.Moving;
         var overlay = _whole ? null : Overlay?.Area;
-        var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit, overlay);
+        var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit, overlay, _fromSprites, _sprites.Changes);
         if (_whole)
         {
             _presenter.ShowCanvas(box);
@@ -241,7 +288,11 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public static Vector2 ShakePixels(Vector2 shake, float zoom) => new(MathF.Round(shake.X * zoom), MathF.Round(shake.Y * zoom));
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _sprites.Dispose();
+    }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
 

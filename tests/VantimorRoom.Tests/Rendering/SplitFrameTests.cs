@@ -375,7 +375,7 @@ public class SplitFrameTests
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawRectangleRec(box, SceneRenderer.Background);
-        renderer.Draw(new Camera2D(new Vector2(box.X + moved.X, box.Y + moved.Y), Vector2.Zero, 0, box.Width / 2000f), box);
+        renderer.Draw(new Camera2D(new Vector2(box.X + moved.X, box.Y + moved.Y), Vector2.Zero, 0, box.Width / 2000f), box, spritesAsPlaced: true);
         Raylib.EndTextureMode();
     }
 

@@ -399,7 +399,7 @@ internal static class UiPictures
         }
     }
 
-    [Drawing("imageStartWaitOutWord")]
+    [Drawing("imageStartWaitOutWord", Sprites = true)]
     private static void StartCoverWord(in DrawContext c)
     {
         var cover = OnCanvas(c);
@@ -506,14 +506,20 @@ internal static class UiPictures
     private static void TitleWindowSparkle(in DrawContext c) =>
         ItemPictures.Sparkle(c, Middle(c), c.H * 11.25f * (0.015f + 0.01f * MathF.Abs(MathF.Sin((float)c.Now * 2))));
 
+    /// <summary>The logo's plate, kept with the still picture; its bobbing word is an element of its own over it, in the same bounds.</summary>
     [Drawing("titleLogo")]
     private static void TitleLogo(in DrawContext c)
     {
-        var plate = c.Part(0.02f, 0.08f, 0.96f, 0.84f);
+        var plate = LogoPlate(c);
         Raylib.DrawRectangleRounded(plate with { Y = plate.Y + 12 }, 0.5f, 12, c.Fade(Ink.FaintShadow));
         Ink.RoundBox(c, plate, Ink.TitleScreen.LogoPlate, 0.5f);
-        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.52f), c.H * 0.5f, Ink.TitleScreen.LogoFills, c.H * 0.025f, plate.Width * 0.88f);
     }
+
+    [Drawing("titleLogoWord", Sprites = true)]
+    private static void TitleLogoWord(in DrawContext c) =>
+        Ink.StrokeWord(c, "VantimorRoom", c.At(0.5f, 0.52f), c.H * 0.5f, Ink.TitleScreen.LogoFills, c.H * 0.025f, LogoPlate(c).Width * 0.88f);
+
+    private static Rectangle LogoPlate(in DrawContext c) => c.Part(0.02f, 0.08f, 0.96f, 0.84f);
 
     [Drawing("titleButtonStart")]
     private static void TitleStart(in DrawContext c)
