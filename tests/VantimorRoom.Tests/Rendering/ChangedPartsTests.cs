@@ -107,6 +107,40 @@ public class ChangedPartsTests
         Assert.Equal(Text([[99, 99, 32, 22], [499, 99, 22, 22], [499, 299, 22, 22]]), Text(parts.Parts));
     }
 
+    /// <summary>Two frames of a sprite-drawn element (the logo's word) beside an ordinary moving one.</summary>
+    public static TheoryData<string, bool, bool, float[][], float[][]> SpriteFrames => new()
+    {
+        // name, drawn from sprites last frame, and this frame, where its sprites moved, the parts
+        { "its sprites stayed: only the other element", true, true, [], [[499, 99, 22, 22]] },
+        { "one sprite moved: where it was and is", true, true, [[150, 100, 10, 10], [150, 103, 10, 10]], [[150, 100, 10, 13], [499, 99, 22, 22]] },
+        { "a sprite moved off the target: cut at its edge", true, true, [[795, 100, 10, 10]], [[499, 99, 22, 22], [795, 100, 5, 10]] },
+        { "painted last frame, sprites now: where it painted", false, true, [], [[99, 99, 202, 102], [499, 99, 22, 22]] },
+        { "sprites last frame, painted now: where it paints", true, false, [], [[99, 99, 202, 102], [499, 99, 22, 22]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpriteFrames))]
+    public void An_element_drawn_from_sprites_makes_parts_only_where_its_sprites_moved(string name, bool spritesBefore, bool spritesNow, float[][] moved, float[][] expected)
+    {
+        var parts = new ChangedParts();
+        var moving = new[] { Moving([100, 100, 200, 100]), Moving([500, 100, 20, 20]) };
+        parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f, fromSprites: [spritesBefore, false]);
+        var inParts = parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f, fromSprites: [spritesNow, false], spritesMoved: moved.Select(Rect).ToList());
+
+        Assert.True(inParts, name);
+        Assert.True(Text(expected).SequenceEqual(Text(parts.Parts)), $"{name}: got {string.Join(" ", Text(parts.Parts))}");
+    }
+
+    [Fact]
+    public void A_frame_where_nothing_but_steady_sprites_moves_draws_nothing_again()
+    {
+        var parts = new ChangedParts();
+        var moving = new[] { Moving([100, 100, 200, 100]) };
+        parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f, fromSprites: [true]);
+        Assert.True(parts.Take(moving, overLayer: true, Same, Same, Target, targetKept: true, 1f, fromSprites: [true], spritesMoved: []));
+        Assert.Empty(parts.Parts);
+    }
+
     [Fact]
     public void A_layer_drawn_again_is_forgotten_after_the_frame_that_draws_it_whole()
     {

@@ -137,9 +137,10 @@ public class SplitFrameTests
     /// <summary>
     /// The screens a player watches longest: the title left alone, its white-out, and the start
     /// cover over wall 1 (fading in, settled, fading out). Only the title's twinkle and its
-    /// bobbing logo are drawn every frame, a cover once faded in is kept with the rest, and what
-    /// lies under an opaque cover is not drawn at all; every frame, split or drawn again in
-    /// parts, is the whole picture pixel for pixel.
+    /// bobbing word are drawn every frame, a cover once faded in is kept with the rest, and what
+    /// lies under an opaque cover is not drawn at all; a frame drawn again in parts draws the
+    /// word's letters again only where one moved; every frame, split or drawn again in parts, is
+    /// the whole picture pixel for pixel.
     /// </summary>
     [DisplayFact]
     public void The_title_left_alone_and_the_covers_after_start_draw_only_what_moves_and_are_the_whole_picture()
@@ -148,6 +149,7 @@ public class SplitFrameTests
         var moving = new SortedSet<int>();
         var coverKept = 0;
         var partial = 0;
+        var (titleParts, titleArea) = (0, 0f);
         WithWindow(() =>
         {
             using var session = GameSession.Start();
@@ -181,6 +183,11 @@ public class SplitFrameTests
                 if (onTitle && frame is > 10 and < 240)
                 {
                     moving.Add(renderer.MovingCount);
+                    if (drawn is not null)
+                    {
+                        titleParts++;
+                        titleArea += drawn.Sum(r => r.Width * r.Height);
+                    }
                 }
 
                 var cover = session.Runtime.Scene.FindElement("imageStartWaitOut");
@@ -214,6 +221,9 @@ public class SplitFrameTests
         Assert.True(moving.Max <= 2, $"on the title {string.Join(", ", moving)} elements were drawn every frame");
         Assert.True(coverKept > 60, $"the start cover, faded in, was kept in the still layer in only {coverKept} frames");
         Assert.True(partial > 600, $"only {partial} frames were drawn again in parts");
+
+        // The word's bounds (1200 by 300 units) are 480 by 120 pixels here; a letter or two moves in a frame.
+        Assert.True(titleParts > 200 && titleArea / titleParts < 480 * 120 / 4, $"the title's {titleParts} frames drawn in parts drew {titleArea / titleParts:0} pixels each");
     }
 
     /// <summary>A drawing marked opaque hides what lies under it, so it must paint every pixel of its bounds opaque.</summary>
