@@ -7,7 +7,8 @@ namespace VantimorRoom.Rendering;
 /// must draw again. Those are where the moving part painted last frame (to put the layer back)
 /// and where it paints now, merged until they lie apart, so each moving element lies inside one
 /// part; or none — the whole target is drawn — when they would cover more than half of it, or
-/// the last frame was not drawn over this layer in this box.
+/// the last frame was not drawn over this layer in this box. An element drawn from sprites placed
+/// as they were last frame makes parts only where one of its sprites moved.
 /// </summary>
 internal sealed class ChangedParts
 {

@@ -21,7 +21,8 @@ namespace VantimorRoom.Rendering;
 /// picture every frame). Elements that reach nothing of the canvas are not drawn at all. Where the
 /// target keeps its last frame (a window that shows only what changed), a frame over the same
 /// still layer draws only where the moving part paints now or painted last frame
-/// (<see cref="ChangedParts"/>): the layer put back there, and what moves on top. While the screen
+/// (<see cref="ChangedParts"/>): the layer put back there, and what moves on top; what is drawn
+/// from sprites (<see cref="MovingSprites"/>: the bobbing letters) only where a sprite moved. While the screen
 /// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. Screenshots are
 /// drawn whole, at the canvas's own size. Those decisions are made here and in the classes named;
 /// <see cref="FramePresenter"/> draws them, into the textures of <see cref="FrameTextures"/>.
