@@ -146,10 +146,17 @@ public static partial class RoomInk
 
         if (f.Glasses)
         {
+            // The glasses of their card: a violet frame round pale glass, the eyes seen through it.
             var lens = r * 0.24f;
-            Raylib.DrawRing(eyeY - new Vector2(r * 0.36f, 0), lens, lens + 4, 0, 360, 24, c.Fade(Outline));
-            Raylib.DrawRing(eyeY + new Vector2(r * 0.36f, 0), lens, lens + 4, 0, 360, 24, c.Fade(Outline));
-            Ink.Segment(eyeY - new Vector2(r * 0.12f, 0), eyeY + new Vector2(r * 0.12f, 0), 4, c.Fade(Outline));
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var at = eyeY + new Vector2(side * r * 0.36f, 0);
+                Raylib.DrawRing(at, lens - 1, lens + 7, 0, 360, 24, c.Fade(Outline));
+                Raylib.DrawRing(at, lens + 1, lens + 5, 0, 360, 24, c.Fade(Ink.Items.GlassesFrame));
+                Raylib.DrawRing(at, lens * 0.6f, lens - 1, 200, 290, 12, c.Fade(Ink.Items.Glass));
+            }
+
+            Ink.Segment(eyeY - new Vector2(r * 0.12f, 0), eyeY + new Vector2(r * 0.12f, 0), 5, c.Fade(Ink.Items.GlassesFrame));
         }
     }
 
@@ -177,8 +184,9 @@ public static partial class RoomInk
             foreach (var dx in BootOffsets)
             {
                 var boot = new Rectangle(cx + (dx * w) - (w * 0.075f), pawY - (h * 0.13f), w * 0.15f, h * 0.16f);
-                RoundBox(c, boot, Glass, 0.5f);
-                Ink.Segment(new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + 8), new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + boot.Height - 10), 4, c.Fade(White));
+                // The glass of the boots as their card paints it, with its cream glint.
+                RoundBox(c, boot, Ink.Items.Glass, 0.5f);
+                Ink.Segment(new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + 8), new Vector2(boot.X + (boot.Width * 0.3f), boot.Y + boot.Height - 10), 4, c.Fade(Ink.SymbolCream));
             }
         }
         else

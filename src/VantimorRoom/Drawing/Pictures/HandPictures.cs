@@ -23,8 +23,9 @@ internal static class HandPictures
         for (var i = 0; i < 2; i++)
         {
             var offset = new Vector2(0, -i * len * 0.2f);
-            RoomInk.Limb(c, grip + offset - new Vector2(len * 0.5f, 0), grip + offset + new Vector2(len * 0.5f, 0), len * 0.16f, RoomInk.Wood);
-            RoomInk.Oval(c, grip + offset + new Vector2(len * 0.5f, 0), len * 0.06f, len * 0.08f, Ink.Light(RoomInk.Wood, 0.4f));
+            var plank = i == 0 ? Ink.Items.WoodBrown : Ink.Light(Ink.Items.WoodBrown, 0.2f);
+            RoomInk.Limb(c, grip + offset - new Vector2(len * 0.5f, 0), grip + offset + new Vector2(len * 0.5f, 0), len * 0.16f, plank);
+            RoomInk.Oval(c, grip + offset + new Vector2(len * 0.5f, 0), len * 0.06f, len * 0.08f, Ink.Light(Ink.Items.WoodBrown, 0.4f));
         }
 
         Fingers(c, grip, RoomInk.Skin);

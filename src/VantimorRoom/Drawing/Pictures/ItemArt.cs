@@ -102,24 +102,33 @@ internal static class ItemArt
     }
 
     /// <summary>Two darts side by side, pointing up to the right: a steel needle, a fat barrel, a thin shaft and wide flights, so they never read as pencils.</summary>
-    private static void Darts(in DrawContext c, Vector2 centre, float size)
+    private static void Darts(in DrawContext c, Vector2 centre, float size) => Darts(c, centre, Vector2.Normalize(new Vector2(1f, -1f)), size);
+
+    /// <summary>The pair of darts side by side pointing along <paramref name="dir"/>, the red one on the left of the way they point: on the card, in the slot and thrown.</summary>
+    internal static void Darts(in DrawContext c, Vector2 centre, Vector2 dir, float size)
     {
-        var dir = Vector2.Normalize(new Vector2(1f, -1f));
         var side = new Vector2(-dir.Y, dir.X);
-        for (var i = -1; i <= 1; i += 2)
-        {
-            var middle = centre + (side * i * size * 0.36f);
-            var tip = middle + (dir * size * 0.95f);
-            var barrelTop = middle + (dir * size * 0.5f);
-            var barrelBottom = middle + (dir * size * 0.1f);
-            var tail = middle - (dir * size * 0.85f);
-            var colour = i < 0 ? Ink.Items.RedDart : Ink.Items.BlueDart;
-            RoomInk.Limb(c, tail + (dir * size * 0.2f), barrelBottom, size * 0.07f, Ink.Items.Steel);
-            RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail + (side * size * 0.3f), tail, colour);
-            RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail, tail - (side * size * 0.3f), Ink.Light(colour, 0.35f));
-            RoomInk.Limb(c, barrelTop, tip, size * 0.05f, Ink.Items.Steel);
-            RoomInk.Limb(c, barrelBottom, barrelTop, size * 0.2f, Ink.Shade(colour, 0.25f));
-        }
+        Dart(c, centre - (side * size * 0.36f), dir, size, Ink.Items.RedDart);
+        Dart(c, centre + (side * size * 0.36f), dir, size, Ink.Items.BlueDart);
+    }
+
+    /// <summary>
+    /// One of the darts round its middle, pointing along <paramref name="dir"/> (a unit vector), from the
+    /// tip of its needle to the end of its flights about 1.8 times <paramref name="size"/>: the card, the
+    /// slot and the throw in the telescope draw the same dart.
+    /// </summary>
+    internal static void Dart(in DrawContext c, Vector2 middle, Vector2 dir, float size, Color colour)
+    {
+        var side = new Vector2(-dir.Y, dir.X);
+        var tip = middle + (dir * size * 0.95f);
+        var barrelTop = middle + (dir * size * 0.5f);
+        var barrelBottom = middle + (dir * size * 0.1f);
+        var tail = middle - (dir * size * 0.85f);
+        RoomInk.Limb(c, tail + (dir * size * 0.2f), barrelBottom, size * 0.07f, Ink.Items.Steel);
+        RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail + (side * size * 0.3f), tail, colour);
+        RoomInk.Triangle(c, tail + (dir * size * 0.5f), tail, tail - (side * size * 0.3f), Ink.Light(colour, 0.35f));
+        RoomInk.Limb(c, barrelTop, tip, size * 0.05f, Ink.Items.Steel);
+        RoomInk.Limb(c, barrelBottom, barrelTop, size * 0.2f, Ink.Shade(colour, 0.25f));
     }
 
     private static void Glasses(in DrawContext c, Vector2 centre, float size)

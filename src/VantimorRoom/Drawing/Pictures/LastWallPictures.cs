@@ -138,8 +138,12 @@ internal static class LastWallPictures
         Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.8f), centre.Y - (r * 0.8f), r * 1.6f, r * 1.5f), RoomInk.Gold, 0.25f);
         if (open)
         {
-            RoomInk.Limb(c, centre - new Vector2(r * 0.1f, 0), centre + new Vector2(r * 0.7f, 0), r * 0.16f, RoomInk.Gold);
-            Ink.Disc(c, centre + new Vector2(r * 0.95f, 0), r * 0.28f, RoomInk.Gold);
+            // The last key of its card, turned in the lock: its gold, the light inside its bow, its pink star.
+            var bow = centre + new Vector2(r * 0.95f, 0);
+            RoomInk.Limb(c, centre - new Vector2(r * 0.1f, 0), centre + new Vector2(r * 0.7f, 0), r * 0.16f, Ink.Items.Gold);
+            Ink.Disc(c, bow, r * 0.28f, Ink.Items.Gold);
+            Ink.Disc(c, bow, r * 0.12f, Ink.Items.KeyBowInside);
+            Ink.SymbolShape(c, Ink.StarPoints, bow - new Vector2(0, r * 0.32f), r * 0.11f, Ink.Items.KeyStar);
         }
         else
         {

@@ -157,19 +157,15 @@ internal static class TelescopePictures
 
     /// <summary>The dart stuck in the tree right beside the monkey.</summary>
     [Drawing("imageZoomDarts")]
-    private static void DartLanded(in DrawContext c) => Dart(c, c.At(0.85f, 0.25f), c.W * 0.8f);
+    private static void DartLanded(in DrawContext c) => Dart(c, c.At(0.8f, 0.2f), c.W * 0.62f);
 
-    /// <summary>A dart pointing up and to the right, in flight and stuck alike.</summary>
+    /// <summary>The pair of darts as their card shows them, pointing up and to the right, in flight and stuck alike; <paramref name="length"/> from the tips to the flights.</summary>
     private static void Dart(in DrawContext c, Vector2 tip, float length)
     {
         const float angle = -0.5f;
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var side = new Vector2(-dir.Y, dir.X);
-        var back = tip - (dir * length);
-        RoomInk.Limb(c, back, tip - (dir * length * 0.2f), length * 0.1f, RoomInk.Red);
-        RoomInk.Triangle(c, tip, tip - (dir * length * 0.25f) + (side * length * 0.07f), tip - (dir * length * 0.25f) - (side * length * 0.07f), RoomInk.Grey);
-        RoomInk.Triangle(c, back, back + (dir * length * 0.3f), back + (side * length * 0.18f), RoomInk.Yellow);
-        RoomInk.Triangle(c, back, back - (side * length * 0.18f), back + (dir * length * 0.3f), RoomInk.Yellow);
+        var size = length / 1.8f;
+        ItemArt.Darts(c, tip - (dir * size * 0.95f), dir, size);
     }
 
     /// <summary>The paper plane gliding from the bottom of the view to where it lands (2 seconds).</summary>
@@ -198,8 +194,8 @@ internal static class TelescopePictures
     internal static void Medicine(in DrawContext c, Vector2 centre, float size, float turn)
     {
         var dir = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
-        RoomInk.Limb(c, centre - (dir * size * 0.25f), centre + (dir * size * 0.25f), size * 0.6f, RoomInk.Pink);
-        RoomInk.Limb(c, centre + (dir * size * 0.45f), centre + (dir * size * 0.55f), size * 0.3f, RoomInk.Red);
-        Ink.Circle(centre, size * 0.12f, c.Fade(RoomInk.White));
+        // The capsule of its card: half red, half cream.
+        RoomInk.Limb(c, centre - (dir * size * 0.3f), centre, size * 0.45f, Ink.Items.MedicineRed);
+        RoomInk.Limb(c, centre, centre + (dir * size * 0.3f), size * 0.45f, Ink.SymbolCream);
     }
 }

@@ -112,11 +112,11 @@ internal static class Wall1Pictures
         var r = Math.Min(box.Width, box.Height) * 0.38f;
         var centre = new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.58f));
         RoomInk.Limb(c, centre + new Vector2(0, -r * 0.8f), centre + new Vector2(r * 0.15f, -r * 1.25f), r * 0.12f, RoomInk.Brown);
-        RoomInk.Oval(c, centre + new Vector2(r * 0.4f, -r * 1.05f), r * 0.35f, r * 0.16f, RoomInk.Leaf);
-        RoomInk.Oval(c, centre + new Vector2(-r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
-        RoomInk.Oval(c, centre + new Vector2(r * 0.3f, 0), r * 0.7f, r * 0.85f, RoomInk.Red);
-        RoomInk.Spot(c, centre + new Vector2(-r * 0.3f, 0), r * 0.62f, r * 0.77f, RoomInk.Red);
-        RoomInk.Spot(c, centre + new Vector2(r * 0.45f, r * 0.2f), r * 0.3f, r * 0.45f, Ink.Shade(RoomInk.Red, 0.12f));
+        RoomInk.Oval(c, centre + new Vector2(r * 0.4f, -r * 1.05f), r * 0.35f, r * 0.16f, Ink.Items.AppleLeaf);
+        RoomInk.Oval(c, centre + new Vector2(-r * 0.3f, 0), r * 0.7f, r * 0.85f, Ink.Items.AppleRed);
+        RoomInk.Oval(c, centre + new Vector2(r * 0.3f, 0), r * 0.7f, r * 0.85f, Ink.Items.AppleRed);
+        RoomInk.Spot(c, centre + new Vector2(-r * 0.3f, 0), r * 0.62f, r * 0.77f, Ink.Items.AppleRed);
+        RoomInk.Spot(c, centre + new Vector2(r * 0.45f, r * 0.2f), r * 0.3f, r * 0.45f, Ink.Shade(Ink.Items.AppleRed, 0.12f));
         RoomInk.Spot(c, centre + new Vector2(-r * 0.45f, -r * 0.35f), r * 0.14f, r * 0.2f, RoomInk.White with { A = 200 });
     }
 
@@ -224,24 +224,14 @@ internal static class Wall1Pictures
         Ink.Circle(centre, r * 0.5f, c.Fade(hole));
     }
 
-    /// <summary>A flower part set into its recess: the flower of its item, part 1 pink and part 2 blue, round an orange heart.</summary>
+    /// <summary>A flower part set into its recess: the flower of its item as its card draws it, part 1 pink and part 2 blue, round a golden heart.</summary>
     [Drawing("imageSetParts1")]
     private static void SetParts1(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Items.Parts1Petal);
 
     [Drawing("imageSetParts2")]
     private static void SetParts2(in DrawContext c) => Flower(c, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.42f, Ink.Items.Parts2Petal);
 
-    internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            var a = ((i * 72) - 90) * MathF.PI / 180;
-            Ink.Disc(c, centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.58f), r * 0.42f, petal);
-        }
-
-        Ink.Disc(c, centre, r * 0.38f, RoomInk.Orange);
-        RoomInk.Spot(c, centre + new Vector2(-r * 0.1f, -r * 0.1f), r * 0.12f, r * 0.12f, Ink.Light(RoomInk.Orange, 0.5f));
-    }
+    internal static void Flower(in DrawContext c, Vector2 centre, float r, Color petal) => ItemArt.FlowerPart(c, centre, r, petal);
 
     /// <summary>
     /// The close-up of the pink shelf: the two drawer fronts with their flower recesses, where
@@ -305,8 +295,8 @@ internal static class Wall1Pictures
         var tailTop = new Vector2(box.X, box.Y + (box.Height * 0.1f));
         var tailBottom = new Vector2(box.X + (box.Width * 0.1f), box.Y + (box.Height * 0.9f));
         var fold = new Vector2(box.X + (box.Width * 0.25f), box.Y + (box.Height * 0.55f));
-        RoomInk.Triangle(c, nose, tailTop, fold, RoomInk.White);
-        RoomInk.Triangle(c, nose, fold, tailBottom, Ink.Shade(RoomInk.White, 0.12f));
+        RoomInk.Triangle(c, nose, tailTop, fold, Ink.SymbolCream);
+        RoomInk.Triangle(c, nose, fold, tailBottom, Ink.Shade(Ink.SymbolCream, 0.12f));
     }
 
     /// <summary>The milk bottle, with a hexagon printed on it (the shape clue 6).</summary>
@@ -336,7 +326,10 @@ internal static class Wall1Pictures
     [Drawing("imageStage1Title3", Reach = 20)]
     private static void Title3(in DrawContext c) => TitlePlate(c, 3, RoomInk.Pink);
 
-    /// <summary>A small wooden plate with one to three stars lit; the rest shown as empty stars.</summary>
+    /// <summary>
+    /// A small wooden plate with one to three stars lit; the rest are empty stars, sunk dark
+    /// into the plate, so lit and empty read apart on every plate colour (the yellow one too).
+    /// </summary>
     internal static void TitlePlate(in DrawContext c, int lit, Color accent)
     {
         RoomInk.Limb(c, c.At(0.3f, 0.02f), c.At(0.5f, -0.12f), 3, Ink.Outline);
@@ -346,7 +339,18 @@ internal static class Wall1Pictures
         var r = Math.Min(c.W * 0.11f, c.H * 0.3f);
         for (var i = 0; i < 3; i++)
         {
-            RoomInk.Star(c, c.At(0.25f + (i * 0.25f), 0.52f), r, i < lit ? RoomInk.Yellow : Ink.Light(accent, 0.5f));
+            var centre = c.At(0.25f + (i * 0.25f), 0.52f);
+            RoomInk.Star(c, centre, r, i < lit ? LitStar : EmptyStar(accent));
+            if (i < lit)
+            {
+                Ink.Circle(centre + new Vector2(-r * 0.18f, -r * 0.2f), r * 0.12f, c.Fade(RoomInk.White));
+            }
         }
     }
+
+    /// <summary>The fill of a lit star on every plate.</summary>
+    internal static readonly Color LitStar = RoomInk.Yellow;
+
+    /// <summary>The fill of an empty star on a plate of the given colour: the plate's own colour, deep in shadow.</summary>
+    internal static Color EmptyStar(Color accent) => Ink.Shade(accent, 0.5f);
 }

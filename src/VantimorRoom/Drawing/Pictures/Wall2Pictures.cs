@@ -50,7 +50,7 @@ internal static class Wall2Pictures
         var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var side = new Vector2(-dir.Y, dir.X);
         var head = grip + (dir * length);
-        RoomInk.Limb(c, grip - (dir * length * 0.1f), head, length * 0.12f, RoomInk.Wood);
+        RoomInk.Limb(c, grip - (dir * length * 0.1f), head, length * 0.12f, Ink.Items.WoodBrown);
         Span<Vector2> box =
         [
             head + (side * length * 0.32f) + (dir * length * 0.14f),
@@ -58,7 +58,8 @@ internal static class Wall2Pictures
             head - (side * length * 0.22f) - (dir * length * 0.14f),
             head + (side * length * 0.32f) - (dir * length * 0.14f),
         ];
-        RoomInk.PolyPoints(c, box, RoomInk.Grey);
+        RoomInk.PolyPoints(c, box, Ink.Items.Steel);
+        Ink.Segment(head + (side * length * 0.28f) - (dir * length * 0.08f), head - (side * length * 0.05f) - (dir * length * 0.08f), length * 0.05f, c.Fade(Ink.Light(Ink.Items.Steel, 0.6f)));
     }
 
     /// <summary>The first house: five round windows in a row, large, medium, large, small, medium (the scale box's answer).</summary>
@@ -229,8 +230,8 @@ internal static class Wall2Pictures
         for (var i = 0; i < 3; i++)
         {
             var y = 0.38f + (i * 0.16f);
-            Ink.RoundBox(c, c.Part(0.18f, y, 0.64f, 0.12f), RoomInk.Wood, 0.5f);
-            RoomInk.Oval(c, c.At(0.76f, y + 0.06f), c.W * 0.05f, c.H * 0.055f, Ink.Light(RoomInk.Wood, 0.4f));
+            Ink.RoundBox(c, c.Part(0.18f, y, 0.64f, 0.12f), i % 2 == 0 ? Ink.Items.WoodBrown : Ink.Light(Ink.Items.WoodBrown, 0.2f), 0.5f);
+            RoomInk.Oval(c, c.At(0.76f, y + 0.06f), c.W * 0.05f, c.H * 0.055f, Ink.Light(Ink.Items.WoodBrown, 0.4f));
         }
     }
 
@@ -407,11 +408,11 @@ internal static class Wall2Pictures
         var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var len = Math.Max(box.Width, box.Height) * 0.45f;
         var body = centre - (dir * len * 0.35f);
-        RoomInk.Limb(c, body, centre + (dir * len), len * 0.12f, RoomInk.DarkWood);
-        Ink.Disc(c, centre + (dir * len), len * 0.1f, RoomInk.Brown);
-        Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, RoomInk.Orange);
-        Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, RoomInk.Orange);
-        Ink.Circle(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(RoomInk.Orange));
+        RoomInk.Limb(c, body, centre + (dir * len), len * 0.12f, Ink.Items.WoodBrown);
+        Ink.Disc(c, centre + (dir * len), len * 0.1f, Ink.Shade(Ink.Items.WoodBrown, 0.2f));
+        Ink.Disc(c, body - (dir * len * 0.22f), len * 0.36f, Ink.Items.GuitarBody);
+        Ink.Disc(c, body + (dir * len * 0.12f), len * 0.27f, Ink.Items.GuitarBody);
+        Ink.Circle(body - (dir * len * 0.22f), (len * 0.36f) - 3, c.Fade(Ink.Items.GuitarBody));
         Ink.Disc(c, body, len * 0.1f, RoomInk.Brown);
     }
 
@@ -427,10 +428,10 @@ internal static class Wall2Pictures
     {
         var dir = Vector2.Normalize(tip - back);
         var woodStart = tip - (dir * width * 1.6f);
-        RoomInk.Limb(c, back, woodStart, width, RoomInk.Yellow);
-        RoomInk.Limb(c, back, back + (dir * width * 0.5f), width, RoomInk.Pink);
+        RoomInk.Limb(c, back, woodStart, width, Ink.Items.PencilWood);
+        RoomInk.Limb(c, back, back + (dir * width * 0.5f), width, Ink.Items.PencilEraser);
         var side = new Vector2(-dir.Y, dir.X) * (width / 2);
-        RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Light(RoomInk.Wood, 0.4f));
+        RoomInk.Triangle(c, woodStart + side, tip, woodStart - side, Ink.Items.PencilTip);
         Ink.Circle(tip - (dir * 3), width * 0.18f, c.Fade(Ink.Outline));
     }
 

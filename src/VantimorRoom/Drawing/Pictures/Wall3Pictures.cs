@@ -67,14 +67,14 @@ internal static class Wall3Pictures
     [Drawing("imagePaint0")]
     private static void Blank(in DrawContext c) => Canvas(c);
 
-    /// <summary>The stretched canvas filling the bounds; returns the white inside.</summary>
+    /// <summary>The stretched canvas filling the bounds; returns the inside, the cream of the paper the boy is given.</summary>
     internal static Rectangle Canvas(in DrawContext c)
     {
         var box = c.Bounds;
         Ink.RoundBox(c, box, RoomInk.Wood, 0.04f);
         var inset = Math.Min(box.Width, box.Height) * 0.05f;
         var inner = new Rectangle(box.X + inset, box.Y + inset, box.Width - (2 * inset), box.Height - (2 * inset));
-        Ink.RoundBox(c, inner, RoomInk.White, 0.03f);
+        Ink.RoundBox(c, inner, Ink.SymbolCream, 0.03f);
         return inner;
     }
 
@@ -301,10 +301,8 @@ internal static class Wall3Pictures
     [Drawing("imageLensSet")]
     private static void LensSet(in DrawContext c)
     {
-        var r = Math.Min(c.W, c.H) * 0.42f;
-        Ink.Disc(c, c.At(0.5f, 0.5f), r, RoomInk.Gold);
-        Ink.Disc(c, c.At(0.5f, 0.5f), r * 0.72f, RoomInk.Glass);
-        RoomInk.Spot(c, c.At(0.4f, 0.38f), r * 0.14f, r * 0.22f, RoomInk.White);
+        // The magnifier as the shop sold it, its handle hanging down beside the tube.
+        ItemArt.Magnifier(c, c.At(0.42f, 0.42f), Math.Min(c.W, c.H) * 0.36f);
     }
 
     /// <summary>In the lens view: the lens as a small round control that takes it back out, the magnifier with an arrow down to the item bar.</summary>

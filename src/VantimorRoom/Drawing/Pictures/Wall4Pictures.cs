@@ -214,17 +214,9 @@ internal static class Wall4Pictures
         ItemArt.Magnifier(c, c.At(0.5f, 0.5f), r);
     }
 
+    /// <summary>The glass boots as their card shows them.</summary>
     [Drawing("imageGrassBoots")]
-    private static void GlassBoots(in DrawContext c)
-    {
-        for (var i = 0; i < 2; i++)
-        {
-            var x = 0.12f + (i * 0.42f);
-            Ink.RoundBox(c, c.Part(x, 0.15f, 0.26f, 0.6f), RoomInk.Glass, 0.3f);
-            Ink.RoundBox(c, c.Part(x, 0.58f, 0.36f, 0.26f), RoomInk.Glass, 0.5f);
-            Ink.Segment(c.At(x + 0.07f, 0.25f), c.At(x + 0.07f, 0.6f), 5, c.Fade(RoomInk.White));
-        }
-    }
+    private static void GlassBoots(in DrawContext c) => ItemArt.DrawItem(c, ItemArt.Item.Boots, c.At(0.5f, 0.5f), Math.Min(c.W, c.H) * 0.4f);
 
     /// <summary>A sold-out mark: a red stamp with a cross, over the good in the catalogue.</summary>
     [Drawing("imageSoldoutHammer")]
