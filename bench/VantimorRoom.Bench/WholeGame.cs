@@ -5,6 +5,7 @@ using VantimorRoom.Desktop;
 using VantimorRoom.Game;
 using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
+using VantimorRoom.Rendering;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
@@ -31,6 +32,9 @@ internal static class WholeGame
     /// <summary>How long after a change of wall its frames count as turning (the press and the new wall's first frames).</summary>
     private const int TurningFrames = 12;
 
+    /// <summary>How long the player stays in the menu and in its hint window each time the walkthrough opens them.</summary>
+    private const double MenuStaySeconds = 2;
+
     public static int Report(int runs, int width, int height, double titleSeconds)
     {
         if (!DesktopWindow.DisplayAvailable())
@@ -40,7 +44,7 @@ internal static class WholeGame
         }
 
         var script = Path.Combine(ScriptsFolder(), "walkthrough.txt");
-        var text = string.Create(CultureInfo.InvariantCulture, $"wait {titleSeconds}\n") + File.ReadAllText(script);
+        var text = string.Create(CultureInfo.InvariantCulture, $"wait {titleSeconds}\n") + WithMenuStays(File.ReadAllText(script));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"whole game in the window at {width}x{height}, vsync off: the title left alone {titleSeconds} s, then {script}; load average {LoadAverage()}"));
         for (var run = 1; run <= runs; run++)
         {
@@ -52,9 +56,29 @@ internal static class WholeGame
                 CultureInfo.InvariantCulture,
                 $"run {run}: empty frame mean {empty:0.000} ms (before {before:0.000}, after {after:0.000}); load average {LoadAverage()}"));
             PrintTable(screens, empty);
+            PrintWorst(screens, empty);
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The walkthrough opens the menu and its hint window and closes them again at once; here the
+    /// player stays a while in each, so that the menu windows have frames of their own.
+    /// </summary>
+    private static string WithMenuStays(string walkthrough)
+    {
+        var lines = new List<string>();
+        foreach (var line in walkthrough.Split('\n'))
+        {
+            lines.Add(line);
+            if (line.Trim() is "tap buttonMenu" or "tap menuHint")
+            {
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"wait {MenuStaySeconds}"));
+            }
+        }
+
+        return string.Join('\n', lines);
     }
 
     private static string ScriptsFolder()
@@ -100,6 +124,38 @@ internal static class WholeGame
                 CultureInfo.InvariantCulture,
                 $"  {screen.Name,-30} {times.Length,6} {mean,6:0.00} {median,7:0.00} {p99,6:0.00} {worst,7:0.00}        {mean / empty,6:0.00} {p99 / empty,6:0.00} {worst / empty,8:0.00} {screen.Allocated / times.Length,8} {screen.PeakRss / 1048576.0,12:0}"));
         }
+    }
+
+    /// <summary>
+    /// What the whole game's slowest frames (its 99th percentile and above) were: how many of them
+    /// each screen had and what the renderer did in them, then the slowest ones one by one.
+    /// </summary>
+    private static void PrintWorst(List<Screen> screens, double empty)
+    {
+        var frames = screens.SelectMany(s => s.Times.Select((time, i) => (Screen: s.Name, Time: time, Facts: s.Facts[i]))).OrderByDescending(f => f.Time).ToList();
+        var worst = frames.Take(Math.Max(1, frames.Count / 100)).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the slowest 1 % ({worst.Count} frames, from {worst[^1].Time:0.00} ms, {worst[^1].Time / empty:0.0} x empty), by what the frame did:"));
+        foreach (var group in worst.GroupBy(f => (Screen: f.Screen.StartsWith("sequence", StringComparison.Ordinal) ? "sequences" : f.Screen, What: What(f.Facts))).OrderByDescending(g => g.Count()))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {group.Count(),4}  {group.Key.Screen,-18} {group.Key.What}, mean {group.Average(f => f.Time):0.00} ms"));
+        }
+
+        Console.WriteLine("  each screen's frames by what they did (frames, mean ms):");
+        foreach (var group in frames.GroupBy(f => f.Screen.StartsWith("sequence", StringComparison.Ordinal) ? "every timed sequence" : f.Screen))
+        {
+            var kinds = group.GroupBy(f => What(f.Facts)).OrderByDescending(g => g.Count())
+                .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()} ({g.Average(f => f.Time):0.00})"));
+            Console.WriteLine($"    {group.Key,-22} {string.Join("; ", kinds)}");
+        }
+
+        Console.WriteLine("  the slowest frames:");
+        foreach (var (name, time, described) in screens.SelectMany(s => s.Slowest).OrderByDescending(f => f.Time).Take(12))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {time,7:0.00} ms  {name}: {described}"));
+        }
+
+        static string What(FrameFacts facts) =>
+            (facts.LayerDrawn ? "still layer drawn, " : "") + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "");
     }
 
     private static List<Screen> PlayOnce(string text, string file, int width, int height)
@@ -191,6 +247,12 @@ internal static class WholeGame
 
         public List<double> Times { get; } = [];
 
+        /// <summary>What the renderer did in each frame of <see cref="Times"/>.</summary>
+        public List<FrameFacts> Facts { get; } = [];
+
+        /// <summary>The slowest frames seen, with what they drew over the still layer.</summary>
+        public List<(string Name, double Time, string Described)> Slowest { get; } = [];
+
         public long Allocated { get; set; }
 
         public long PeakRss { get; set; }
@@ -229,6 +291,19 @@ internal static class WholeGame
             }
 
             entry.Times.Add(time);
+            var facts = window.Renderer!.LastFrame;
+            entry.Facts.Add(facts);
+            if (entry.Slowest.Count < 12 || time > entry.Slowest.Min(f => f.Time))
+            {
+                if (entry.Slowest.Count >= 12)
+                {
+                    entry.Slowest.RemoveAt(entry.Slowest.FindIndex(f => f.Time == entry.Slowest.Min(g => g.Time)));
+                }
+
+                entry.Slowest.Add((screen, time, string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{(facts.LayerDrawn ? "still layer drawn, " : "")}{(facts.Parts < 0 ? "whole" : $"{facts.Parts} parts")}, {facts.Still} kept, over it {window.Renderer.DescribeMoving()}")));
+            }
 
             // The first frames of a window (its canvas, its glyph sheets, the compiler) are the start's, not a screen's.
             if (_frames++ > 2)

@@ -4,10 +4,12 @@ namespace VantimorRoom.Rendering;
 
 /// <summary>
 /// For a target that keeps its last frame: which parts of it a frame over the same still layer
-/// must draw again. Those are where the moving part painted last frame (to put the layer back)
-/// and where it paints now, merged until they lie apart, so each moving element lies inside one
-/// part; or none — the whole target is drawn — when they would cover more than half of it, or
-/// the last frame was not drawn over this layer in this box. An element drawn from sprites placed
+/// must draw again. Those are where what moves itself painted last frame (to put the picture
+/// back) and where it paints now, merged until they lie apart, so each such element lies inside
+/// one part; or none — the whole target is drawn — when they would cover more than half of it,
+/// or the last frame was not drawn over this layer in this box. What only lies over something
+/// that moves (a close-up's veil and panel over the cat's tail) keeps its picture: it is drawn
+/// again only inside those parts, over what moves there. An element drawn from sprites placed
 /// as they were last frame makes parts only where one of its sprites moved.
 /// </summary>
 internal sealed class ChangedParts
@@ -16,7 +18,8 @@ internal sealed class ChangedParts
     private List<Rectangle> _painted = [];
     private List<Rectangle> _paintedBefore = [];
 
-    // Whether each entry of the painted lists makes a part (false: drawn from sprites, which say what moved).
+    // Whether each entry of the painted lists makes a part (false: it only lies over what moves, or it is
+    // drawn from sprites, which say what moved).
     private List<bool> _makesParts = [];
     private List<bool> _madePartsBefore = [];
     private readonly List<Rectangle> _spriteChanges = [];
@@ -65,7 +68,7 @@ internal sealed class ChangedParts
             {
                 var touched = placement.PixelsCovering(moving[i].Area);
                 _painted.Add(Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole));
-                _makesParts.Add(fromSprites is null || !fromSprites[i]);
+                _makesParts.Add(moving[i].Moves && (fromSprites is null || !fromSprites[i]));
             }
 
             for (var i = 0; spritesMoved is not null && i < spritesMoved.Count; i++)

@@ -16,6 +16,9 @@ internal sealed class ClockReads
     /// <summary>True only when the element has been drawn and its drawing read no clock; an element not drawn yet has not said.</summary>
     public bool ReadNone(SceneElement element) => _readNone.TryGetValue(element, out var none) && none;
 
+    /// <summary>Whether the element has been drawn since its scene was loaded, so that it has said.</summary>
+    public bool Knows(SceneElement element) => _readNone.ContainsKey(element);
+
     public void Clear() => _readNone.Clear();
 
     /// <summary>Forgets every element, with room for <paramref name="elements"/> of the next scene: a frame that first draws one then allocates nothing.</summary>

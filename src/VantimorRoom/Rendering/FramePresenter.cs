@@ -102,6 +102,21 @@ internal sealed class FramePresenter
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Runs these elements' drawings without painting anything (the pass's scissor is empty), so
+    /// that each says whether it reads the clock before it is first drawn for a frame.
+    /// </summary>
+    public void Probe(Scene scene, List<ShownElement> elements)
+    {
+        CanvasClip.BeginPass(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1), new Rectangle(0, 0, 0, 0));
+        for (var i = 0; i < elements.Count; i++)
+        {
+            _painter.Draw(elements[i].Element, scene, elements[i].Alpha);
+        }
+
+        CanvasClip.EndPass();
+    }
+
     /// <summary>On the bound target: the work canvas at <paramref name="box"/>, black bars around it.</summary>
     public void ShowCanvas(Rectangle box)
     {

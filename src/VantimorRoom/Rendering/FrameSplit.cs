@@ -61,7 +61,8 @@ internal sealed class FrameSplit
         }
 
         // A cover is still once it has faded in; the logic's hiding it changes the scene.
-        var still = alpha >= 1f && element.ActiveSelf && !pressed && _reads.ReadNone(element);
+        var moves = !(alpha >= 1f && element.ActiveSelf && !pressed && _reads.ReadNone(element));
+        var still = !moves;
         for (var i = 0; still && i < _moving.Count; i++)
         {
             still = !Rectangles.Overlap(area, _moving[i].Area);
@@ -73,7 +74,7 @@ internal sealed class FrameSplit
         }
         else
         {
-            _moving.Add(new MovingElement(element, alpha, area));
+            _moving.Add(new MovingElement(element, alpha, area, moves));
         }
     }
 }

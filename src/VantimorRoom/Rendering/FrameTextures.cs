@@ -3,39 +3,56 @@ using Raylib_cs;
 namespace VantimorRoom.Rendering;
 
 /// <summary>
-/// The textures the renderer keeps from frame to frame: the still layer at canvas size, its
-/// copy at the target's size (with the letterbox's black bars), and the work canvas that whole
-/// frames and screenshots are drawn on. Each is made when first needed, made again when its
-/// size changes, and released with the renderer.
+/// The textures the renderer keeps from frame to frame: one canvas-size texture that the still
+/// layers, whole frames and screenshots are each drawn on in turn (a still layer is needed at
+/// canvas size only until its copy is made), and the still layers' copies at the target's size
+/// (with the letterbox's black bars) — one for the room, and one for what an opaque cover shows
+/// while the room's is kept under it. Each is made when first needed, made again when its size
+/// changes, and released with the renderer.
 /// </summary>
 internal sealed class FrameTextures : IDisposable
 {
-    private RenderTexture2D _layer;
-    private RenderTexture2D _shown;
-    private RenderTexture2D _work;
+    /// <summary>The slot of the room's still layer.</summary>
+    public const int Room = 0;
 
-    public RenderTexture2D Layer => _layer;
+    /// <summary>The slot of the still layer of what lies over an opaque cover.</summary>
+    public const int Covered = 1;
 
-    public RenderTexture2D Shown => _shown;
+    private readonly RenderTexture2D[] _shown = new RenderTexture2D[2];
+    private RenderTexture2D _canvas;
+    private int _slot;
 
-    public RenderTexture2D Work => _work;
+    /// <summary>The canvas-size texture a still layer is drawn on before it is copied.</summary>
+    public RenderTexture2D Layer => _canvas;
 
-    /// <summary>The layer at <paramref name="canvasPixels"/> and its copy at the target's size.</summary>
+    /// <summary>The copy at the target's size of the still layer in use.</summary>
+    public RenderTexture2D Shown => _shown[_slot];
+
+    /// <summary>The canvas-size texture whole frames and screenshots are drawn on.</summary>
+    public RenderTexture2D Work => _canvas;
+
+    /// <summary>From now on <see cref="Shown"/> is the copy of this slot's layer.</summary>
+    public void Use(int slot) => _slot = slot;
+
+    /// <summary>The canvas-size texture at <paramref name="canvasPixels"/> and the copy of the layer in use at the target's size.</summary>
     public void EnsureLayer((int Width, int Height) canvasPixels, (int Width, int Height) target)
     {
-        Ensure(ref _layer, canvasPixels, TextureFilter.Bilinear);
+        Ensure(ref _canvas, canvasPixels, TextureFilter.Bilinear);
 
         // Copied pixel for pixel: one texel per pixel is the same picture as four filtered, and much cheaper to read.
-        Ensure(ref _shown, target, TextureFilter.Point);
+        Ensure(ref _shown[_slot], target, TextureFilter.Point);
     }
 
-    public void EnsureWork((int Width, int Height) canvasPixels) => Ensure(ref _work, canvasPixels, TextureFilter.Bilinear);
+    public void EnsureWork((int Width, int Height) canvasPixels) => Ensure(ref _canvas, canvasPixels, TextureFilter.Bilinear);
+
+    /// <summary>Lets go of a slot's copy until it is needed again.</summary>
+    public void Release(int slot) => Release(ref _shown[slot]);
 
     public void Dispose()
     {
-        Release(ref _layer);
-        Release(ref _shown);
-        Release(ref _work);
+        Release(ref _canvas);
+        Release(ref _shown[Room]);
+        Release(ref _shown[Covered]);
     }
 
     private static void Ensure(ref RenderTexture2D texture, (int Width, int Height) size, TextureFilter filter)

@@ -39,7 +39,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ClockReads _clockReads = new();
     private readonly ShownElements _shown;
     private readonly FrameSplit _split;
-    private readonly StillLayerRecord _layer = new();
+    private readonly StillLayerRecord[] _layers = [new(), new()];
+    private readonly List<ShownElement> _unknown = [];
     private readonly ChangedParts _changed = new();
     private readonly FrameTextures _textures = new();
     private readonly MovingSprites _sprites = new();
@@ -54,6 +55,19 @@ public sealed class SceneRenderer : IDisposable
     private bool _whole;
     private Vector2 _shake;
 
+    // The still layer in use: the room's, or, while an opaque cover hides all of the canvas, that
+    // of the cover and what lies over it (the room's is kept under it meanwhile).
+    private int _slot = FrameTextures.Room;
+
+    // Where in the shown elements the split starts: the opaque cover over all of the canvas, or 0.
+    private int _coverAt;
+
+    // How many of the scene's changes showed or hid something no other drawing depends on: a
+    // cover, or an element that paints nothing and holds nothing (the touch block of a sequence).
+    private long _unseenChanges;
+
+    private StillLayerRecord CurrentLayer => _layers[_slot];
+
     public SceneRenderer(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -65,7 +79,15 @@ public sealed class SceneRenderer : IDisposable
         runtime.SceneLoaded += scene =>
         {
             _clockReads.Clear(scene.DrawOrder.Count);
-            _layer.Invalidate();
+            _layers[FrameTextures.Room].Invalidate();
+            _layers[FrameTextures.Covered].Invalidate();
+        };
+        runtime.ElementShownChanged += (element, _) =>
+        {
+            if (ElementMotion.IsCover(element) || (element.Drawing is null && element.Text.Length == 0 && element.Children.Count == 0))
+            {
+                _unseenChanges++;
+            }
         };
     }
 
@@ -78,10 +100,25 @@ public sealed class SceneRenderer : IDisposable
     public IReadOnlyCollection<string> MissingDrawings => _painter.Missing;
 
     /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
-    public int StillCount => _whole ? 0 : _layer.Count;
+    public int StillCount => _whole ? 0 : CurrentLayer.Count;
 
     /// <summary>How many elements the last frame drew over its still layer (or drew at all, without one).</summary>
     public int MovingCount { get; private set; }
+
+    /// <summary>What the last frame for the window did, for the benchmarks: see <see cref="FrameFacts"/>.</summary>
+    public FrameFacts LastFrame { get; private set; }
+
+    /// <summary>The names of what the last frame drew over its still layer, those that move themselves marked with a star (allocates: for reports).</summary>
+    public string DescribeMoving()
+    {
+        var names = new List<string>();
+        foreach (var moving in _split.Moving)
+        {
+            names.Add(moving.Moves ? moving.Element.Name + "*" : moving.Element.Name);
+        }
+
+        return string.Join(' ', names);
+    }
 
     /// <summary>Draws the whole scene into the current target, canvas units as its pixels.</summary>
     public void Draw() => Draw(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1));
@@ -124,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
     public void PrepareFrame(int width, int height, Rectangle box, float canvasScale, bool whole = false, Vector2 shake = default, Action? overlay = null)
     {
         var canvasPixels = CanvasPixels(canvasScale);
+        LastFrame = default;
         _whole = whole;
         _target = (width, height);
         _shake = whole ? Vector2.Zero : shake;
@@ -131,13 +169,15 @@ public sealed class SceneRenderer : IDisposable
         _fromSprites.Clear();
         if (whole)
         {
-            _layer.Invalidate();
+            _layers[FrameTextures.Room].Invalidate();
+            _layers[FrameTextures.Covered].Invalidate();
             CollectShown();
             _presenter.DrawCanvas(_runtime.Scene, _shown, CanvasArea, canvasPixels, canvasScale, shake, overlay);
             return;
         }
 
         Split();
+        UseSlot(_coverAt > 0 ? FrameTextures.Covered : FrameTextures.Room);
         PrepareLayer(box, canvasPixels, canvasScale);
         PlaceSprites(box);
     }
@@ -148,25 +188,28 @@ public sealed class SceneRenderer : IDisposable
         if (still.Count == 0)
         {
             // Nothing to keep (the title, a full-screen fade): everything is drawn as it moves.
-            _layer.Clear();
+            CurrentLayer.Clear();
             return;
         }
 
+        // Showing or hiding a cover changes no other drawing: the room's layer kept under a
+        // black-out serves again when it lifts, unless something else changed meanwhile.
         var changes = _runtime.SceneChanges;
-        if (_layer.Serves(still, changes, box, canvasPixels, _target))
+        if (CurrentLayer.Serves(still, changes - _unseenChanges, box, canvasPixels, _target))
         {
             return;
         }
 
         _presenter.DrawLayer(_runtime.Scene, still, canvasPixels, canvasScale, _target, box);
-        _layer.Drawn(still, changes, box, canvasPixels, _target);
+        LastFrame = LastFrame with { LayerDrawn = true };
+        CurrentLayer.Drawn(still, changes - _unseenChanges, box, canvasPixels, _target);
         _changed.LayerRedrawn();
 
         // A drawing that asked for the time while being kept is right for this frame only; the
         // next frame's split moves it to the moving part and the layer is drawn again.
         if (_runtime.SceneChanges != changes)
         {
-            _layer.Invalidate();
+            CurrentLayer.Invalidate();
         }
     }
 
@@ -182,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
         var moving = _split.Moving;
         for (var i = 0; i < moving.Count; i++)
         {
-            var (element, alpha, _) = moving[i];
+            var (element, alpha, _, _) = moving[i];
             var steady = false;
             if (_painter.CanPlace(element))
             {
@@ -218,17 +261,19 @@ public sealed class SceneRenderer : IDisposable
     /// </returns>
     public IReadOnlyList<Rectangle>? DrawFrame(Rectangle box, float pixelsPerUnit = 1f, bool keep = false)
     {
-        var overLayer = !_whole && _layer.Count > 0;
+        var overLayer = !_whole && CurrentLayer.Count > 0;
         var moving = _split.Moving;
         var overlay = _whole ? null : Overlay?.Area;
         var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit, overlay, _fromSprites, _sprites.Changes);
         if (_whole)
         {
             _presenter.ShowCanvas(box);
+            LastFrame = new FrameFacts(LayerDrawn: true, Parts: -1, Still: 0, Moving: _shown.Count);
             return null;
         }
 
         var parts = DrawScene(box, pixelsPerUnit, inParts, moving, overLayer);
+        LastFrame = LastFrame with { Parts = parts?.Count ?? -1, Still = CurrentLayer.Count, Moving = moving.Count };
         if (overlay is not null)
         {
             _presenter.DrawOverlay(Overlay!, box, CanvasArea, pixelsPerUnit);
@@ -248,7 +293,7 @@ public sealed class SceneRenderer : IDisposable
             // The target then holds a moved picture, which the next frame must not draw parts over.
             var by = ShakePixels(_shake, zoom);
             _changed.LayerRedrawn();
-            _presenter.ShowMoved(box, by, _layer.Count > 0, pixelsPerUnit);
+            _presenter.ShowMoved(box, by, CurrentLayer.Count > 0, pixelsPerUnit);
             if (moving.Count > 0)
             {
                 var moved = new Camera2D(new Vector2(box.X + by.X, box.Y + by.Y), Vector2.Zero, 0, zoom);
@@ -265,7 +310,7 @@ public sealed class SceneRenderer : IDisposable
             return _changed.Parts;
         }
 
-        if (_layer.Count == 0)
+        if (CurrentLayer.Count == 0)
         {
             _presenter.ShowBackground(box);
         }
@@ -325,12 +370,37 @@ public sealed class SceneRenderer : IDisposable
         return 0;
     }
 
+    /// <summary>
+    /// Takes the still layer of this slot into use. Going from one to the other, the target no
+    /// longer holds the picture of the layer in use; the covered one's copy is let go once the
+    /// cover has lifted (before the room's is drawn again, so the two are not both held then).
+    /// </summary>
+    private void UseSlot(int slot)
+    {
+        if (slot == _slot)
+        {
+            return;
+        }
+
+        if (_slot == FrameTextures.Covered)
+        {
+            _layers[FrameTextures.Covered].Clear();
+            _textures.Release(FrameTextures.Covered);
+        }
+
+        _slot = slot;
+        _textures.Use(slot);
+        _changed.LayerRedrawn();
+    }
+
     private void Split()
     {
         _shown.Collect(_runtime.Scene);
         _split.Clear();
         var canvas = CanvasArea;
-        for (var i = TopOpaqueCover(canvas); i < _shown.Count; i++)
+        _coverAt = TopOpaqueCover(canvas);
+        ProbeUnknown(canvas);
+        for (var i = _coverAt; i < _shown.Count; i++)
         {
             var (element, alpha) = _shown[i];
             var area = FrameSplit.AreaOf(element, canvas);
@@ -350,4 +420,35 @@ public sealed class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Runs the drawings of the shown elements that may be kept but have not been drawn since
+    /// the scene was loaded, painting nothing: an element not drawn yet has not said whether it
+    /// reads the clock, and would otherwise be drawn as moving for a frame (and everything over
+    /// it), then kept, the still layer drawn twice.
+    /// </summary>
+    private void ProbeUnknown(Rectangle canvas)
+    {
+        _unknown.Clear();
+        for (var i = _coverAt; i < _shown.Count; i++)
+        {
+            var shown = _shown[i];
+            if (shown.Alpha >= 1f && shown.Element.ActiveSelf && !_clockReads.Knows(shown.Element) && !Rectangles.IsEmpty(FrameSplit.AreaOf(shown.Element, canvas)))
+            {
+                _unknown.Add(shown);
+            }
+        }
+
+        if (_unknown.Count > 0)
+        {
+            _presenter.Probe(_runtime.Scene, _unknown);
+        }
+    }
 }
+
+/// <summary>
+/// What a frame for the window did: whether it drew its still layer (or the whole canvas), how many
+/// parts of the target it drew again (-1: all of it), how many elements its layer holds and how
+/// many it drew over the layer.
+/// </summary>
+public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving);
