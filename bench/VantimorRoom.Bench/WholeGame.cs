@@ -148,6 +148,15 @@ internal static class WholeGame
             Console.WriteLine($"    {group.Key,-22} {string.Join("; ", kinds)}");
         }
 
+        foreach (var screen in screens.Where(s => s.WholeWhy.Count > 0))
+        {
+            Console.WriteLine($"  {screen.Name}, drawn whole without drawing the layer, most often over it:");
+            foreach (var (why, count) in screen.WholeWhy.OrderByDescending(w => w.Value).Take(4))
+            {
+                Console.WriteLine($"    {count,5}  {why}");
+            }
+        }
+
         Console.WriteLine("  the slowest frames:");
         foreach (var (name, time, described) in screens.SelectMany(s => s.Slowest).OrderByDescending(f => f.Time).Take(12))
         {
@@ -250,6 +259,9 @@ internal static class WholeGame
         /// <summary>What the renderer did in each frame of <see cref="Times"/>.</summary>
         public List<FrameFacts> Facts { get; } = [];
 
+        /// <summary>With VANTIMOR_BENCH_WHY=1: how often each set of elements was drawn over the layer in frames drawn whole without drawing the layer.</summary>
+        public Dictionary<string, int> WholeWhy { get; } = [];
+
         /// <summary>The slowest frames seen, with what they drew over the still layer.</summary>
         public List<(string Name, double Time, string Described)> Slowest { get; } = [];
 
@@ -263,6 +275,8 @@ internal static class WholeGame
     {
         private static readonly string[] Covers =
             ["imageTitleWhiteOut", "imageBlackOutShort", "imageBlackOutLong", "imageStartWaitOut", "imageWhiteOutLong", "imageBlackOutEnd"];
+
+        private static readonly bool Why = Environment.GetEnvironmentVariable("VANTIMOR_BENCH_WHY") == "1";
 
         private readonly Dictionary<string, Screen> _byName = [];
         private readonly byte[] _statm = new byte[128];
@@ -293,6 +307,12 @@ internal static class WholeGame
             entry.Times.Add(time);
             var facts = window.Renderer!.LastFrame;
             entry.Facts.Add(facts);
+            if (Why && !facts.LayerDrawn && facts.Parts < 0)
+            {
+                var why = window.Renderer.DescribeMoving();
+                entry.WholeWhy[why] = entry.WholeWhy.GetValueOrDefault(why) + 1;
+            }
+
             if (entry.Slowest.Count < 12 || time > entry.Slowest.Min(f => f.Time))
             {
                 if (entry.Slowest.Count >= 12)

@@ -226,6 +226,174 @@ public class SplitFrameTests
         Assert.True(titleParts > 200 && titleArea / titleParts < 480 * 120 / 4, $"the title's {titleParts} frames drawn in parts drew {titleArea / titleParts:0} pixels each");
     }
 
+    /// <summary>
+    /// A close-up's veil and panel over the moving cat, and a black-out over the room: what only
+    /// lies over something that moves is drawn again only where that moves, and the room's still
+    /// layer is kept under a black-out, so the frame where it lifts draws no layer, unless the room
+    /// changed under it. Every frame, split or drawn again in parts, is the whole picture.
+    /// </summary>
+    [DisplayFact]
+    public void A_close_up_over_what_moves_is_drawn_again_only_where_that_moves_and_the_room_is_kept_under_a_black_out()
+    {
+        var failures = new List<string>();
+        var closeUpParts = new List<float>();
+        var liftedLayers = new List<bool>();
+        var changedLayers = new List<bool>();
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var renderer = new SceneRenderer(session.Runtime);
+            using var partsRenderer = new SceneRenderer(session.Runtime);
+            var split = Raylib.LoadRenderTexture(Width, Height);
+            var whole = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
+            var box = new Rectangle(0, 0, Width, Height);
+            var scene = session.Runtime.Scene;
+            var frame = 0;
+
+            // One frame for both renderers; the parts drawn again by the one whose target keeps its frames.
+            IReadOnlyList<Rectangle>? Frame(string where)
+            {
+                session.Frame();
+                renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                Raylib.BeginTextureMode(split);
+                renderer.DrawFrame(box);
+                Raylib.EndTextureMode();
+                partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
+                Raylib.BeginTextureMode(parts);
+                var drawn = partsRenderer.DrawFrame(box, keep: true);
+                Raylib.EndTextureMode();
+                if (++frame % 5 == 0 && failures.Count < 5)
+                {
+                    DrawWhole(renderer, whole, box);
+                    if (Differences(split, whole) is { } difference)
+                    {
+                        failures.Add($"{where}, frame {frame}, split: {difference}; saved as {Save(split, whole, frame)}");
+                    }
+
+                    if (Differences(parts, whole) is { } partsDifference)
+                    {
+                        failures.Add($"{where}, frame {frame}, {(drawn is null ? "drawn whole" : $"in {drawn.Count} parts")}: {partsDifference}; saved as {Save(parts, whole, frame)}");
+                    }
+                }
+
+                return drawn;
+            }
+
+            void Tap(string name)
+            {
+                var element = scene.FindElement(name)!;
+                var (x, y) = element.CanvasPosition;
+                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+            }
+
+            for (var i = 0; i < 30; i++)
+            {
+                Frame("wall 1");
+            }
+
+            Tap("applePlate");
+            Assert.True(scene.FindElement("imageZoomAppleDish")!.ActiveInHierarchy);
+            for (var i = 0; i < 90; i++)
+            {
+                var drawn = Frame("the apple dish's close-up");
+                if (i >= 30)
+                {
+                    closeUpParts.Add(drawn is null ? Width * Height : drawn.Sum(r => r.Width * r.Height));
+                }
+            }
+
+            Tap("zoomAppleDishBack");
+            for (var i = 0; i < 30; i++)
+            {
+                Frame("wall 1 after the close-up");
+            }
+
+            // A black-out over the room, lifted with nothing changed under it, then with the apple shown under it.
+            var blackOut = scene.FindElement("imageBlackOutShort")!;
+            foreach (var change in new[] { false, true })
+            {
+                blackOut.SetActive(true);
+                for (var i = 0; i < 60; i++)
+                {
+                    Frame("the black-out");
+                }
+
+                if (change)
+                {
+                    scene.FindElement("imageApple")!.SetActive(true);
+                    Frame("the black-out, the room changed under it");
+                }
+
+                blackOut.SetActive(false);
+                Frame("the black-out lifting");
+                (change ? changedLayers : liftedLayers).Add(renderer.LastFrame.LayerDrawn);
+                (change ? changedLayers : liftedLayers).Add(partsRenderer.LastFrame.LayerDrawn);
+                for (var i = 0; i < 60; i++)
+                {
+                    Frame("the black-out lifting");
+                }
+            }
+
+            Raylib.UnloadRenderTexture(split);
+            Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(parts);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+        // The cat's tail and the arrows' chevrons: far less than the close-up's panel, let alone its veil.
+        Assert.True(closeUpParts.Max() < Width * Height / 10f, $"the open close-up drew again up to {closeUpParts.Max()} of {Width * Height} pixels a frame");
+        Assert.Equal([false, false], liftedLayers);
+        Assert.Equal([true, true], changedLayers);
+    }
+
+    /// <summary>
+    /// Turning to a wall not seen yet: its drawings are asked whether they read the clock before
+    /// they are first drawn, so the still layer is drawn once, not once with the new wall drawn as
+    /// moving and again when it has said.
+    /// </summary>
+    [DisplayFact]
+    public void A_wall_not_drawn_before_has_its_still_layer_drawn_once()
+    {
+        var layers = new List<bool>();
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var renderer = new SceneRenderer(session.Runtime);
+            var target = Raylib.LoadRenderTexture(Width, Height);
+            var box = new Rectangle(0, 0, Width, Height);
+            for (var i = 0; i < 60; i++)
+            {
+                if (i == 20)
+                {
+                    var right = session.Runtime.Scene.FindElement("buttonRight1")!;
+                    var (x, y) = right.CanvasPosition;
+                    session.Runtime.Tap(x + (right.Width / 2), y + (right.Height / 2));
+                }
+
+                session.Frame();
+                renderer.PrepareFrame(Width, Height, box, canvasScale: 1f);
+                Raylib.BeginTextureMode(target);
+                renderer.DrawFrame(box);
+                Raylib.EndTextureMode();
+                if (i >= 20)
+                {
+                    layers.Add(renderer.LastFrame.LayerDrawn);
+                }
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        });
+
+        Assert.True(layers[0], "the frame after the turn did not draw the new wall's layer");
+        Assert.True(layers.Count(drawn => drawn) <= 1, $"the layer was drawn in {layers.Count(drawn => drawn)} of the {layers.Count} frames after the turn");
+    }
+
     /// <summary>A drawing marked opaque hides what lies under it, so it must paint every pixel of its bounds opaque.</summary>
     [DisplayFact]
     public void Every_drawing_marked_opaque_paints_all_of_its_bounds_opaque()
