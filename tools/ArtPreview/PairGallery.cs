@@ -43,7 +43,7 @@ internal static class PairGallery
         var shooter = new Shooter(outFolder);
         var store = new PreferenceStore(new MemoryPreferenceBackend(null));
         var data = Path.Combine(Path.GetTempPath(), "vantimor-pairs-" + Guid.NewGuid().ToString("N"));
-        var exit = ScriptRunner.Run(scriptPath, store, seeded => new GameRuntime(new RuntimeServices
+        var exit = ScriptRunner.RunText(WithFrameAfterEachAction(File.ReadAllText(scriptPath)), scriptPath, store, seeded => new GameRuntime(new RuntimeServices
         {
             Controllers = GameControllers.Factories,
             FirstScene = SceneNames.Title,
@@ -52,6 +52,27 @@ internal static class PairGallery
         }), shooter, Console.Error);
         Console.WriteLine($"{shooter.Count} pairs -> {outFolder}");
         return exit;
+    }
+
+    /// <summary>
+    /// The script with a frame in which no time passes after each tap, press, call and key, so
+    /// a state that a tap shows and the next tap takes away (an apple on the plate, picked up
+    /// at once) is drawn too. Only the gallery plays it so; the script's own trace is untouched.
+    /// </summary>
+    private static string WithFrameAfterEachAction(string script)
+    {
+        var text = new StringBuilder();
+        foreach (var line in script.Split('\n'))
+        {
+            text.Append(line).Append('\n');
+            var command = line.Trim().Split(' ', 2)[0];
+            if (command is "tap" or "press" or "call" or "tapat" or "key")
+            {
+                text.Append("frame 0\n");
+            }
+        }
+
+        return text.ToString();
     }
 
     private sealed class Shooter(string folder) : IFramePresenter

@@ -21,28 +21,35 @@ internal static class CloseUpMirror
     /// </summary>
     public static void Panels(in DrawContext c, string view, Rectangle source, Rectangle target, ReadOnlySpan<string> panels)
     {
-        if (c.Scene.FindElement(view) is not { } zoom)
+        foreach (var name in panels)
         {
-            return;
+            if (c.Scene.FindElement(name) is { ActiveSelf: true, Drawing: { } drawing } && DrawingCatalog.TryGet(drawing, out var routine) && Place(c, view, source, target, name) is { } box)
+            {
+                routine(c with { Bounds = box });
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the named element of the close-up <paramref name="view"/> lies when the part
+    /// <paramref name="source"/> of the view (in fractions of it) is drawn into <paramref name="target"/>;
+    /// null when the scene has not both.
+    /// </summary>
+    public static Rectangle? Place(in DrawContext c, string view, Rectangle source, Rectangle target, string name)
+    {
+        if (c.Scene.FindElement(view) is not { } zoom || c.Scene.FindElement(name) is not { } element)
+        {
+            return null;
         }
 
         var (vx, vy) = zoom.CanvasPosition;
         var from = new Rectangle(vx + (zoom.Width * source.X), vy + (zoom.Height * source.Y), zoom.Width * source.Width, zoom.Height * source.Height);
-        foreach (var name in panels)
-        {
-            if (c.Scene.FindElement(name) is not { ActiveSelf: true, Drawing: { } drawing } panel || !DrawingCatalog.TryGet(drawing, out var routine))
-            {
-                continue;
-            }
-
-            var (px, py) = panel.CanvasPosition;
-            var box = new Rectangle(
-                target.X + ((px - from.X) / from.Width * target.Width),
-                target.Y + ((py - from.Y) / from.Height * target.Height),
-                panel.Width / from.Width * target.Width,
-                panel.Height / from.Height * target.Height);
-            routine(c with { Bounds = box });
-        }
+        var (px, py) = element.CanvasPosition;
+        return new Rectangle(
+            target.X + ((px - from.X) / from.Width * target.Width),
+            target.Y + ((py - from.Y) / from.Height * target.Height),
+            element.Width / from.Width * target.Width,
+            element.Height / from.Height * target.Height);
     }
 
     /// <summary>A rectangle given in fractions of another.</summary>

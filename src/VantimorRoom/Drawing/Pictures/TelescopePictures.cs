@@ -18,11 +18,59 @@ internal static class TelescopePictures
     {
         CloseUpView.Veil(c, Ink.Telescope.Surround);
         var (centre, r) = LensOf(c.Bounds);
+        FarView(c, centre, r);
+        Raylib.DrawRing(centre, r, r + 14, 0, 360, 64, c.Fade(Ink.Outline));
+    }
+
+    /// <summary>The far hill and the monkey's tree in a round window.</summary>
+    private static void FarView(in DrawContext c, Vector2 centre, float r)
+    {
         Landscape(c, centre, r, 0.3f);
         Ink.RoundBox(c, new Rectangle(centre.X - (r * 0.05f), centre.Y - (r * 0.2f), r * 0.1f, r * 0.5f), RoomInk.Brown, 0.3f);
         Ink.Disc(c, centre + new Vector2(0, -r * 0.3f), r * 0.3f, RoomInk.Leaf);
-        Raylib.DrawRing(centre, r, r + 14, 0, 360, 64, c.Fade(Ink.Outline));
     }
+
+    /// <summary>
+    /// What the telescope shows now, small, in a round window at <paramref name="centre"/>: the
+    /// close-up's own round window and what lies in it (the monkey, the dart and the plane that
+    /// landed, or the near view through the lens), carried over from the close-up's elements.
+    /// The monkey is drawn at rest, so the wall picture reads no clock and stays still.
+    /// </summary>
+    internal static void ViewInSmall(in DrawContext c, Vector2 centre, float r)
+    {
+        if (c.Scene.FindElement("imageZoomTelescope") is not { } view)
+        {
+            return;
+        }
+
+        var bounds = BoundsOf(view);
+        var (big, bigR) = LensOf(bounds);
+        // The square round the close-up's window, in fractions of the view, and round the small one.
+        var source = new Rectangle((big.X - bigR - bounds.X) / bounds.Width, (big.Y - bigR - bounds.Y) / bounds.Height, 2 * bigR / bounds.Width, 2 * bigR / bounds.Height);
+        var target = new Rectangle(centre.X - r, centre.Y - r, 2 * r, 2 * r);
+        var monkeyThere = c.Scene.FindElement("imageSmallMonky") is not { ActiveSelf: true };
+        if (CloseUpMirror.On(c, "imageZoomTelescopeVer2"))
+        {
+            Landscape(c, centre, r, 0.45f);
+            if (monkeyThere && CloseUpMirror.Place(c, "imageZoomTelescope", source, target, "imageZoomMonkyEat") is { } near)
+            {
+                MonkeyAtRest(c, new Vector2(near.X + (near.Width / 2), near.Y + (near.Height * 0.98f)), Math.Min(near.Width, near.Height));
+            }
+
+            return;
+        }
+
+        FarView(c, centre, r);
+        if (monkeyThere && CloseUpMirror.On(c, "imageZoomMonky") && CloseUpMirror.Place(c, "imageZoomTelescope", source, target, "imageZoomMonky") is { } far)
+        {
+            var (feet, size) = FarMonkeyPlace(far);
+            MonkeyAtRest(c, feet, size);
+        }
+
+        CloseUpMirror.Panels(c, "imageZoomTelescope", source, target, Landed);
+    }
+
+    private static readonly string[] Landed = ["imageZoomDarts", "imageZoomPlane"];
 
     /// <summary>The round window of a view: in the middle of the part above the item bar, its ring clear of the bar.</summary>
     private static (Vector2 Centre, float Radius) LensOf(Rectangle box)
@@ -83,9 +131,16 @@ internal static class TelescopePictures
     [Drawing("imageZoomMonky")]
     private static void FarMonkey(in DrawContext c)
     {
-        var size = Math.Min(c.W * 0.36f, c.H * 0.3f);
-        Monkey(c, new Vector2(c.X + (c.W / 2), c.Y + (c.H * 0.36f)), size);
+        var (feet, size) = FarMonkeyPlace(c.Bounds);
+        Monkey(c, feet, size);
     }
+
+    /// <summary>Where the far monkey stands in its element, and how big it is.</summary>
+    private static (Vector2 Feet, float Size) FarMonkeyPlace(Rectangle box) =>
+        (new Vector2(box.X + (box.Width / 2), box.Y + (box.Height * 0.36f)), Math.Min(box.Width * 0.36f, box.Height * 0.3f));
+
+    private static void MonkeyAtRest(in DrawContext c, Vector2 feet, float size) =>
+        RoomInk.Monkey(c, new Rectangle(feet.X - (size / 2), feet.Y - size, size, size), armsUp: false, angry: false);
 
     /// <summary>Through the lens: the same hill much closer, the monkey big where its eating picture lies.</summary>
     [Drawing("imageZoomTelescopeVer2", Reach = DrawingAttribute.Anywhere)]

@@ -50,25 +50,41 @@ internal static class Wall1Pictures
 
     /// <summary>
     /// The plate where the swallow leaves the apples, with the apples its close-up holds now
-    /// (one, or two when two trips come home at once), so the wall never shows fewer or more.
+    /// (one, or two when two trips come home at once), each where it lies on the close-up's
+    /// plate, so the wall never shows fewer, more or elsewhere.
     /// </summary>
     [Drawing("imageAppleDish", ReachTop = 80)]
     private static void ApplePlate(in DrawContext c)
     {
-        RoomInk.Oval(c, c.At(0.5f, 0.55f), c.W * 0.47f, c.H * 0.36f, RoomInk.White);
+        var (centre, radii) = (c.At(0.5f, 0.55f), new Vector2(c.W * 0.47f, c.H * 0.36f));
+        RoomInk.Oval(c, centre, radii.X, radii.Y, RoomInk.White);
         RoomInk.Spot(c, c.At(0.5f, 0.52f), c.W * 0.32f, c.H * 0.2f, RoomInk.Sky with { A = 120 });
-        for (var i = 0; i < PlateApples.Length; i++)
+        if (c.Scene.FindElement("imageZoomAppleDish") is not { } view)
         {
-            if (CloseUpMirror.On(c, PlateApples[i]))
+            return;
+        }
+
+        var (vx, vy) = view.CanvasPosition;
+        var (closeCentre, closeRadii) = (new Vector2(vx + (view.Width * 0.5f), vy + (view.Height * 0.47f)), new Vector2(view.Width * 0.26f, view.Height * 0.2f));
+        foreach (var name in PlateApples)
+        {
+            if (c.Scene.FindElement(name) is not { ActiveSelf: true } apple)
             {
-                var x = 0.5f + ((i - 1) * 0.22f);
-                RoomInk.Spot(c, c.At(x, 0.62f), c.W * 0.12f, c.H * 0.12f, Ink.CloseUpDim with { A = 50 });
-                AppleIn(c, new Rectangle(c.X + (c.W * (x - 0.18f)), c.Y - (c.H * 0.55f), c.W * 0.36f, c.H * 1.2f));
+                continue;
             }
+
+            // The apple's foot (its shadow's middle) on the close-up's plate, carried over to this plate.
+            var (ax, ay) = apple.CanvasPosition;
+            var foot = (new Vector2(ax + (apple.Width / 2), ay + (apple.Height * AppleFoot)) - closeCentre) / closeRadii;
+            var width = apple.Width / (closeRadii.X * 2) * (radii.X * 2);
+            PlateAppleAt(c, centre + (foot * radii), width);
         }
     }
 
     private static readonly string[] PlateApples = ["buttonApple2", "buttonApple4", "buttonApple5"];
+
+    /// <summary>How far down its element an apple on the plate stands, as a share of the element's height.</summary>
+    private const float AppleFoot = 0.76f;
 
     /// <summary>The close-up of the plate: the table top seen from near, a big plate on it.</summary>
     [Drawing("imageZoomAppleDish")]
@@ -95,11 +111,13 @@ internal static class Wall1Pictures
     [Drawing("buttonApple2")]
     [Drawing("buttonApple4")]
     [Drawing("buttonApple5")]
-    private static void PlateApple(in DrawContext c)
+    private static void PlateApple(in DrawContext c) => PlateAppleAt(c, c.At(0.5f, AppleFoot), c.W * 0.95f);
+
+    /// <summary>An apple <paramref name="width"/> wide standing on a plate at <paramref name="foot"/>, its soft shadow under it.</summary>
+    private static void PlateAppleAt(in DrawContext c, Vector2 foot, float width)
     {
-        var apple = c.W * 0.95f;
-        RoomInk.Spot(c, c.At(0.5f, 0.76f), c.W * 0.42f, c.W * 0.1f, Ink.CloseUpDim with { A = 60 });
-        AppleIn(c, new Rectangle(c.X + ((c.W - apple) / 2), c.Y, apple, apple));
+        RoomInk.Spot(c, foot, width * 0.44f, width * 0.105f, Ink.CloseUpDim with { A = 60 });
+        AppleIn(c, new Rectangle(foot.X - (width / 2), foot.Y - (width * 0.96f), width, width));
     }
 
     /// <summary>An apple (the element lies where the apple sits).</summary>
@@ -170,17 +188,18 @@ internal static class Wall1Pictures
         }
 
         ShelfClosed(c);
-        var r = Math.Min(c.W, c.H) * 0.13f;
-        if (CloseUpMirror.On(c, "imageSetParts1"))
+        var front = ShelfFrontOnWall(c);
+        for (var i = 0; i < ShelfParts.Length; i++)
         {
-            Flower(c, c.At(0.31f, 0.47f), r, Ink.Items.Parts1Petal);
-        }
-
-        if (CloseUpMirror.On(c, "imageSetParts2"))
-        {
-            Flower(c, c.At(0.69f, 0.47f), r, Ink.Items.Parts2Petal);
+            if (CloseUpMirror.On(c, ShelfParts[i].Element))
+            {
+                var (centre, r) = ShelfRecess(front, i);
+                Flower(c, centre, r, ShelfParts[i].Petal);
+            }
         }
     }
+
+    private static readonly (string Element, Color Petal)[] ShelfParts = [("imageSetParts1", Ink.Items.Parts1Petal), ("imageSetParts2", Ink.Items.Parts2Petal)];
 
     private static readonly string[] ShelfContents = ["musicBox", "imagePaperPlane"];
 
@@ -192,14 +211,43 @@ internal static class Wall1Pictures
 
     private static void ShelfClosed(in DrawContext c)
     {
-        Ink.RoundBox(c, c.Part(0.04f, 0.02f, 0.92f, 0.9f), Ink.CatRoom.ShelfPink, 0.08f);
-        RoomInk.Fill(c, c.Part(0.72f, 0.06f, 0.2f, 0.82f), Ink.Shade(Ink.CatRoom.ShelfPink, 0.08f), 0.1f);
-        Ink.RoundBox(c, c.Part(0.12f, 0.1f, 0.76f, 0.74f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.08f);
-        Ink.Segment(c.At(0.5f, 0.1f), c.At(0.5f, 0.84f), Ink.OutlineWidth, c.Fade(Ink.Outline));
-        FlowerRecess(c, c.At(0.31f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
-        FlowerRecess(c, c.At(0.69f, 0.47f), Math.Min(c.W, c.H) * 0.13f);
+        var front = ShelfFrontOnWall(c);
+        ShelfFront(c, front);
         Feet(c);
     }
+
+    /// <summary>The closed shelf's front on the wall, and in its close-up (in fractions of the view): both are drawn by <see cref="ShelfFront"/>.</summary>
+    private static Rectangle ShelfFrontOnWall(in DrawContext c) => c.Part(0.04f, 0.02f, 0.92f, 0.88f);
+
+    private static readonly Rectangle ShelfFrontInView = new(0.15f, 0.04f, 0.7f, 0.72f);
+
+    /// <summary>
+    /// The closed shelf seen from the front, the same on the wall and in the close-up: two drawer
+    /// fronts, each with a flower-shaped recess (where the close-up's recess buttons lie) and a gold knob by the middle.
+    /// </summary>
+    private static void ShelfFront(in DrawContext c, Rectangle body)
+    {
+        Ink.RoundBox(c, body, Ink.CatRoom.ShelfPink, 0.06f);
+        Ink.RoundBox(c, Inset(body, 0.057f, 0.083f, 0.429f, 0.833f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
+        Ink.RoundBox(c, Inset(body, 0.514f, 0.083f, 0.429f, 0.833f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
+        for (var i = 0; i < 2; i++)
+        {
+            var (centre, radius) = ShelfRecess(body, i);
+            FlowerRecess(c, centre, radius);
+        }
+
+        var knob = Math.Max(ShelfRecess(body, 0).Radius * 0.12f, 5);
+        Ink.Disc(c, Within(body, 0.457f, 0.75f), knob, RoomInk.Gold);
+        Ink.Disc(c, Within(body, 0.543f, 0.75f), knob, RoomInk.Gold);
+    }
+
+    /// <summary>Where recess <paramref name="i"/> lies on a shelf front (in the close-up, where the layout puts its button and its flower part).</summary>
+    private static (Vector2 Centre, float Radius) ShelfRecess(Rectangle body, int i) =>
+        (Within(body, i == 0 ? 0.293f : 0.707f, 0.45f), Math.Min(body.Width * 0.15f, body.Height * 0.153f));
+
+    private static Rectangle Inset(Rectangle r, float fx, float fy, float fw, float fh) => CloseUpMirror.Inset(r, fx, fy, fw, fh);
+
+    private static Vector2 Within(Rectangle r, float fx, float fy) => new(r.X + (r.Width * fx), r.Y + (r.Height * fy));
 
     private static void FlowerRecess(in DrawContext c, Vector2 centre, float r)
     {
@@ -241,14 +289,7 @@ internal static class Wall1Pictures
     private static void ShelfCloseUp(in DrawContext c)
     {
         CloseUpView.Veil(c, Ink.CloseUpDim with { A = 140 });
-        Ink.RoundBox(c, c.Part(0.15f, 0.04f, 0.7f, 0.72f), Ink.CatRoom.ShelfPink, 0.06f);
-        Ink.RoundBox(c, c.Part(0.19f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
-        Ink.RoundBox(c, c.Part(0.51f, 0.1f, 0.3f, 0.6f), Ink.Light(Ink.CatRoom.ShelfPink, 0.3f), 0.06f);
-        var r = Math.Min(c.W, c.H) * 0.11f;
-        FlowerRecess(c, c.At(0.355f, 0.364f), r);
-        FlowerRecess(c, c.At(0.645f, 0.364f), r);
-        Ink.Disc(c, c.At(0.47f, 0.58f), r * 0.12f, RoomInk.Gold);
-        Ink.Disc(c, c.At(0.53f, 0.58f), r * 0.12f, RoomInk.Gold);
+        ShelfFront(c, c.Part(ShelfFrontInView.X, ShelfFrontInView.Y, ShelfFrontInView.Width, ShelfFrontInView.Height));
     }
 
     /// <summary>The shelf opened in its close-up: the drawers swung aside and a deep lit inside, for the music box and the plane.</summary>

@@ -110,14 +110,19 @@ internal static class Wall2Pictures
     [Drawing("imageHouse3Middle3")]
     private static void House3Stage3(in DrawContext c) => Rising(c, 3);
 
-    /// <summary>The finished third house, with a round door that has a place for an emblem.</summary>
+    /// <summary>
+    /// The finished third house, with a round door that has a place for an emblem, and on the
+    /// door, small, the four symbol panels as its close-up shows them now.
+    /// </summary>
     [Drawing("imageHouse3")]
     private static void House3(in DrawContext c)
     {
         House(c, Ink.Brothers.Roof3, Ink.Brothers.House3Walls);
         Ink.Disc(c, c.At(0.2f, 0.6f), c.W * 0.07f, RoomInk.Sky);
         Ink.Disc(c, c.At(0.8f, 0.6f), c.W * 0.07f, RoomInk.Sky);
-        House3DoorShape(c, c.Part(0.327f, 0.613f, 0.346f, 0.387f), RoomInk.DarkWood);
+        var door = c.Part(0.327f, 0.613f, 0.346f, 0.387f);
+        House3DoorShape(c, door, Ink.CloseUps.BoxWood);
+        ZoomPictures.HouseDoorPanels(c, door);
         Ink.Disc(c, c.At(0.5f, 0.565f), c.W * 0.085f, Ink.Shade(RoomInk.Wood, 0.3f));
         Raylib.DrawPoly(c.At(0.5f, 0.565f), 8, c.W * 0.06f, 22.5f, c.Fade(Ink.Shade(RoomInk.Wood, 0.5f)));
     }

@@ -86,7 +86,7 @@ internal static class Wall3Pictures
     private static void ZoomStillLife(in DrawContext c) => StillLife(OnEasel(c));
 
     [Drawing("imageZoomPaint3")]
-    private static void ZoomCatPortrait(in DrawContext c) => CatPortrait(OnEasel(c));
+    private static void ZoomCatPortrait(in DrawContext c) => CatOnEasel(OnEasel(c));
 
     /// <summary>The close-up of the fourth painting: it hangs on the wall by a cord from a nail, as it does in the room, not on the easel.</summary>
     [Drawing("imageZoomPaint4")]
@@ -181,8 +181,23 @@ internal static class Wall3Pictures
         Ink.Segment(new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.12f)), new Vector2(box.X + (box.Width * 0.23f), box.Y + (box.Height * 0.42f)), 3, c.Fade(Ink.Outline));
     }
 
-    /// <summary>The third painting: the cat wearing glass boots, the lady smiling beside it (the boots' clue).</summary>
+    /// <summary>
+    /// The third painting on the easel, until the boy lays it with the others on the floor (the
+    /// floor's own picture of it is shown): then the easel, and its close-up, hold a blank canvas.
+    /// </summary>
     [Drawing("imagePaint3")]
+    private static void CatOnEasel(in DrawContext c)
+    {
+        if (CloseUpMirror.On(c, "imageUnderPaint3"))
+        {
+            Canvas(c);
+            return;
+        }
+
+        CatPortrait(c);
+    }
+
+    /// <summary>The third painting: the cat wearing glass boots, the lady smiling beside it (the boots' clue).</summary>
     [Drawing("imageZoomUnderPaint3")]
     private static void CatPortrait(in DrawContext c)
     {
@@ -281,7 +296,7 @@ internal static class Wall3Pictures
         Ink.RoundBox(c, c.Part(0.05f, 0.64f, 0.9f, 0.1f), RoomInk.Wood, 0.1f);
     }
 
-    /// <summary>The telescope on its tripod, its big end up to the left where the lens goes.</summary>
+    /// <summary>The telescope on its tripod, its big end up to the left where the lens goes, round and showing its view.</summary>
     [Drawing("imageTelescope")]
     private static void Telescope(in DrawContext c)
     {
@@ -293,16 +308,35 @@ internal static class Wall3Pictures
         RoomInk.PolyPoints(c, tube, RoomInk.Blue);
         Span<Vector2> eye = [c.At(0.74f, 0.52f), c.At(0.84f, 0.48f), c.At(0.96f, 0.6f), c.At(0.86f, 0.64f)];
         RoomInk.PolyPoints(c, eye, RoomInk.Gold);
-        RoomInk.Oval(c, c.At(0.327f, 0.125f), c.W * 0.14f, c.H * 0.035f, RoomInk.Sky);
         Ink.Disc(c, pivot, c.W * 0.06f, RoomInk.Gold);
+        // The big end's round window shows, small, what the telescope's close-up shows now; once
+        // the lens is fitted over it, the lens shows the view instead.
+        var end = c.At(0.327f, 0.125f);
+        if (CloseUpMirror.On(c, "imageLensSet"))
+        {
+            RoomInk.Oval(c, end, c.W * 0.14f, c.H * 0.035f, RoomInk.Sky);
+            return;
+        }
+
+        var r = c.W * 0.2f;
+        Ink.Disc(c, end, r + 6, RoomInk.Blue);
+        TelescopePictures.ViewInSmall(c, end, r);
+        Raylib.DrawRing(end, r - 1, r + 2, 0, 360, 32, c.Fade(Ink.Outline));
     }
 
     /// <summary>The lens fitted on the telescope's big end (the element lies over it).</summary>
     [Drawing("imageLensSet")]
     private static void LensSet(in DrawContext c)
     {
-        // The magnifier as the shop sold it, its handle hanging down beside the tube.
-        ItemArt.Magnifier(c, c.At(0.42f, 0.42f), Math.Min(c.W, c.H) * 0.36f);
+        // The magnifier as the shop sold it, its handle hanging down beside the tube, and through
+        // its glass the view the close-up shows now.
+        var r = Math.Min(c.W, c.H) * 0.36f;
+        var centre = c.At(0.42f, 0.42f);
+        ItemArt.Magnifier(c, centre, r);
+        TelescopePictures.ViewInSmall(c, centre, r * 0.78f);
+        Ink.Circle(centre, r * 0.78f, c.Fade(RoomInk.Glass with { A = 60 }));
+        Raylib.DrawRing(centre, (r * 0.78f) - 1, (r * 0.78f) + 2, 0, 360, 32, c.Fade(Ink.Outline));
+        RoomInk.Spot(c, centre - new Vector2(r * 0.3f, r * 0.3f), r * 0.15f, r * 0.22f, RoomInk.White);
     }
 
     /// <summary>In the lens view: the lens as a small round control that takes it back out, the magnifier with an arrow down to the item bar.</summary>

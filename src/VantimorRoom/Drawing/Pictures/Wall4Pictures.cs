@@ -38,34 +38,52 @@ internal static class Wall4Pictures
         RoomInk.Swallow(faded, new Rectangle(x, y, size, size * 0.8f), WingsUp(c), flipped: !leftToRight);
     }
 
-    /// <summary>The shopkeeper: a smiling figure in an apron and a scarf.</summary>
+    /// <summary>
+    /// The shopkeeper: a smiling figure in a cap, an apron and a scarf. While the swallow keeps
+    /// the shop they lie folded on the counter (<see cref="ApronFolded"/>, <see cref="ScarfFolded"/>),
+    /// drawn in the same colours and with the same buttons, so the player sees whose they are.
+    /// </summary>
     [Drawing("imageBirdMan")]
     private static void Shopkeeper(in DrawContext c)
     {
-        RoomInk.Person(c, c.Bounds, new RoomFigure(Ink.Figures.Apron, Ink.Figures.ShopkeeperHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy, RoomInk.Arms.Waving, Ink.Figures.ShopkeeperTrousers));
+        RoomInk.Person(c, c.Bounds, Keeper);
         var (head, r) = RoomInk.HeadOf(c.Bounds);
         Ink.RoundBox(c, new Rectangle(head.X - (r * 1.0f), head.Y + (r * 0.95f), r * 2.0f, r * 0.4f), Ink.Figures.Scarf, 0.6f);
     }
 
-    /// <summary>The shopkeeper's apron, folded on the counter while the swallow keeps the shop.</summary>
-    [Drawing("imageBirdManCloth1")]
-    private static void ApronFolded(in DrawContext c) => Folded(c, Ink.Figures.Apron);
+    private static readonly RoomFigure Keeper = new(Ink.Figures.Apron, Ink.Figures.ShopkeeperHair, RoomInk.HairStyle.Cap, RoomInk.Mood.Happy, RoomInk.Arms.Waving, Ink.Figures.ShopkeeperTrousers);
 
-    /// <summary>The shopkeeper's scarf, folded beside it.</summary>
+    /// <summary>The shopkeeper's apron, folded on the counter with its two buttons showing, and his cap on it, while the swallow keeps the shop.</summary>
+    [Drawing("imageBirdManCloth1", ReachTop = 30)]
+    private static void ApronFolded(in DrawContext c)
+    {
+        Folded(c, Keeper.Shirt, Ink.Shade(Keeper.Shirt, 0.1f));
+        Ink.Circle(c.At(0.74f, 0.24f), 5, c.Fade(Ink.Outline));
+        Ink.Circle(c.At(0.74f, 0.35f), 5, c.Fade(Ink.Outline));
+        // The cap, as the shopkeeper wears it: a dark crown and its peak.
+        var crown = c.At(0.34f, 0.22f);
+        var r = c.W * 0.2f;
+        Raylib.DrawCircleSector(crown, r + Ink.OutlineWidth, 180, 360, 24, c.Fade(Ink.Outline));
+        Raylib.DrawCircleSector(crown, r, 180, 360, 24, c.Fade(Keeper.Hair));
+        Ink.RoundBox(c, new Rectangle(crown.X - (r * 0.2f), crown.Y - (r * 0.18f), r * 1.6f, r * 0.3f), Keeper.Hair, 0.8f);
+    }
+
+    /// <summary>The shopkeeper's scarf, folded beside it, its fringe hanging over the counter's edge.</summary>
     [Drawing("imageBirdManCloth2")]
     private static void ScarfFolded(in DrawContext c)
     {
-        Folded(c, Ink.Figures.Scarf);
+        Folded(c, Ink.Figures.Scarf, Ink.Figures.Scarf);
         for (var i = 0; i < 4; i++)
         {
             Ink.Segment(c.At(0.2f + (i * 0.15f), 0.93f), c.At(0.2f + (i * 0.15f), 1f), 3, c.Fade(Ink.Outline));
         }
     }
 
-    private static void Folded(in DrawContext c, Color cloth)
+    /// <summary>A garment folded in three, in the colours its wearer shows: the middle fold in <paramref name="fold"/>.</summary>
+    private static void Folded(in DrawContext c, Color cloth, Color fold)
     {
         Ink.RoundBox(c, c.Part(0.05f, 0.62f, 0.9f, 0.3f), cloth, 0.4f);
-        Ink.RoundBox(c, c.Part(0.1f, 0.38f, 0.8f, 0.28f), Ink.Light(cloth, 0.15f), 0.4f);
+        Ink.RoundBox(c, c.Part(0.1f, 0.38f, 0.8f, 0.28f), fold, 0.4f);
         Ink.RoundBox(c, c.Part(0.15f, 0.16f, 0.7f, 0.26f), cloth, 0.4f);
     }
 
@@ -148,15 +166,42 @@ internal static class Wall4Pictures
         Raylib.DrawPolyLinesEx(centre, 3, r, -90, Ink.OutlineWidth, c.Fade(Ink.Outline));
     }
 
-    /// <summary>The catalogue on its stand; its cover shows the rule by example: a square and the number 4.</summary>
+    /// <summary>
+    /// The catalogue on its stand. Its cover shows the rule by example, a square and the number
+    /// 4; under it, small, the row of goods its close-up shows, with the sold-out marks as they
+    /// lie there now, read from the close-up's own elements.
+    /// </summary>
     [Drawing("imageCatalog")]
     private static void CatalogueCover(in DrawContext c)
     {
         RoomInk.Limb(c, c.At(0.5f, 0.8f), c.At(0.5f, 1f), c.W * 0.08f, RoomInk.DarkWood);
         Ink.RoundBox(c, c.Part(0.05f, 0.02f, 0.9f, 0.8f), RoomInk.Orange, 0.08f);
-        Ink.RoundBox(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f), RoomInk.Cream, 0.06f);
-        CoverRule(c, c.Part(0.14f, 0.1f, 0.72f, 0.64f));
+        var cover = c.Part(0.14f, 0.08f, 0.72f, 0.44f);
+        Ink.RoundBox(c, cover, RoomInk.Cream, 0.06f);
+        CoverRule(c, cover);
+        var row = c.Part(0.09f, 0.55f, 0.82f, 0.23f);
+        Ink.RoundBox(c, row, RoomInk.Cream, 0.1f);
+        var slots = CloseUpMirror.Inset(row, 0.03f, 0.08f, 0.94f, 0.84f);
+        for (var i = 0; i < 4; i++)
+        {
+            Ink.RoundBox(c, CatalogueSlot(slots, i), RoomInk.White, 0.1f);
+        }
+
+        CloseUpMirror.Panels(c, "imageZoomCatalog", CatalogueGoodsInView, slots, CatalogueGoods);
     }
+
+    /// <summary>Where the four goods lie in the catalogue's close-up, in fractions of the view (see <see cref="CatalogueOpen"/>).</summary>
+    private static readonly Rectangle CatalogueGoodsInView = new(0.185f, 0.204f, 0.625f, 0.293f);
+
+    /// <summary>Slot <paramref name="i"/> of the row of goods laid in <paramref name="goods"/>, as the close-up lays it.</summary>
+    private static Rectangle CatalogueSlot(Rectangle goods, int i) =>
+        CloseUpMirror.Inset(goods, i * 0.16f / CatalogueGoodsInView.Width, 0, 0.145f / CatalogueGoodsInView.Width, 1);
+
+    private static readonly string[] CatalogueGoods =
+    [
+        "imageHammer", "imageLens", "imageGrassBoots", "catalogShoes",
+        "imageSoldoutHammer", "imageSoldoutLens", "imageSoldoutBoots", "imageSoldoutShoes",
+    ];
 
     /// <summary>The cover's rule, the square over the number 4, filling a cream box; the catalogue's close-up shows it on its first page.</summary>
     private static void CoverRule(in DrawContext c, Rectangle box)
@@ -188,9 +233,10 @@ internal static class Wall4Pictures
         var inner = new Rectangle(page.X + 16, page.Y + 16, page.Width - 32, page.Height - 32);
         Ink.RoundBox(c, inner, RoomInk.Cream, 0.03f);
         Ink.Segment(new Vector2(inner.X + (inner.Width / 2), inner.Y), new Vector2(inner.X + (inner.Width / 2), inner.Y + inner.Height), 3, c.Fade(Ink.Shade(RoomInk.Cream, 0.3f)));
+        var goods = c.Part(CatalogueGoodsInView.X, CatalogueGoodsInView.Y, CatalogueGoodsInView.Width, CatalogueGoodsInView.Height);
         for (var i = 0; i < 4; i++)
         {
-            var slot = c.Part(0.185f + (i * 0.16f), 0.204f, 0.145f, 0.293f);
+            var slot = CatalogueSlot(goods, i);
             Ink.RoundBox(c, slot, RoomInk.White, 0.08f);
             var priceY = c.Y + (c.H * 0.56f);
             var cx = slot.X + (slot.Width / 2);

@@ -292,8 +292,7 @@ internal static class ZoomPictures
     private static void House3Panel(in DrawContext c)
     {
         var door = Door(c);
-        var plate = Inset(door, 0.06f, 0.3f, 0.88f, 0.4f);
-        Ink.RoundBox(c, plate, Ink.Shade(Ink.CloseUps.BoxWood, 0.2f), 0.12f);
+        DoorPlate(c, door);
         // The emblem's place, as the house on the wall has it: an octagonal hollow until the emblem is set.
         var emblem = new Vector2(door.X + door.Width * 0.5f, door.Y + door.Height * 0.14f);
         var r = door.Height * 0.07f;
@@ -306,6 +305,25 @@ internal static class ZoomPictures
             Ink.Disc(c, emblem, r * 1.4f, Ink.Shade(RoomInk.Wood, 0.3f));
             Raylib.DrawPoly(emblem, 8, r, 22.5f, c.Fade(Ink.Shade(RoomInk.Wood, 0.5f)));
         }
+    }
+
+    /// <summary>The plate across the house door that holds its four symbol panels.</summary>
+    private static void DoorPlate(in DrawContext c, Rectangle door) =>
+        Ink.RoundBox(c, Inset(door, 0.06f, 0.3f, 0.88f, 0.4f), Ink.Shade(Ink.CloseUps.BoxWood, 0.2f), 0.12f);
+
+    /// <summary>Where the house door lies in its close-up's view, in fractions of the view (see <see cref="Door"/>).</summary>
+    private static Rectangle HouseDoorInView => Inset(CardInView, 0.2f, 0.05f, 0.6f, 0.95f);
+
+    private static readonly string[] HouseDoorSymbols = ["buttonHPPanel[0]", "buttonHPPanel[1]", "buttonHPPanel[2]", "buttonHPPanel[3]"];
+
+    /// <summary>
+    /// The house door as the wall shows it, on <paramref name="door"/>: its close-up's plate and
+    /// the four symbol panels, small, as they are there now.
+    /// </summary>
+    internal static void HouseDoorPanels(in DrawContext c, Rectangle door)
+    {
+        DoorPlate(c, door);
+        CloseUpMirror.Panels(c, "imageZoomHouse3Panel", HouseDoorInView, door, HouseDoorSymbols);
     }
 
     [Drawing("imageZoomHouse3PanelOpen")]
