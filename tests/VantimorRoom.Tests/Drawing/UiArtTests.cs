@@ -117,8 +117,8 @@ public class UiArtTests
         ["buttonMPPanelPicture3", "buttonMPPanelPicture9"], ["buttonMPPanelPicture4", "buttonMPPanelPicture13"],
         // the flower part, held and set in the shelf
         ["imageParts2", "imageSetParts2"],
-        // the second painting on the easel shows what its close-up under the easel shows
-        ["imagePaint2", "imageZoomUnderPaint2"],
+        // the second and third paintings on the easel show what their close-ups under the easel show
+        ["imagePaint2", "imageZoomUnderPaint2"], ["imagePaint3", "imageZoomUnderPaint3"],
         // each sticker reveals the tile that the answer (4, 7, 0, 5, 1, 6, 2, 8, 3) puts in its place
         .. new[] { 4, 7, 0, 5, 1, 6, 2, 8, 3 }.Select((tile, place) => new[] { $"buttonPPPanelPicture{tile}", $"imagePP{place + 1}" }),
     ];

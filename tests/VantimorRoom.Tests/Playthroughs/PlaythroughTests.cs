@@ -36,6 +36,12 @@ public class PlaythroughTests
     [Theory]
     [InlineData("walkthrough.txt")]
     [InlineData("leave-mid-sequence.txt")]
+    // The fruits painting and the moon box take their codes only once their clue painting has been
+    // looked at, and only when a dial turns; whichever dial completes the code, after any detour.
+    [InlineData("logic/fruits-painting-code.txt")]
+    [InlineData("logic/fruits-painting-code-first-dial.txt")]
+    [InlineData("logic/moon-box-code.txt")]
+    [InlineData("logic/moon-box-code-first-dial.txt")]
     public void The_playthrough_runs_to_its_end_with_every_expectation_met(string script)
     {
         var run = ScriptedRun.Of(Script(script)).AssertPassed();
