@@ -201,7 +201,6 @@ public static partial class Ink
         internal static readonly Color MilkCap = new(120, 170, 240, 255);
         internal static readonly Color RegisterScreen = new(190, 230, 200, 255);
         internal static readonly Color RegisterBody = new(250, 180, 150, 255);
-        internal static readonly Color TileBoard = new(246, 220, 196, 255);
         internal static readonly Color DoorwayTop = new(255, 252, 230, 255);
         internal static readonly Color DoorwayBottom = new(255, 226, 160, 255);
         internal static readonly Color BackButton = new(255, 255, 255, 255);

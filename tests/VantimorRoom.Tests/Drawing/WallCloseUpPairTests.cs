@@ -90,6 +90,8 @@ public class WallCloseUpPairTests
     [
         // the pink shelf's fronts, recesses and gold knobs, as its close-up shows them
         new("imageShelf", "imageZoomShelf", new Rectangle(0.15f, 0.04f, 0.7f, 0.72f)),
+        // the seashell poster's frame, along the top of its close-up's board
+        new("imageSeashellPoster", "imageZoomPicturePanel", new Rectangle(0.33f, 0.068f, 0.34f, 0.026f)),
         // the clothes folded on the counter are the shopkeeper's: his apron and cap, his scarf
         new("imageBirdMan", "imageBirdManCloth1", Whole),
         new("imageBirdMan", "imageBirdManCloth2", Whole),

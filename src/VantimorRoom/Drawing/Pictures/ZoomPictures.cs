@@ -247,11 +247,13 @@ internal static class ZoomPictures
     internal static Rectangle TileWellInView =>
         Inset(Inset(CardInView, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012), 30f / 760, 30f / 760, 700f / 760, 700f / 760);
 
-    /// <summary>The board of the picture panel and the well its nine tiles fill exactly (the layout puts them there).</summary>
+    /// <summary>The board of the picture panel, framed as the poster on the wall, and the well its nine tiles fill exactly (the layout puts them there).</summary>
     private static Rectangle TileWell(in DrawContext c, Rectangle card)
     {
+        // The poster's own frame, as it hangs on the wall: sky blue round a sandy mat.
         var board = Inset(card, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012);
-        Ink.RoundBox(c, board, Ink.CloseUps.TileBoard, 0.06f);
+        Ink.RoundBox(c, board, RoomInk.Sky, 0.06f);
+        Ink.RoundBox(c, Inset(board, 14f / 760, 14f / 760, 732f / 760, 732f / 760), Ink.Brothers.SeashellPoster, 0.05f);
         return Inset(board, 30f / 760, 30f / 760, 700f / 760, 700f / 760);
     }
 
