@@ -58,11 +58,25 @@ public static class FontLocator
     }
 
     public static IReadOnlyList<FontFace> Chain(
-        SystemLanguage language, IGameLog log, Func<string, (string Path, int Index)?> fontconfig, bool useKnownPaths)
+        SystemLanguage language, IGameLog log, Func<string, (string Path, int Index)?> fontconfig, bool useKnownPaths) =>
+        Chain(language, log, fontconfig, script => !useKnownPaths ? [] : script switch
+        {
+            "Latin" => KnownLatin,
+            "Japanese" => KnownJapanese,
+            _ => KnownKorean,
+        });
+
+    /// <summary>
+    /// The chain with the usual places of each script's font given ("Latin", "Japanese",
+    /// "Korean"), tried in order after fontconfig's match.
+    /// </summary>
+    public static IReadOnlyList<FontFace> Chain(
+        SystemLanguage language, IGameLog log, Func<string, (string Path, int Index)?> fontconfig, Func<string, (string Path, int Index)[]> usualPlaces)
     {
-        var latin = ("Latin", LatinPattern, LatinProbe, KnownLatin);
-        var japanese = ("Japanese", JapanesePattern, JapaneseProbe, KnownJapanese);
-        var korean = ("Korean", KoreanPattern, KoreanProbe, KnownKorean);
+        ArgumentNullException.ThrowIfNull(usualPlaces);
+        var latin = ("Latin", LatinPattern, LatinProbe, usualPlaces("Latin"));
+        var japanese = ("Japanese", JapanesePattern, JapaneseProbe, usualPlaces("Japanese"));
+        var korean = ("Korean", KoreanPattern, KoreanProbe, usualPlaces("Korean"));
         var wanted = language == SystemLanguage.Korean ? new[] { latin, korean, japanese } : new[] { latin, japanese, korean };
         var chain = new List<FontFace>();
         var missing = new List<string>();
@@ -70,7 +84,7 @@ public static class FontLocator
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (script, pattern, probe, known) in wanted)
         {
-            var face = Find(fontconfig(pattern), probe, useKnownPaths ? known : [], files, log);
+            var face = Find(fontconfig(pattern), probe, known, files, log);
             if (face is null)
             {
                 missing.Add(script);

@@ -37,7 +37,7 @@ public class GameStartTests
         Assert.DoesNotContain("Internal error", log, StringComparison.Ordinal);
         var title = PngReader.Read(folder.File("title.png"));
         Assert.True(title.DarkPixels(0, 0, 2000, 1125) > 500, "the title has outlines");
-        Skip.IfNot(log.Contains("NotoSansCJK", StringComparison.Ordinal), "no CJK font is installed (fonts-noto-cjk)");
+        SystemFonts.SkipUnlessFound("Japanese");
         var question = PngReader.Read(folder.File("question.png"));
         Assert.True(question.DarkPixels(520, 400, 960, 220) > 4000, "the question's text has ink");
         Assert.True(question.DistinctColours(520, 400, 960, 220) > 20, "the glyphs are drawn smoothly, not as solid boxes");

@@ -140,7 +140,7 @@ public class WindowTests
             new Dictionary<string, string> { ["VantimorTitleScene"] = TextsOnly });
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Skip.IfNot(run.Log.Contains("NotoSansCJK", StringComparison.Ordinal), "no CJK font is installed (fonts-noto-cjk)");
+        SystemFonts.SkipUnlessFound("Japanese");
         Assert.Contains("No font on this system has 1 of the game's characters", run.Log, StringComparison.Ordinal);
         var closed = PngReader.Read(run.PathOf("closed.png"));
         var question = PngReader.Read(run.PathOf("question.png"));

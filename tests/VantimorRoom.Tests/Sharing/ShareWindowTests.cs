@@ -94,7 +94,11 @@ public class ShareWindowTests
         var share = Assert.Single(shares);
         Assert.Contains($" share \"{Messages[(language, atTheEnd)]}\\n#EscapeGameVantimorRoom\\n#QuorvaneGames\" \"(", share, StringComparison.Ordinal);
 
-        Skip.If(language != "en" && !run.Log.Contains("NotoSansCJK", StringComparison.Ordinal), "no CJK font is installed (fonts-noto-cjk)");
+        if (language != "en")
+        {
+            SystemFonts.SkipUnlessFound(language == "ko" ? "Korean" : "Japanese");
+        }
+
         var picture = PngReader.Read(Path.Combine(run.Folder, "data", "image.png"));
         Assert.Equal((2000, 1125), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours(0, 0, 2000, 1125) > 8, "the shared screenshot is a picture of the game");

@@ -1,28 +1,31 @@
 using System.Buffers.Binary;
+using VantimorRoom.Tests.Support;
 using VantimorRoom.Text;
 
 namespace VantimorRoom.Tests.Text;
 
 public class FontFaceTests
 {
-    private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Cjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
-
+    /// <summary>The characters asked of each script's face here; the expected answer is fontconfig's own reading of the face.</summary>
     [SkippableTheory]
-    [InlineData(Latin, 0, 'A', true)]
-    [InlineData(Latin, 0, 'é', true)]
-    [InlineData(Latin, 0, 'あ', false)]
-    [InlineData(Latin, 0, '한', false)]
-    [InlineData(Cjk, 0, 'あ', true)]
-    [InlineData(Cjk, 0, '脱', true)]
-    [InlineData(Cjk, 1, '한', true)]
-    [InlineData(Cjk, 1, '！', true)]
-    [InlineData(Cjk, 0, 0x10FFFD, false)]
-    public void The_character_map_tells_which_face_has_a_glyph(string path, int index, int codepoint, bool covered)
+    [InlineData("Latin", 'A')]
+    [InlineData("Latin", 'é')]
+    [InlineData("Latin", 'あ')]
+    [InlineData("Latin", '한')]
+    [InlineData("Japanese", 'あ')]
+    [InlineData("Japanese", '脱')]
+    [InlineData("Japanese", '한')]
+    [InlineData("Korean", '한')]
+    [InlineData("Korean", '！')]
+    [InlineData("Japanese", 0x10FFFD)]
+    public void The_character_map_tells_which_face_has_a_glyph(string script, int codepoint)
     {
-        Skip.IfNot(File.Exists(path), $"{path} is not installed (fonts-dejavu-core, fonts-noto-cjk)");
+        SystemFonts.SkipUnlessFound(script);
+        var face = SystemFonts.Of(script)!;
+        var fontconfig = SystemFonts.FontconfigCovers(face, codepoint);
+        Skip.If(fontconfig is null, "fontconfig (fc-query) is not installed");
 
-        Assert.Equal(covered, FontFace.Load(path, index).Covers(codepoint));
+        Assert.Equal(fontconfig, face.Covers(codepoint));
     }
 
     [Theory]
@@ -32,8 +35,7 @@ public class FontFaceTests
     [InlineData(16, 13, -3, 0.8125f, 0.1875f)]
     public void The_line_metrics_come_from_the_face_in_ems(int unitsPerEm, int ascender, int descender, float ascent, float descent)
     {
-        // A face made here, so the figures are the test's own and not the machine's fonts'.
-        var face = FontFace.FromBytes(MadeFace(unitsPerEm, ascender, descender, (0x41, 0x5A), (0x3041, 0x3096)), "made.ttf", 0);
+        var face = FontFace.FromBytes(MadeFont.Face(unitsPerEm, ascender, descender, (0x41, 0x5A), (0x3041, 0x3096)), "made.ttf", 0);
 
         Assert.Equal(ascent, face.Ascent, 0.0005f);
         Assert.Equal(descent, face.Descent, 0.0005f);
@@ -56,63 +58,16 @@ public class FontFaceTests
         Assert.InRange(face.Descent, 0f, 0.6f);
     }
 
-    /// <summary>The smallest face the game reads: a table directory, 'head' (units per em), 'hhea' (ascender, descender) and a format 12 character map.</summary>
-    private static byte[] MadeFace(int unitsPerEm, int ascender, int descender, params (int First, int Last)[] ranges)
-    {
-        var head = new byte[54];
-        BinaryPrimitives.WriteUInt16BigEndian(head.AsSpan(18), (ushort)unitsPerEm);
-        var hhea = new byte[36];
-        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), (short)ascender);
-        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), (short)descender);
-        var map = new byte[16 + (12 * ranges.Length)];
-        BinaryPrimitives.WriteUInt16BigEndian(map, 12);
-        BinaryPrimitives.WriteUInt32BigEndian(map.AsSpan(4), (uint)map.Length);
-        BinaryPrimitives.WriteUInt32BigEndian(map.AsSpan(12), (uint)ranges.Length);
-        var glyph = 1;
-        for (var i = 0; i < ranges.Length; i++)
-        {
-            BinaryPrimitives.WriteUInt32BigEndian(map.AsSpan(16 + (12 * i)), (uint)ranges[i].First);
-            BinaryPrimitives.WriteUInt32BigEndian(map.AsSpan(20 + (12 * i)), (uint)ranges[i].Last);
-            BinaryPrimitives.WriteUInt32BigEndian(map.AsSpan(24 + (12 * i)), (uint)glyph);
-            glyph += ranges[i].Last - ranges[i].First + 1;
-        }
+    /// <summary>A collection of two faces unlike each other: the first Latin and kana, the second Hangul, with other metrics.</summary>
+    private static byte[] TwoFaces() => MadeFont.Collection(
+        new FaceShape(1000, 880, -120, [(0x41, 0x5A), (0x3041, 0x3096)]),
+        new FaceShape(2048, 1802, -246, [(0xAC00, 0xD7A3)]));
 
-        var cmap = new byte[12 + map.Length];
-        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(2), 1);
-        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(4), 3);
-        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(6), 10);
-        BinaryPrimitives.WriteUInt32BigEndian(cmap.AsSpan(8), 12);
-        map.CopyTo(cmap, 12);
-
-        (uint Tag, byte[] Data)[] tables = [(0x636D6170, cmap), (0x68656164, head), (0x68686561, hhea)];
-        var font = new List<byte>(new byte[12 + (16 * tables.Length)]);
-        var directory = new byte[12 + (16 * tables.Length)];
-        BinaryPrimitives.WriteUInt32BigEndian(directory, 0x00010000);
-        BinaryPrimitives.WriteUInt16BigEndian(directory.AsSpan(4), (ushort)tables.Length);
-        for (var i = 0; i < tables.Length; i++)
-        {
-            var record = directory.AsSpan(12 + (16 * i));
-            BinaryPrimitives.WriteUInt32BigEndian(record, tables[i].Tag);
-            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)font.Count);
-            BinaryPrimitives.WriteUInt32BigEndian(record[12..], (uint)tables[i].Data.Length);
-            font.AddRange(tables[i].Data);
-            while (font.Count % 4 != 0)
-            {
-                font.Add(0);
-            }
-        }
-
-        var bytes = font.ToArray();
-        directory.CopyTo(bytes, 0);
-        return bytes;
-    }
-
-    [SkippableFact]
+    [Fact]
     public void A_face_of_a_collection_is_moved_to_the_start_of_its_buffer_with_its_tables_in_place()
     {
-        Skip.IfNot(File.Exists(Cjk), $"{Cjk} is not installed (fonts-noto-cjk)");
-        var file = File.ReadAllBytes(Cjk);
-        var face = FontFace.FromBytes(file, Cjk, 1);
+        var file = TwoFaces();
+        var face = FontFace.FromBytes(file, "made.ttc", 1);
 
         var faceOffset = (int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(16));
         var tables = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(faceOffset + 4));
@@ -120,35 +75,40 @@ public class FontFaceTests
         Assert.Equal(file.Length, face.Data.Length);
         Assert.Equal(file.AsSpan(12 + (16 * tables)).ToArray(), face.Data.AsSpan(12 + (16 * tables)).ToArray());
         Assert.Equal((byte)'t', file[0]);
+
+        // What the window library reads from the buffer is the second face, not the first.
+        var moved = FontFace.FromBytes(face.Data, "moved.ttf", 0);
+        Assert.True(moved.Covers('한') && !moved.Covers('A') && !moved.Covers('あ'));
+        Assert.Equal(1802f / 2048, moved.Ascent, 0.0005f);
     }
 
     /// <summary>
     /// The faces of one collection share the file as read; a face's own buffer is made only when
     /// it is drawn, and a face that let go of the file reads it again when asked about a character.
     /// </summary>
-    [SkippableFact]
+    [Fact]
     public void A_face_makes_its_buffer_when_first_drawn_and_reads_a_forgotten_file_again()
     {
-        Skip.IfNot(File.Exists(Cjk), $"{Cjk} is not installed (fonts-noto-cjk)");
-        var file = File.ReadAllBytes(Cjk);
-        var japanese = FontFace.FromBytes(file, Cjk, 0);
-        var korean = FontFace.FromBytes(file, Cjk, 1);
+        using var collection = new TemporaryFont(TwoFaces(), "ttc");
+        var file = File.ReadAllBytes(collection.Path);
+        var first = FontFace.FromBytes(file, collection.Path, 0);
+        var second = FontFace.FromBytes(file, collection.Path, 1);
 
-        Assert.True(japanese.Covers('あ'));
-        var buffer = japanese.Data;
+        Assert.True(first.Covers('あ'));
+        var buffer = first.Data;
         Assert.NotSame(file, buffer);
-        Assert.Same(buffer, japanese.Data);
-        Assert.True(japanese.Covers('脱'));
+        Assert.Same(buffer, first.Data);
+        Assert.True(first.Covers('Q'));
 
-        korean.Forget();
-        Assert.True(korean.Covers('한'));
-        Assert.False(korean.Covers(0x10FFFD));
-        Assert.Equal(file.Length, korean.Data.Length);
-        Assert.Equal(FontFace.FromBytes(file, Cjk, 1).Data, korean.Data);
+        second.Forget();
+        Assert.True(second.Covers('한'));
+        Assert.False(second.Covers(0x10FFFD));
+        Assert.Equal(file.Length, second.Data.Length);
+        Assert.Equal(FontFace.FromBytes(file, collection.Path, 1).Data, second.Data);
 
         // A plain font file is its own buffer.
-        var latin = File.ReadAllBytes(Latin);
-        Assert.Same(latin, FontFace.FromBytes(latin, Latin).Data);
+        var plain = MadeFont.Face(1000, 880, -120, (0x41, 0x5A));
+        Assert.Same(plain, FontFace.FromBytes(plain, "made.ttf").Data);
     }
 
     public static TheoryData<string, byte[], int> BadFiles => new()

@@ -15,8 +15,6 @@ namespace VantimorRoom.Tests.Text;
 [Collection(RaylibWindowCollection.Name)]
 public class TextAtlasTests
 {
-    private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Cjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
     private const string Japanese = "今までのゲームデータを消去しますか？";
     private const string Korean = "축하드립니다! 탈출 성공";
 
@@ -35,9 +33,9 @@ public class TextAtlasTests
     [MemberData(nameof(Roads))]
     public void A_text_comes_out_as_from_an_atlas_that_had_every_glyph_from_the_start(string text, string[] seeds, string before, int aheadSize, int size)
     {
-        Skip.IfNot(File.Exists(Latin) && File.Exists(Cjk), "fonts-dejavu-core and fonts-noto-cjk are not installed");
+        SystemFonts.SkipUnlessFound("Latin", "Japanese", "Korean");
         Skip.IfNot(DesktopWindowAvailable(), "needs a display: run the tests under xvfb-run -a");
-        var faces = new[] { FontFace.Load(Latin), FontFace.Load(Cjk, 0), FontFace.Load(Cjk, 1) };
+        var faces = new[] { SystemFonts.Latin!, SystemFonts.Japanese!, SystemFonts.Korean! };
         var log = new GameLog(TextWriter.Null);
 
         DrawingSheet.OpenHidden();
@@ -66,9 +64,9 @@ public class TextAtlasTests
     [SkippableFact]
     public void A_face_no_text_has_needed_stays_off_the_card_and_a_character_no_face_has_is_named_once()
     {
-        Skip.IfNot(File.Exists(Latin) && File.Exists(Cjk), "fonts-dejavu-core and fonts-noto-cjk are not installed");
+        SystemFonts.SkipUnlessFound("Latin", "Japanese");
         Skip.IfNot(DesktopWindowAvailable(), "needs a display: run the tests under xvfb-run -a");
-        var faces = new[] { FontFace.Load(Latin), FontFace.Load(Cjk, 0) };
+        var faces = new[] { SystemFonts.Latin!, SystemFonts.Japanese! };
         var output = new StringWriter();
         var log = new GameLog(output);
 
