@@ -1,4 +1,5 @@
 using System.Numerics;
+using VantimorRoom.Desktop;
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
@@ -97,6 +98,53 @@ public sealed class ShareSheetTests : IDisposable
         Assert.True(stillOpen);
         Assert.False(sheet.IsOpen);
         Assert.Empty(_clipboard);
+    }
+
+    /// <summary>The sheet's words in each language, as the players read them: the buttons, then what copying and a folder that does not open say.</summary>
+    public static TheoryData<SystemLanguage, string[], string, string> Words => new()
+    {
+        {
+            SystemLanguage.Japanese, ["テキストとリンクをコピー", "画像を保存", "フォルダを開く", "閉じる"],
+            "テキストとリンクをコピーしました。画像のコピーには xclip（X11）か wl-clipboard（Wayland）が必要です。", "フォルダを開けませんでした。"
+        },
+        {
+            SystemLanguage.Korean, ["텍스트와 링크 복사", "사진 저장", "폴더 열기", "닫기"],
+            "텍스트와 링크를 복사했습니다. 이미지를 복사하려면 xclip(X11) 또는 wl-clipboard(Wayland)가 필요합니다.", "폴더를 열 수 없습니다."
+        },
+        {
+            SystemLanguage.English, ["Copy text and links", "Save the picture", "Open the folder", "Close"],
+            "Copied the text and links. Copying the picture needs xclip (X11) or wl-clipboard (Wayland).", "The folder could not be opened."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void A_language_chosen_in_play_relabels_the_sheet_and_its_status_line(SystemLanguage chosen, string[] labels, string copied, string folderNotOpened)
+    {
+        // The program's own sheet, as the title's language buttons change it.
+        var log = new GameLog(TextWriter.Null);
+        var startedIn = chosen == SystemLanguage.English ? SystemLanguage.Korean : SystemLanguage.English;
+        var window = new DesktopWindow(startedIn, () => TextTable.Shipped.For(startedIn, log), log);
+        var before = window.ShareSheet.Label(ShareAction.Copy);
+        new WindowControls(window, new KeptSettings(null, new DesktopSettings()), log).LanguageChosen(chosen);
+
+        Assert.NotEqual(labels[0], before);
+        Assert.Equal(labels, new[] { ShareAction.Copy, ShareAction.Save, ShareAction.OpenFolder, ShareAction.Close }.Select(window.ShareSheet.Label).ToArray());
+
+        // A sheet already open when the language changes says what it did in the new one.
+        var sheet = Sheet(startedIn);
+        sheet.Share("t", "l", Picture);
+        sheet.Do(ShareAction.Copy);
+        sheet.UseTexts(() => TextTable.Shipped.For(chosen, log));
+        Assert.Equal(labels[3], sheet.Label(ShareAction.Close));
+        sheet.Do(ShareAction.Copy);
+        Assert.Equal(copied, sheet.Status);
+        Directory.CreateDirectory(Pictures);
+        var opens = new ShareSheet(() => TextTable.Shipped.For(startedIn, log), log) { LocatePictures = () => Pictures, OpenFolder = _ => false };
+        opens.Share("t", "l", Picture);
+        opens.UseTexts(() => TextTable.Shipped.For(chosen, log));
+        opens.Do(ShareAction.OpenFolder);
+        Assert.Equal(folderNotOpened, opens.Status);
     }
 
     [Theory]
