@@ -178,21 +178,38 @@ internal sealed unsafe partial class PartialPresent
 
         var period = _period;
         var due = _lastShown + period;
-        var left = due - _clock.Elapsed;
-        if (left > TimeSpan.FromMilliseconds(1.5))
-        {
-            Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
-        }
 
-        while (_clock.Elapsed < due)
+        // Slept to the microsecond, not spun: a loop that waits most of each frame should cost nothing while it waits.
+        for (var left = due - _clock.Elapsed; left > TimeSpan.Zero; left = due - _clock.Elapsed)
         {
-            Thread.SpinWait(64);
+            SleepFor(left);
         }
 
         // A frame that came late starts the next period now rather than catching up in a burst.
         var now = _clock.Elapsed;
         _lastShown = now - due < period ? due : now;
     }
+
+    /// <summary>Sleeps this long (a millisecond's sleep of the runtime would lose most of one), or as long as the system's timer allows.</summary>
+    private static void SleepFor(TimeSpan time)
+    {
+        var wait = new TimeSpec { Seconds = (long)time.TotalSeconds, Nanoseconds = (time.Ticks % TimeSpan.TicksPerSecond) * 100 };
+        if (NanoSleep(in wait, 0) != 0)
+        {
+            // Woken early (a signal): the caller looks at the clock again.
+            Thread.Yield();
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "nanosleep")]
+    private static partial int NanoSleep(in TimeSpec duration, nint remaining);
 
     [LibraryImport(GlLibrary, EntryPoint = "glGetString")]
     private static partial nint GlGetString(uint name);

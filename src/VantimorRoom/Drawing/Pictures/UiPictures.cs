@@ -386,17 +386,20 @@ internal static class UiPictures
     private static void StartCover(in DrawContext c) =>
         Raylib.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)c.W, (int)c.H, c.Fade(Ink.Covers.StartTop), c.Fade(Ink.Covers.StartBottom));
 
-    [Drawing("imageStartWaitOutTwinkles")]
-    private static void StartCoverTwinkles(in DrawContext c)
+    /// <summary>
+    /// One of the start cover's seven twinkles, each an element of its own round its spot (the
+    /// element's name ends with its number): a frame draws again only round the twinkles, not the
+    /// whole strip of the cover they lie along.
+    /// </summary>
+    [Drawing("imageStartWaitOutTwinkle")]
+    private static void StartCoverTwinkle(in DrawContext c)
     {
         var cover = OnCanvas(c);
         var t = (float)c.Now;
-        for (var i = 0; i < 7; i++)
-        {
-            var x = 0.12f + i * 0.13f;
-            var y = 0.2f + 0.25f * MathF.Abs(MathF.Sin(i * 1.7f));
-            ItemPictures.Sparkle(cover, cover.At(x, y), 14 + 10 * MathF.Abs(MathF.Sin(t * 2 + i)));
-        }
+        var i = Math.Clamp(c.Element.Name[^1] - '0', 0, 6);
+        var x = 0.12f + i * 0.13f;
+        var y = 0.2f + 0.25f * MathF.Abs(MathF.Sin(i * 1.7f));
+        ItemPictures.Sparkle(cover, cover.At(x, y), 14 + 10 * MathF.Abs(MathF.Sin(t * 2 + i)));
     }
 
     [Drawing("imageStartWaitOutWord", Sprites = true)]
