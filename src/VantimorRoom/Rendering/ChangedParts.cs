@@ -14,15 +14,18 @@ namespace VantimorRoom.Rendering;
 /// </summary>
 internal sealed class ChangedParts
 {
-    private readonly List<Rectangle> _parts = [];
-    private List<Rectangle> _painted = [];
-    private List<Rectangle> _paintedBefore = [];
+    // Room for a busy frame's parts from the start: a frame that first has that many allocates nothing.
+    private const int Room = 32;
+
+    private readonly List<Rectangle> _parts = new(Room);
+    private List<Rectangle> _painted = new(Room);
+    private List<Rectangle> _paintedBefore = new(Room);
 
     // Whether each entry of the painted lists makes a part (false: it only lies over what moves, or it is
     // drawn from sprites, which say what moved).
-    private List<bool> _makesParts = [];
-    private List<bool> _madePartsBefore = [];
-    private readonly List<Rectangle> _spriteChanges = [];
+    private List<bool> _makesParts = new(Room);
+    private List<bool> _madePartsBefore = new(Room);
+    private readonly List<Rectangle> _spriteChanges = new(Room);
     private bool _lastOverLayer;
     private Rectangle _lastBox;
     private bool _layerRedrawn;

@@ -25,9 +25,10 @@ internal sealed class MovingSprites : IDisposable
     /// <summary>More sprites than this and all are let go (a window resized many times), to be drawn again as needed.</summary>
     private const int MostKept = 96;
 
-    private readonly Dictionary<LetterKey, RenderTexture2D> _letters = [];
-    private readonly Dictionary<SceneElement, Placed> _placed = [];
-    private readonly List<Rectangle> _changes = [];
+    // Sized for the most kept from the start: a frame that first draws a letter allocates nothing.
+    private readonly Dictionary<LetterKey, RenderTexture2D> _letters = new(MostKept + 32);
+    private readonly Dictionary<SceneElement, Placed> _placed = new(8);
+    private readonly List<Rectangle> _changes = new(64);
     private CanvasPlacement _placement;
     private Placed? _current;
     private bool _declined;
@@ -201,9 +202,9 @@ internal sealed class MovingSprites : IDisposable
     /// <summary>The sprites one element placed in its last two frames.</summary>
     private sealed class Placed
     {
-        public List<SpritePlacement> Now { get; set; } = [];
+        public List<SpritePlacement> Now { get; set; } = new(16);
 
-        public List<SpritePlacement> Before { get; set; } = [];
+        public List<SpritePlacement> Before { get; set; } = new(16);
 
         public long Frame { get; set; }
 

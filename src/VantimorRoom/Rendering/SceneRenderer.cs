@@ -46,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MovingSprites _sprites = new();
 
     // Which of this frame's moving elements are drawn from sprites placed as they were last frame.
-    private readonly List<bool> _fromSprites = [];
+    private readonly List<bool> _fromSprites = new(32);
     private readonly ElementPainter _painter;
     private readonly FramePresenter _presenter;
 
