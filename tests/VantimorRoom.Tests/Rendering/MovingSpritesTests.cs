@@ -23,67 +23,66 @@ public class MovingSpritesTests
     private static readonly Lazy<Scene> TitleScene = new(() => FixtureScene.Start(FixtureScene.TitleElements).Scene);
 
     /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (the letterbox's whole pixels).</summary>
-    public static TheoryData<float, float, float> Placements => new()
-    {
-        { 0.4f, 0, 0 },
-        { 0.64f, 0, 0 },
-        { 0.64f, 37, 11 },
-        { 0.96f, 0, 0 },
-        { 1f, 0, 0 },
-        { 1.5f, 3, 0 },
-    };
+    private static readonly (float Zoom, float X, float Y)[] Placements = [(0.4f, 0, 0), (0.64f, 0, 0), (0.64f, 37, 11), (0.96f, 0, 0), (1f, 0, 0), (1.5f, 3, 0)];
 
-    [DisplayTheory]
-    [MemberData(nameof(Placements))]
-    public void A_letter_moved_by_whole_pixels_is_the_letter_drawn_at_its_lift_rounded_to_whole_pixels(float zoom, float offsetX, float offsetY)
+    [DisplayFact]
+    public void A_letter_moved_by_whole_pixels_is_the_letter_drawn_at_its_lift_rounded_to_whole_pixels()
     {
         var failures = new List<string>();
         WithWindow(() =>
         {
-            using var sprites = new MovingSprites();
-            var element = TitleScene.Value.Roots[0];
-            var c = new DrawContext(new Rectangle(0, 0, 10, 10), element, TitleScene.Value, 0, 0, 1f);
-            var placement = new CanvasPlacement(offsetX, offsetY, zoom);
-            var camera = new Camera2D(new Vector2(offsetX, offsetY), Vector2.Zero, 0, zoom);
-            var scale = new Vector2(120f, 150f) / zoom;
-            var stroke = 22f / zoom;
-            var strokes = Raylib.LoadRenderTexture(Width, Height);
-            var placed = Raylib.LoadRenderTexture(Width, Height);
-            var x = 30f;
-            var lifts = new[] { 0f, 0.3f, -0.49f, 2.51f, -3.7f };
-            foreach (var letter in "VantimorRoom".Distinct())
+            foreach (var (zoom, offsetX, offsetY) in Placements)
             {
-                var origin = new Vector2(x / zoom, 60f / zoom);
-                foreach (var lift in lifts)
-                {
-                    sprites.BeginFrame();
-                    sprites.BeginPlacing(element, placement);
-                    sprites.Letter(c, letter, origin, lift / zoom, scale, stroke, Ink.TitleScreen.LogoFills[0]);
-                    sprites.EndPlacing();
-                    Paint(placed, () => MovingSprites.Draw(sprites.PlacedNow(element)!));
-                    Paint(strokes, () =>
-                    {
-                        CanvasClip.BeginPass(camera, outer: null);
-                        Raylib.BeginMode2D(camera);
-                        Ink.PaintLetter(c, letter, origin + new Vector2(0, MathF.Round(lift) / zoom), scale, stroke, Ink.TitleScreen.LogoFills[0]);
-                        Raylib.EndMode2D();
-                        CanvasClip.EndPass();
-                    });
-                    var drawn = RoomPreview.ReadPixels(strokes.Texture);
-                    var differ = Differing(RoomPreview.ReadPixels(placed.Texture), drawn).Count;
-                    var painted = drawn.Count(p => p.R != 255 || p.G != 255 || p.B != 255);
-                    if (differ > 0 || painted < 500)
-                    {
-                        failures.Add($"'{letter}' lifted {lift} pixels: {differ} of its {painted} pixels differ");
-                    }
-                }
+                Compare(zoom, offsetX, offsetY, failures);
             }
-
-            Raylib.UnloadRenderTexture(strokes);
-            Raylib.UnloadRenderTexture(placed);
         });
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static void Compare(float zoom, float offsetX, float offsetY, List<string> failures)
+    {
+        using var sprites = new MovingSprites();
+        var element = TitleScene.Value.Roots[0];
+        var c = new DrawContext(new Rectangle(0, 0, 10, 10), element, TitleScene.Value, 0, 0, 1f);
+        var placement = new CanvasPlacement(offsetX, offsetY, zoom);
+        var camera = new Camera2D(new Vector2(offsetX, offsetY), Vector2.Zero, 0, zoom);
+        var scale = new Vector2(120f, 150f) / zoom;
+        var stroke = 22f / zoom;
+        var strokes = Raylib.LoadRenderTexture(Width, Height);
+        var placed = Raylib.LoadRenderTexture(Width, Height);
+        var x = 30f;
+        var lifts = new[] { 0f, 0.3f, -0.49f, 2.51f, -3.7f };
+        foreach (var letter in "VantimorRoom".Distinct())
+        {
+            var origin = new Vector2(x / zoom, 60f / zoom);
+            foreach (var lift in lifts)
+            {
+                sprites.BeginFrame();
+                sprites.BeginPlacing(element, placement);
+                sprites.Letter(c, letter, origin, lift / zoom, scale, stroke, Ink.TitleScreen.LogoFills[0]);
+                sprites.EndPlacing();
+                Paint(placed, () => MovingSprites.Draw(sprites.PlacedNow(element)!));
+                Paint(strokes, () =>
+                {
+                    CanvasClip.BeginPass(camera, outer: null);
+                    Raylib.BeginMode2D(camera);
+                    Ink.PaintLetter(c, letter, origin + new Vector2(0, MathF.Round(lift) / zoom), scale, stroke, Ink.TitleScreen.LogoFills[0]);
+                    Raylib.EndMode2D();
+                    CanvasClip.EndPass();
+                });
+                var drawn = RoomPreview.ReadPixels(strokes.Texture);
+                var differ = Differing(RoomPreview.ReadPixels(placed.Texture), drawn).Count;
+                var painted = drawn.Count(p => p.R != 255 || p.G != 255 || p.B != 255);
+                if (differ > 0 || painted < 500)
+                {
+                    failures.Add($"at {zoom} pixels a unit from {offsetX},{offsetY}, '{letter}' lifted {lift} pixels: {differ} of its {painted} pixels differ");
+                }
+            }
+        }
+
+        Raylib.UnloadRenderTexture(strokes);
+        Raylib.UnloadRenderTexture(placed);
     }
 
     /// <summary>
@@ -197,6 +196,7 @@ public class MovingSpritesTests
         RoomPreview.OpenHiddenWindow();
         try
         {
+            Assert.True(Raylib.IsWindowReady(), "the hidden window did not open");
             work();
         }
         finally
