@@ -48,10 +48,13 @@ internal static class TelescopePictures
         // The square round the close-up's window, in fractions of the view, and round the small one.
         var source = new Rectangle((big.X - bigR - bounds.X) / bounds.Width, (big.Y - bigR - bounds.Y) / bounds.Height, 2 * bigR / bounds.Width, 2 * bigR / bounds.Height);
         var target = new Rectangle(centre.X - r, centre.Y - r, 2 * r, 2 * r);
-        // As the close-up: the monkey stays until the medicine has reached it and while it eats
-        // (read from the animator's state alone, not its clock: the small picture does not chew).
+        // As the close-up: the monkey stays until the medicine has reached it, and then while its
+        // eating picture is shown (read from the animator's state alone, not its clock: the small
+        // picture does not chew).
         var eating = c.Scene.Animators.TryGetValue("TelescopeMonkyEatAnimator", out var eat) && eat.State == "On";
-        var monkeyThere = eating || c.Scene.FindElement("imageSmallMonky") is not { ActiveSelf: true } || CloseUpMirror.On(c, "imageZoomMedicineMove");
+        var monkeyThere = eating
+            ? CloseUpMirror.On(c, "imageZoomMonkyEat")
+            : c.Scene.FindElement("imageSmallMonky") is not { ActiveSelf: true } || CloseUpMirror.On(c, "imageZoomMedicineMove");
         if (CloseUpMirror.On(c, "imageZoomTelescopeVer2"))
         {
             Landscape(c, centre, r, 0.45f);
