@@ -11,7 +11,7 @@ public class AutoPlayerTests
     /// Every distinct save of a run from a new game, named by the keys it changed: the story
     /// steps and the steps between them (a trip, a finished painting, a restocked shelf).
     /// </summary>
-    private static readonly Lazy<IReadOnlyList<(string Change, Dictionary<string, int> Saved)>> RestorationPoints = new(() =>
+    internal static readonly Lazy<IReadOnlyList<(string Change, Dictionary<string, int> Saved)>> RestorationPoints = new(() =>
     {
         var points = new List<(string, Dictionary<string, int>)>();
         using var session = GameSession.Start();

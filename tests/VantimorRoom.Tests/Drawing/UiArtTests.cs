@@ -104,8 +104,10 @@ public class UiArtTests
     }
 
     // Drawings that paint nothing of their own: the eating monkey until its animator runs (RoomArtTests
-    // holds it against that), the plate's apple holders whose apples are the buttons' pictures.
-    private static readonly string[] Invisible = ["imageZoomMonkyEat", "imageApple", "imageZoomApple"];
+    // holds it against that), the plate's apple holders whose apples are the buttons' pictures, the
+    // floor's tap areas, which draw the floor's paintings only while its own picture is not shown
+    // (RestartTests holds them against what the game that went on shows).
+    private static readonly string[] Invisible = ["imageZoomMonkyEat", "imageApple", "imageZoomApple", "buttonUnderPaint1", "buttonUnderPaint2", "buttonUnderPaint3"];
 
     // Different drawings that show one picture on purpose.
     private static readonly string[][] Alike =

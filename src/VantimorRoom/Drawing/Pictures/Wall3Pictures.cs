@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Runtime.Scenes;
 
 namespace VantimorRoom.Drawing.Pictures;
 
@@ -286,6 +287,60 @@ internal static class Wall3Pictures
     }
 
     private static readonly string[] StackApple = ["imagePaint2Apple"];
+
+    private static readonly string[] StackPictures = ["imageUnderPaint1", "imageUnderPaint2", "imageUnderPaint3"];
+    private static readonly string[] StackButtons = ["buttonUnderPaint1", "buttonUnderPaint2", "buttonUnderPaint3"];
+
+    /// <summary>
+    /// How many finished paintings lie on the floor, as the scene holds it: the floor's own
+    /// picture when it is shown, or else the floor's tap areas. After a restart the game shows
+    /// the tap areas of the paintings laid there (from the wood on, from the second painting's
+    /// apple on) but not always their picture, so the floor reads them from the tap areas then.
+    /// </summary>
+    internal static int FloorPaintings(Scene scene)
+    {
+        for (var i = StackPictures.Length; i > 0; i--)
+        {
+            if (scene.FindElement(StackPictures[i - 1]) is { ActiveSelf: true })
+            {
+                return i;
+            }
+        }
+
+        for (var i = StackButtons.Length; i > 0; i--)
+        {
+            if (scene.FindElement(StackButtons[i - 1]) is { ActiveSelf: true })
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// The floor's tap areas draw the paintings they stand for while the floor's picture is not
+    /// shown (after a restart): the highest of them draws the stack, the others nothing.
+    /// </summary>
+    [Drawing("buttonUnderPaint1")]
+    [Drawing("buttonUnderPaint2")]
+    [Drawing("buttonUnderPaint3")]
+    private static void KeptStack(in DrawContext c)
+    {
+        foreach (var name in StackPictures)
+        {
+            if (c.Scene.FindElement(name) is { ActiveSelf: true })
+            {
+                return;
+            }
+        }
+
+        var count = FloorPaintings(c.Scene);
+        if (count > 0 && c.Element.Name == StackButtons[count - 1])
+        {
+            Stack(c, count);
+        }
+    }
 
     /// <summary>The close-up of the stack: a table for the finished paintings laid out.</summary>
     [Drawing("imageZoomUnderPaint")]
