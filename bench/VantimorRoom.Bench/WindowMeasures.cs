@@ -78,6 +78,8 @@ internal static class WindowMeasures
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
             Console.WriteLine(SinceProcessStart().ToString("0.0", CultureInfo.InvariantCulture));
+            // For a reader who wants to know what an empty window's memory is made of (the parent ignores it).
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty window: resident {MemorySampler.Status("VmRSS") / 1048576.0:0.0} MB (peak {MemorySampler.Status("VmHWM") / 1048576.0:0.0} MB) = anonymous {MemorySampler.Status("RssAnon") / 1048576.0:0.0} MB + file-backed {(MemorySampler.Status("RssFile") + MemorySampler.Status("RssShmem")) / 1048576.0:0.0} MB; managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
             Raylib.CloseWindow();
             return 0;
         }
@@ -122,11 +124,82 @@ internal static class WindowMeasures
     public static int Memory(string script)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        using var sampler = new MemorySampler();
         var exit = GameProgram.Run(new GameOptions { ScriptPath = script, DataDirectory = folder, WindowSize = (Width, Height), Mute = true });
+        sampler.Dispose();
         Directory.Delete(folder, recursive: true);
-        var peak = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))?.Split(':')[1].Trim();
-        Console.WriteLine($"peak memory after the scripted walkthrough in the window (exit {exit}): VmHWM {peak}, managed heap now {GC.GetTotalMemory(false) / 1024} kB");
+        var peak = MemorySampler.Status("VmHWM");
+        Console.WriteLine($"peak memory after the scripted walkthrough in the window (exit {exit}): VmHWM {peak / 1024} kB, managed heap now {GC.GetTotalMemory(false) / 1024} kB");
+        Console.WriteLine(sampler.Report());
         return exit;
+    }
+
+    /// <summary>
+    /// Reads the process's resident memory every 20 ms and keeps what it was made of when it was
+    /// largest: the anonymous part (the managed heap's committed memory, the window library's,
+    /// the rasterizer's textures and buffers, native allocations) and the file-backed part (the
+    /// mapped libraries and files).
+    /// </summary>
+    private sealed class MemorySampler : IDisposable
+    {
+        private readonly Timer _timer;
+        private readonly Lock _gate = new();
+        private (long Rss, long Anon, long File, long Committed, long Heap) _largest;
+        private bool _stopped;
+
+        public MemorySampler()
+        {
+            _timer = new Timer(_ => Sample(), null, 0, 20);
+        }
+
+        public static long Status(string field)
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                {
+                    return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+                }
+            }
+
+            return 0;
+        }
+
+        public string Report()
+        {
+            var (rss, anon, file, committed, heap) = _largest;
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"at the largest sample: resident {rss / 1048576.0:0.0} MB = anonymous {anon / 1048576.0:0.0} MB (of it the managed heap's committed {committed / 1048576.0:0.0} MB, its objects {heap / 1048576.0:0.0} MB; the rest native: the window library, the rasterizer's textures and buffers, fonts and sound as the libraries hold them) + file-backed {file / 1048576.0:0.0} MB (libraries, mapped files)");
+        }
+
+        public void Dispose()
+        {
+            lock (_gate)
+            {
+                _stopped = true;
+            }
+
+            _timer.Dispose();
+        }
+
+        private void Sample()
+        {
+            lock (_gate)
+            {
+                if (_stopped)
+                {
+                    return;
+                }
+
+                var rss = Status("VmRSS");
+                if (rss > _largest.Rss)
+                {
+                    var info = GC.GetGCMemoryInfo(GCKind.Any);
+                    _largest = (rss, Status("RssAnon"), Status("RssFile") + Status("RssShmem"), info.TotalCommittedBytes, GC.GetTotalMemory(false));
+                }
+            }
+        }
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -26,6 +26,16 @@ public static partial class BoundedFile
         return ReadBounded(stream, path, maxBytes);
     }
 
+    /// <summary>The file opened for reading, when it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="BoundedFileException">It is not a regular file, or it is too large.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return OpenRegular(path, maxBytes);
+    }
+
     /// <summary>The file as UTF-8 text (a leading byte-order mark is dropped; bytes that are not UTF-8 become U+FFFD).</summary>
     public static string ReadAllText(string path, long maxBytes)
     {

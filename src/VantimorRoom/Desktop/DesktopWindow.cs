@@ -102,6 +102,9 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
 
     public TextAtlas? Atlas { get; private set; }
 
+    /// <summary>Called once, when the first frame has been presented.</summary>
+    public Action? FirstFramePresented { get; set; }
+
     /// <summary>The window's kept settings; its place, size and fullscreen are written back as they change.</summary>
     public KeptSettings Kept { get; init; } = new(null, new DesktopSettings());
 
@@ -160,19 +163,22 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
 
     /// <summary>
     /// Starts the atlas's work that needs no window (finding the fonts, gathering the texts,
-    /// rasterising) on other threads, to run while the window opens. The size is guessed from
+    /// rasterising) on other threads, to run while the window opens, or once
+    /// <paramref name="notBefore"/> has completed when it is given. The size is guessed from
     /// the window's size and <paramref name="firstCanvas"/>, the canvas of the first scene, read
     /// there once the texts are gathered (the smallest size when it gives none); a window that
     /// opens otherwise has its glyphs rasterised again.
     /// </summary>
-    public static GlyphPlan PrepareTexts(SystemLanguage language, IGameLog log, Func<IEnumerable<string>> texts, (int Width, int Height) windowSize, Func<SceneCanvas?> firstCanvas)
+    /// <param name="notBefore">When given, the work waits for it (or for the first text drawn, whichever is first).</param>
+    public static GlyphPlan PrepareTexts(SystemLanguage language, IGameLog log, Func<IEnumerable<string>> texts, (int Width, int Height) windowSize, Func<SceneCanvas?> firstCanvas, Task? notBefore = null)
     {
         ArgumentNullException.ThrowIfNull(firstCanvas);
         return GlyphPlan.Start(
             () => FontLocator.Chain(language, log),
             texts,
             log,
-            () => AtlasSize(firstCanvas() is { } canvas ? ScaleFor(windowSize.Width, windowSize.Height, canvas) : 1f));
+            () => AtlasSize(firstCanvas() is { } canvas ? ScaleFor(windowSize.Width, windowSize.Height, canvas) : 1f),
+            notBefore);
     }
 
     /// <summary>Opens the window; its atlas takes the work <paramref name="glyphs"/> started (disposed here when the window does not open).</summary>
@@ -336,6 +342,11 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         }
 
         _shake = shake;
+        if (FirstFramePresented is { } first)
+        {
+            FirstFramePresented = null;
+            first();
+        }
     }
 
     public void SaveScreenshot(GameRuntime runtime, string path)

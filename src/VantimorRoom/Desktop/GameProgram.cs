@@ -148,6 +148,7 @@ public static class GameProgram
         Lazy<LinkSettings> links)
     {
         var player = options.ScriptPath is null;
+        var firstFrame = new TaskCompletionSource();
         DesktopWindow? window = null;
         GlyphPlan? glyphs = null;
         if (!options.Headless)
@@ -160,14 +161,18 @@ public static class GameProgram
 
             // The fonts and the texts need no window: they are found and rasterised while it opens.
             // The layouts are read once for it: their texts, and the title's canvas for the atlas's size.
+            // A player's first title frame draws no text: the fonts wait for it (or for the first
+            // text asked for), so they take no core from the window's opening and the title.
             var layouts = new Lazy<List<SceneLayout>>(() => WindowLayouts(log));
             glyphs = DesktopWindow.PrepareTexts(
                 language,
                 log,
                 () => GameTexts.Collect(layouts.Value, TextTable.Shipped),
                 options.WindowSize,
-                () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize);
+                () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize,
+                notBefore: player ? firstFrame.Task : null);
             window = new DesktopWindow(language, () => texts.Value, log) { Kept = kept, ProgressUnkept = unkept };
+            window.FirstFramePresented = () => firstFrame.TrySetResult();
         }
 
         try
@@ -195,15 +200,14 @@ public static class GameProgram
             });
 
             Task<GameRuntime>? starting = null;
-            var windowOpen = new TaskCompletionSource();
             try
             {
                 if (player && window is not null)
                 {
                     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                    // The device opens and the sounds are made on the thread pool once the window is open (the
-                    // title posts no sound); the game posts to a stand-in meanwhile.
-                    sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: windowOpen.Task);
+                    // The device opens and the sounds are made on the thread pool once the first title frame
+                    // is shown (the title posts no sound); the game posts to a stand-in meanwhile.
+                    sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: firstFrame.Task);
 
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>
@@ -218,11 +222,6 @@ public static class GameProgram
                 // What is heard: nothing under --mute, whatever levels are chosen.
                 HostFacts.Silent = options.Mute;
                 var opened = window is not null && window.Open(options, scripted: !player, glyphs!);
-                if (opened)
-                {
-                    windowOpen.TrySetResult();
-                }
-
                 if (window is not null && !opened)
                 {
                     Console.Error.WriteLine("VantimorRoom could not open its window (no usable display or graphics driver).");
@@ -240,8 +239,8 @@ public static class GameProgram
             }
             finally
             {
-                // Without a window the sound does not start (and a start waiting for it must not wait on).
-                windowOpen.TrySetCanceled();
+                // Without a frame shown the sound does not start (and a start waiting for it must not wait on).
+                firstFrame.TrySetCanceled();
                 // A runtime still starting writes to the log and the saves: it ends before they close.
                 Settle(starting);
             }

@@ -1,14 +1,21 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
+using VantimorRoom.Platform;
 
 namespace VantimorRoom.Text;
 
 /// <summary>
 /// One face of a TrueType/OpenType file or collection, made loadable by the window library
 /// (which reads only the face at the start of a buffer), and its character map, so that the
-/// fallback chain knows which face has a glyph for which character.
+/// fallback chain knows which face has a glyph for which character. A face loaded from its
+/// file maps the file rather than reading it (a CJK collection is about 20 MB, of which the
+/// glyphs drawn touch a small part); a face made from bytes keeps them.
 /// </summary>
 public sealed class FontFace
 {
+    /// <summary>No font of a system comes near this; a larger file is not used.</summary>
+    public const long MaxFileBytes = 512L << 20;
+
     private const uint CollectionTag = 0x74746366; // 'ttcf'
     private readonly Dictionary<int, bool> _covers = [];
     private readonly Lock _lock = new();
@@ -21,15 +28,29 @@ public sealed class FontFace
     private byte[]? _file;
     private byte[]? _data;
 
-    private FontFace(string path, int index, byte[] file, int directory, int cmapOffset, int cmapFormat)
+    // The file mapped for this face alone, its table directory already at the start.
+    private readonly MappedFont? _mapped;
+
+    private FontFace(string path, int index, ReadOnlySpan<byte> file, int directory, int cmapOffset, int cmapFormat)
     {
         Path = path;
         Index = index;
-        _file = file;
         _directory = directory;
         _cmapOffset = cmapOffset;
         _cmapFormat = cmapFormat;
         (Ascent, Descent) = ReadMetrics(file, directory);
+    }
+
+    private FontFace(string path, int index, byte[] file, int directory, int cmapOffset, int cmapFormat)
+        : this(path, index, file.AsSpan(), directory, cmapOffset, cmapFormat)
+    {
+        _file = file;
+    }
+
+    private FontFace(string path, int index, MappedFont mapped, int directory, int cmapOffset, int cmapFormat)
+        : this(path, index, mapped.Bytes, directory, cmapOffset, cmapFormat)
+    {
+        _mapped = mapped;
     }
 
     /// <summary>The line's ascent above the baseline, in ems (the window library sizes glyphs by ascent + descent).</summary>
@@ -42,15 +63,24 @@ public sealed class FontFace
 
     public int Index { get; }
 
+    /// <summary>Whether the face reads its file through a mapping (loaded from its file) rather than from bytes it keeps.</summary>
+    public bool IsMapped => _mapped is not null;
+
     /// <summary>
     /// A buffer whose first table directory is this face's: what LoadFontFromMemory reads. Made
     /// when first asked for: a face of a collection is a copy of the whole file, which a face that
-    /// is never drawn (the second face of a collection, say) does not need.
+    /// is never drawn (the second face of a collection, say) does not need. A mapped face gives a
+    /// copy of its mapping here; the glyphs are rasterised from the mapping itself (<see cref="Buffer"/>).
     /// </summary>
     public byte[] Data
     {
         get
         {
+            if (_mapped is { } mapped)
+            {
+                return mapped.Bytes.ToArray();
+            }
+
             lock (_lock)
             {
                 if (_data is null)
@@ -66,6 +96,12 @@ public sealed class FontFace
     }
 
     /// <summary>
+    /// What the window library reads the face from: the mapping, or <see cref="Data"/>. Valid
+    /// while the face is reachable (keep it alive while the buffer is used).
+    /// </summary>
+    internal ReadOnlySpan<byte> Buffer => _mapped is { } mapped ? mapped.Bytes : Data;
+
+    /// <summary>
     /// Lets go of the file while this face has no buffer of its own (no glyph of it was wanted):
     /// the file is read again if the face is ever drawn or asked about a new character.
     /// </summary>
@@ -77,11 +113,42 @@ public sealed class FontFace
         }
     }
 
-    /// <summary>Reads face <paramref name="index"/> of the file; a plain font file has only face 0.</summary>
-    public static FontFace Load(string path, int index = 0) => FromBytes(File.ReadAllBytes(path), path, index);
+    /// <summary>
+    /// Face <paramref name="index"/> of the file (a plain font file has only face 0), the file
+    /// mapped copy-on-write with the face's table directory written over its start: only that
+    /// first page becomes the process's own; the rest is read from the file as it is needed.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or it is not a regular file of bounded size.</exception>
+    /// <exception cref="InvalidDataException">It is not a usable font, or has no such face.</exception>
+    public static FontFace Load(string path, int index = 0)
+    {
+        var mapped = MappedFont.Open(path);
+        try
+        {
+            var bytes = mapped.Bytes;
+            var directory = FindFace(bytes, index, path);
+            var (cmap, format) = FindCharacterMap(bytes, directory, path);
+            // Its metrics are read where the directory lies in the file, before it is moved.
+            var face = new FontFace(path, index, mapped, directory, cmap, format);
+            if (directory != 0)
+            {
+                // Table offsets inside a collection count from the start of the file, so they stay valid.
+                var length = CheckDirectory(bytes, directory, path);
+                bytes.Slice(directory, length).CopyTo(bytes);
+            }
+
+            return face;
+        }
+        catch
+        {
+            mapped.Dispose();
+            throw;
+        }
+    }
 
     public static FontFace FromBytes(byte[] file, string path, int index = 0)
     {
+        ArgumentNullException.ThrowIfNull(file);
         var directory = FindFace(file, index, path);
         var (cmap, format) = FindCharacterMap(file, directory, path);
         return new FontFace(path, index, file, directory, cmap, format);
@@ -109,12 +176,12 @@ public sealed class FontFace
     {
         var length = CheckDirectory(file, directory, path);
         var copy = (byte[])file.Clone();
-        Buffer.BlockCopy(file, directory, copy, 0, length);
+        System.Buffer.BlockCopy(file, directory, copy, 0, length);
         return copy;
     }
 
     /// <summary>Where the chosen face's table directory lies in the file (0 for a plain font file), checked.</summary>
-    private static int FindFace(byte[] file, int index, string path)
+    private static int FindFace(ReadOnlySpan<byte> file, int index, string path)
     {
         if (file.Length < 12)
         {
@@ -143,7 +210,7 @@ public sealed class FontFace
         return offset;
     }
 
-    private static int CheckDirectory(byte[] data, int offset, string path)
+    private static int CheckDirectory(ReadOnlySpan<byte> data, int offset, string path)
     {
         if (offset < 0 || offset + 12 > data.Length)
         {
@@ -160,7 +227,7 @@ public sealed class FontFace
         return offset + length <= data.Length ? length : throw new InvalidDataException($"{path}: the table directory is cut short.");
     }
 
-    private static (int Offset, int Format) FindCharacterMap(byte[] data, int directory, string path)
+    private static (int Offset, int Format) FindCharacterMap(ReadOnlySpan<byte> data, int directory, string path)
     {
         var tables = U16(data, directory + 4);
         for (var i = 0; i < tables; i++)
@@ -198,7 +265,7 @@ public sealed class FontFace
         throw new InvalidDataException($"{path} has no Unicode character map.");
     }
 
-    private static (float Ascent, float Descent) ReadMetrics(byte[] data, int directory)
+    private static (float Ascent, float Descent) ReadMetrics(ReadOnlySpan<byte> data, int directory)
     {
         int head = -1, hhea = -1;
         var tables = U16(data, directory + 4);
@@ -227,10 +294,17 @@ public sealed class FontFace
 
     private int GlyphIndex(int codepoint)
     {
-        byte[] d;
-        lock (_lock)
+        ReadOnlySpan<byte> d;
+        if (_mapped is { } mapped)
         {
-            d = _data ?? _file ?? (_file = File.ReadAllBytes(Path));
+            d = mapped.Bytes;
+        }
+        else
+        {
+            lock (_lock)
+            {
+                d = _data ?? _file ?? (_file = File.ReadAllBytes(Path));
+            }
         }
 
         var t = _cmapOffset;
@@ -299,9 +373,74 @@ public sealed class FontFace
         return 0;
     }
 
-    private static uint U32(byte[] data, int offset) =>
-        offset >= 0 && offset + 4 <= data.Length ? BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(offset)) : throw new InvalidDataException("A font table lies outside its file.");
+    private static uint U32(ReadOnlySpan<byte> data, int offset) =>
+        offset >= 0 && offset + 4 <= data.Length ? BinaryPrimitives.ReadUInt32BigEndian(data[offset..]) : throw new InvalidDataException("A font table lies outside its file.");
 
-    private static int U16(byte[] data, int offset) =>
-        offset >= 0 && offset + 2 <= data.Length ? BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset)) : throw new InvalidDataException("A font table lies outside its file.");
+    private static int U16(ReadOnlySpan<byte> data, int offset) =>
+        offset >= 0 && offset + 2 <= data.Length ? BinaryPrimitives.ReadUInt16BigEndian(data[offset..]) : throw new InvalidDataException("A font table lies outside its file.");
+
+    /// <summary>
+    /// A font file mapped into memory copy-on-write: what is read of it is the file's pages, shared
+    /// and given back whenever memory is short; what is written (a face's table directory) becomes
+    /// this mapping's own. It stays mapped while its face is reachable.
+    /// </summary>
+    private sealed unsafe class MappedFont : IDisposable
+    {
+        private readonly MemoryMappedFile _file;
+        private readonly MemoryMappedViewAccessor _view;
+        private readonly byte* _start;
+        private readonly int _length;
+        private int _released;
+
+        private MappedFont(MemoryMappedFile file, MemoryMappedViewAccessor view, int length)
+        {
+            _file = file;
+            _view = view;
+            _length = length;
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            _start = start + view.PointerOffset;
+        }
+
+        ~MappedFont() => Release();
+
+        public Span<byte> Bytes => new(_start, _length);
+
+        public static MappedFont Open(string path)
+        {
+            using var stream = BoundedFile.OpenRead(path, MaxFileBytes);
+            var length = stream.Length;
+            if (length < 12)
+            {
+                throw new InvalidDataException($"{path} is too short to be a font.");
+            }
+
+            var file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.CopyOnWrite, HandleInheritability.None, leaveOpen: false);
+            try
+            {
+                return new MappedFont(file, file.CreateViewAccessor(0, length, MemoryMappedFileAccess.CopyOnWrite), (int)length);
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Release();
+            GC.SuppressFinalize(this);
+        }
+
+        private void Release()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+            {
+                _view.SafeMemoryMappedViewHandle.ReleasePointer();
+                _view.Dispose();
+                _file.Dispose();
+            }
+        }
+    }
 }

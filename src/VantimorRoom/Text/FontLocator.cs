@@ -80,11 +80,9 @@ public static class FontLocator
         var wanted = language == SystemLanguage.Korean ? new[] { latin, korean, japanese } : new[] { latin, japanese, korean };
         var chain = new List<FontFace>();
         var missing = new List<string>();
-        // The Japanese and Korean faces are often two faces of one large collection: read it once.
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (script, pattern, probe, known) in wanted)
         {
-            var face = Find(fontconfig(pattern), probe, known, files, log);
+            var face = Find(fontconfig(pattern), probe, known, log);
             if (face is null)
             {
                 missing.Add(script);
@@ -103,7 +101,7 @@ public static class FontLocator
         return chain;
     }
 
-    private static FontFace? Find((string Path, int Index)? matched, int probe, (string Path, int Index)[] known, Dictionary<string, byte[]> files, IGameLog log)
+    private static FontFace? Find((string Path, int Index)? matched, int probe, (string Path, int Index)[] known, IGameLog log)
     {
         var candidates = new List<(string Path, int Index)>();
         if (matched is { } first)
@@ -121,13 +119,8 @@ public static class FontLocator
 
             try
             {
-                if (!files.TryGetValue(path, out var bytes))
-                {
-                    bytes = File.ReadAllBytes(path);
-                    files[path] = bytes;
-                }
-
-                var face = FontFace.FromBytes(bytes, path, index);
+                // Mapped, not read: the faces of one collection (Japanese and Korean) share the file's pages.
+                var face = FontFace.Load(path, index);
                 if (face.Covers(probe))
                 {
                     return face;

@@ -3,19 +3,22 @@ using VantimorRoom.Platform;
 namespace VantimorRoom.Text;
 
 /// <summary>
-/// The atlas's work that needs no window, started before the window opens: finding the
-/// fonts, gathering the texts, choosing each character's face and rasterising every face's
-/// glyphs, each face on its own thread. The atlas takes the result on the window's thread
-/// and uploads a face's sheet when a text first needs it.
+/// The atlas's work that needs no window, started before the window opens (for a player,
+/// once the first title frame is shown, or when a text is first drawn if that is sooner):
+/// finding the fonts, gathering the texts, choosing each character's face and rasterising
+/// every face's glyphs, each face on its own thread. The atlas takes the result on the
+/// window's thread and uploads a face's sheet when a text first needs it.
 /// </summary>
 public sealed class GlyphPlan : IDisposable
 {
     private readonly Task<Chosen> _chosen;
+    private readonly TaskCompletionSource _begun;
     private bool _taken;
 
-    private GlyphPlan(Task<Chosen> chosen)
+    private GlyphPlan(Task<Chosen> chosen, TaskCompletionSource begun)
     {
         _chosen = chosen;
+        _begun = begun;
     }
 
     /// <summary>
@@ -27,16 +30,34 @@ public sealed class GlyphPlan : IDisposable
         Start(findFaces, texts, log, () => baseSize);
 
     /// <summary>
-    /// Starts the work on the thread pool; <paramref name="baseSize"/> runs there once the texts
-    /// are gathered, and tells the pixel size to rasterise at.
+    /// Starts the work on the thread pool, once <paramref name="notBefore"/> has completed (at once
+    /// without it) or as soon as the atlas takes the plan, whichever comes first: a player's
+    /// first title frame draws no text, so the fonts wait for it rather than take cores from it.
+    /// <paramref name="baseSize"/> runs there once the texts are gathered, and tells the pixel
+    /// size to rasterise at.
     /// </summary>
-    public static GlyphPlan Start(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, Func<int> baseSize)
+    public static GlyphPlan Start(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, Func<int> baseSize, Task? notBefore = null)
     {
         ArgumentNullException.ThrowIfNull(findFaces);
         ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(baseSize);
-        var gathered = Task.Run(() => texts().ToList());
-        var chosen = Task.Run(() =>
+        var begun = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (notBefore is null)
+        {
+            begun.TrySetResult();
+        }
+        else
+        {
+            notBefore.ContinueWith(static (_, state) => ((TaskCompletionSource)state!).TrySetResult(), begun, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+
+        return new GlyphPlan(Plan(findFaces, texts, log, baseSize, begun.Task), begun);
+    }
+
+    private static Task<Chosen> Plan(Func<IReadOnlyList<FontFace>> findFaces, Func<IEnumerable<string>> texts, IGameLog log, Func<int> baseSize, Task begun)
+    {
+        var gathered = begun.ContinueWith(_ => texts().ToList(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        return begun.ContinueWith(_ =>
         {
             var faces = findFaces();
             var choice = new FaceChoice(faces);
@@ -60,7 +81,7 @@ public sealed class GlyphPlan : IDisposable
                 if (codepoints.Length > 0)
                 {
                     var face = faces[i];
-                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(face.Data, size, codepoints));
+                    sheets[i] = Task.Run(() => GlyphSheet.Rasterise(face, size, codepoints));
                 }
                 else
                 {
@@ -70,8 +91,7 @@ public sealed class GlyphPlan : IDisposable
             }
 
             return new Chosen(choice, sheets, size);
-        });
-        return new GlyphPlan(chosen);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     /// <summary>Waits for the fonts and the choice of faces (not for the sheets); once only.</summary>
@@ -79,6 +99,7 @@ public sealed class GlyphPlan : IDisposable
     {
         ObjectDisposedException.ThrowIf(_taken, this);
         _taken = true;
+        _begun.TrySetResult();
         var chosen = _chosen.GetAwaiter().GetResult();
         return (chosen.Choice, chosen.Sheets, chosen.BaseSize);
     }
@@ -92,6 +113,8 @@ public sealed class GlyphPlan : IDisposable
         }
 
         _taken = true;
+        // Work that has not begun never will.
+        _begun.TrySetCanceled();
         _chosen.ContinueWith(
             static done =>
             {

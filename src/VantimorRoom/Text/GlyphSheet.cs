@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace VantimorRoom.Text;
@@ -21,8 +22,18 @@ public static unsafe class GlyphSheet
         return page.Upload();
     }
 
+    /// <summary>The face's glyphs of the codepoints, packed, with every mipmap level: all the work but the texture's upload.</summary>
+    public static GlyphPage Rasterise(FontFace face, int pixelSize, int[] codepoints)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        var page = Rasterise(face.Buffer, pixelSize, codepoints);
+        // A mapped face's buffer is valid while the face is reachable.
+        GC.KeepAlive(face);
+        return page;
+    }
+
     /// <summary>The glyphs of the codepoints, packed, with every mipmap level: all the work but the texture's upload.</summary>
-    public static GlyphPage Rasterise(byte[] faceData, int pixelSize, int[] codepoints)
+    public static GlyphPage Rasterise(ReadOnlySpan<byte> faceData, int pixelSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = faceData)
@@ -66,7 +77,9 @@ public static unsafe class GlyphSheet
             throw new InvalidDataException($"{count} glyphs at {pixelSize} px do not fit one texture.");
         }
 
-        var coverage = new byte[width * height];
+        // The sheet is the chain's first level; the others are made from it below.
+        var chain = NewChain(width, height, out var levels);
+        var coverage = chain.AsSpan(0, width * height);
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
@@ -82,11 +95,12 @@ public static unsafe class GlyphSheet
             var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
             for (var row = 0; row < h; row++)
             {
-                source.Slice(row * image.Width, w).CopyTo(coverage.AsSpan(((y + row) * width) + x));
+                source.Slice(row * image.Width, w).CopyTo(coverage[(((y + row) * width) + x)..]);
             }
         }
 
-        return new GlyphPage(glyphs, recs, count, pixelSize, width, height, MipmapPixels(coverage, width, height, out var levels), levels);
+        FillMipmaps(chain, width, height, levels);
+        return new GlyphPage(glyphs, recs, count, pixelSize, width, height, chain, levels.Count);
     }
 
     /// <summary>Shelf packing, tallest first: each glyph's place (inside its padding) and the height used.</summary>
@@ -122,13 +136,55 @@ public static unsafe class GlyphSheet
     /// </summary>
     public static List<byte[]> Mipmaps(byte[] coverage, int width, int height)
     {
-        var levels = new List<byte[]> { coverage };
+        ArgumentNullException.ThrowIfNull(coverage);
+        var chain = MipmapChain(coverage, width, height, out var sizes);
+        var levels = new List<byte[]>(sizes.Count);
+        var at = 0;
+        foreach (var size in sizes)
+        {
+            levels.Add(chain.AsSpan(at, size).ToArray());
+            at += size;
+        }
+
+        return levels;
+    }
+
+    /// <summary>The levels of <see cref="Mipmaps"/> one after the other in one array, as the library uploads them; <paramref name="sizes"/> is each level's length.</summary>
+    internal static byte[] MipmapChain(ReadOnlySpan<byte> coverage, int width, int height, out List<int> sizes)
+    {
+        var chain = NewChain(width, height, out sizes);
+        coverage[..(width * height)].CopyTo(chain);
+        FillMipmaps(chain, width, height, sizes);
+        return chain;
+    }
+
+    /// <summary>An empty chain of levels for a sheet of this size: the sheet first, then each level's place.</summary>
+    private static byte[] NewChain(int width, int height, out List<int> sizes)
+    {
+        sizes = [width * height];
         var (w, h) = (width, height);
+        long total = width * height;
         while (w > 1 || h > 1)
         {
-            var above = levels[^1];
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            sizes.Add(w * h);
+            total += w * h;
+        }
+
+        return new byte[total];
+    }
+
+    /// <summary>Makes every level of the chain after the first from the one above it.</summary>
+    private static void FillMipmaps(byte[] chain, int width, int height, List<int> sizes)
+    {
+        var (w, h) = (width, height);
+        var aboveAt = 0;
+        for (var l = 1; l < sizes.Count; l++)
+        {
             var (nw, nh) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            var level = new byte[nw * nh];
+            var levelAt = aboveAt + sizes[l - 1];
+            var above = chain.AsSpan(aboveAt, sizes[l - 1]);
+            var level = chain.AsSpan(levelAt, sizes[l]);
             for (var y = 0; y < nh; y++)
             {
                 var y0 = Math.Min(2 * y, h - 1) * w;
@@ -141,47 +197,38 @@ public static unsafe class GlyphSheet
                 }
             }
 
-            levels.Add(level);
+            aboveAt = levelAt;
             (w, h) = (nw, nh);
         }
-
-        return levels;
     }
 
-    /// <summary>Every level as white pixels whose alpha is the coverage, one level after the other, as the library uploads them.</summary>
-    private static byte[] MipmapPixels(byte[] coverage, int width, int height, out int count)
+    /// <summary>Every level's coverage as white pixels whose alpha it is, one level after the other, as the library uploads them.</summary>
+    internal static void WhitePixels(ReadOnlySpan<byte> coverage, Span<byte> pixels)
     {
-        var levels = Mipmaps(coverage, width, height);
-        count = levels.Count;
-        var pixels = new byte[levels.Sum(level => level.Length) * 4];
-        pixels.AsSpan().Fill(255);
-        var at = 0;
-        foreach (var level in levels)
+        for (var i = 0; i < coverage.Length; i++)
         {
-            for (var i = 0; i < level.Length; i++)
-            {
-                pixels[at + (i * 4) + 3] = level[i];
-            }
-
-            at += level.Length * 4;
+            pixels[i * 4] = 255;
+            pixels[(i * 4) + 1] = 255;
+            pixels[(i * 4) + 2] = 255;
+            pixels[(i * 4) + 3] = coverage[i];
         }
-
-        return pixels;
     }
 }
 
 /// <summary>
 /// A rasterised face waiting for its texture: the glyphs (native, the library's own) and the
-/// sheet with its mipmaps. Uploading hands the glyphs to the font; disposing a page that was
-/// never uploaded frees them.
+/// sheet with its mipmaps, kept as one byte of coverage a pixel (a quarter of the texture's
+/// size: a face that is never drawn, such as the Japanese one of an English game, may wait
+/// all the run). Uploading makes the texture's white pixels for a moment and hands the glyphs
+/// to the font; disposing a page that was never uploaded frees them.
 /// </summary>
 public sealed unsafe class GlyphPage : IDisposable
 {
-    private readonly byte[] _pixels;
+    private readonly byte[] _coverage;
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
 
-    internal GlyphPage(GlyphInfo* glyphs, Rectangle* recs, int count, int pixelSize, int width, int height, byte[] pixels, int levels)
+    internal GlyphPage(GlyphInfo* glyphs, Rectangle* recs, int count, int pixelSize, int width, int height, byte[] coverage, int levels)
     {
         _glyphs = glyphs;
         _recs = recs;
@@ -189,7 +236,7 @@ public sealed unsafe class GlyphPage : IDisposable
         PixelSize = pixelSize;
         Width = width;
         Height = height;
-        _pixels = pixels;
+        _coverage = coverage;
         Levels = levels;
     }
 
@@ -207,9 +254,13 @@ public sealed unsafe class GlyphPage : IDisposable
     public Font Upload()
     {
         ObjectDisposedException.ThrowIf(_glyphs == null, this);
+        // Made outside the managed heap and given back at once: the texture holds its own copy.
+        var size = (nuint)_coverage.Length * 4;
+        var pixels = (byte*)NativeMemory.Alloc(size);
         Texture2D texture;
-        fixed (byte* pixels = _pixels)
+        try
         {
+            GlyphSheet.WhitePixels(_coverage, new Span<byte>(pixels, checked((int)size)));
             texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = pixels,
@@ -218,6 +269,10 @@ public sealed unsafe class GlyphPage : IDisposable
                 Mipmaps = Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -225,8 +225,8 @@ public sealed class TextAtlas : IDisposable
         var codepoints = _choice.CodepointsOf(face);
         if (codepoints.Length > 0)
         {
-            var (data, size) = (_choice.Faces[face].Data, _baseSize);
-            _sheets[face] = Task.Run(() => GlyphSheet.Rasterise(data, size, codepoints));
+            var (font, size) = (_choice.Faces[face], _baseSize);
+            _sheets[face] = Task.Run(() => GlyphSheet.Rasterise(font, size, codepoints));
             _sheetCounts[face] = codepoints.Length;
         }
     }
@@ -256,7 +256,7 @@ public sealed class TextAtlas : IDisposable
             else
             {
                 GlyphPlan.Discard(ahead);
-                page = GlyphSheet.Rasterise(_choice.Faces[face].Data, _baseSize, codepoints);
+                page = GlyphSheet.Rasterise(_choice.Faces[face], _baseSize, codepoints);
             }
 
             using (page)

@@ -28,6 +28,51 @@ public class FontFaceTests
         Assert.Equal(fontconfig, face.Covers(codepoint));
     }
 
+    /// <summary>
+    /// A face loaded from its file maps it instead of reading it: the window library gets the same
+    /// bytes, the directory of a collection's face moved to the start, with the same metrics and
+    /// character map as a face made from the file's bytes; and the file is not copied onto the heap.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(Latin, 0)]
+    [InlineData(Cjk, 0)]
+    [InlineData(Cjk, 1)]
+    public void A_face_loaded_from_its_file_is_mapped_and_reads_as_the_file_read_whole(string path, int index)
+    {
+        Skip.IfNot(File.Exists(path), $"{path} is not installed (fonts-dejavu-core, fonts-noto-cjk)");
+        var read = FontFace.FromBytes(File.ReadAllBytes(path), path, index);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var mapped = FontFace.Load(path, index);
+        var covers = mapped.Covers('A') | mapped.Covers('あ') | mapped.Covers('한');
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.True(mapped.IsMapped);
+        Assert.False(read.IsMapped);
+        Assert.True(covers);
+        Assert.InRange(allocated, 0, 64 * 1024);
+        Assert.Equal(read.Ascent, mapped.Ascent);
+        Assert.Equal(read.Descent, mapped.Descent);
+        foreach (var codepoint in new[] { 'A', 'é', 'あ', '脱', '한', '！', 0x10FFFD })
+        {
+            Assert.Equal(read.Covers(codepoint), mapped.Covers(codepoint));
+        }
+
+        Assert.True(read.Data.AsSpan().SequenceEqual(mapped.Data), "the library reads the same bytes");
+    }
+
+    [SkippableTheory]
+    [InlineData("/dev/null")]
+    [InlineData("/tmp")]
+    public void A_font_path_that_is_not_a_usable_file_is_refused_as_unreadable(string path)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Linux paths");
+
+        var error = Record.Exception(() => FontFace.Load(path));
+
+        Assert.True(error is IOException or InvalidDataException or UnauthorizedAccessException, error?.ToString());
+    }
+
     [Theory]
     [InlineData(2048, 1901, -483, 0.928f, 0.236f)]
     [InlineData(1000, 1160, -288, 1.160f, 0.288f)]
