@@ -99,6 +99,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
 
     public Scene Scene => _scene ?? throw new InvalidOperationException("No scene is loaded yet.");
 
+    /// <summary>Whether a scene has been loaded (<see cref="Scene"/> may be asked for).</summary>
+    public bool HasScene => _scene is not null;
+
     public PreferenceStore Preferences { get; }
 
     /// <summary>Counts every change the logic makes to the scene (shown, text, picture, position, animator, a new scene), for the host's caches.</summary>

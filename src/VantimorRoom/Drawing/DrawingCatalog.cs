@@ -24,6 +24,24 @@ public static class DrawingCatalog
     /// <summary>Whether the drawing paints only what the window may draw as sprites (see <see cref="DrawingAttribute.Sprites"/>).</summary>
     public static bool PaintsSprites(string? name) => name is not null && All.Value.Sprites.Contains(name);
 
+    /// <summary>
+    /// Sets up the classes of these drawings (their tables and outlines), so that the frame that
+    /// first draws one of them allocates nothing; a class already set up is passed over.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "The drawings' classes are the game's own, kept whole when the package is trimmed.")]
+    public static void PrepareClasses(IEnumerable<string?> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var done = new HashSet<Type>();
+        foreach (var name in names)
+        {
+            if (name is not null && TryGet(name, out var routine) && routine.Method.DeclaringType is { } type && done.Add(type))
+            {
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            }
+        }
+    }
+
     // The drawings are this assembly's own methods, and a trimmed package keeps the game's assemblies whole.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole when the package is trimmed.")]

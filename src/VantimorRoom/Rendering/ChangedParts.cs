@@ -39,6 +39,14 @@ internal sealed class ChangedParts
     /// <summary>The parts to draw again when <see cref="Take"/> said so (target pixels, apart from each other).</summary>
     public IReadOnlyList<Rectangle> Parts => _parts;
 
+    /// <summary>Room for this many moving elements (and the overlay), this frame's and the last's together.</summary>
+    public void Reserve(int elements)
+    {
+        _painted.EnsureCapacity(elements + 1);
+        _paintedBefore.EnsureCapacity(elements + 1);
+        _parts.EnsureCapacity((2 * elements) + 2);
+    }
+
     /// <summary>The still layer was drawn again: the next frame's target holds none of it yet.</summary>
     public void LayerRedrawn() => _layerRedrawn = true;
 

@@ -70,7 +70,7 @@ public sealed class ElementMotion
         _runtime = runtime;
         runtime.ElementShownChanged += OnShownChanged;
         runtime.ElementPictureChanged += element => _pressedAt[element] = runtime.NowTicks;
-        runtime.SceneLoaded += _ => Clear();
+        runtime.SceneLoaded += scene => Clear(scene.DrawOrder.Count);
         runtime.TapChangedNothing += _ => NotHere();
         runtime.TapSwallowed += target =>
         {
@@ -442,7 +442,7 @@ public sealed class ElementMotion
         _reveals[element] = (shown, Waiting);
     }
 
-    private void Clear()
+    private void Clear(int elements)
     {
         // What start-up showed counts as shown from the start: the first frame is complete.
         _shownAt.Clear();
@@ -450,5 +450,11 @@ public sealed class ElementMotion
         _afterImages.Clear();
         _reveals.Clear();
         _nudgedAt.Clear();
+
+        // Room for every element of the scene: showing one for the first time allocates nothing.
+        _shownAt.EnsureCapacity(elements);
+        _pressedAt.EnsureCapacity(elements);
+        _afterImages.EnsureCapacity(elements);
+        _reveals.EnsureCapacity(elements);
     }
 }

@@ -48,6 +48,13 @@ internal sealed class FrameSplit
         _moving.Clear();
     }
 
+    /// <summary>Room for this many elements in either part.</summary>
+    public void Reserve(int elements)
+    {
+        _still.EnsureCapacity(elements);
+        _moving.EnsureCapacity(elements);
+    }
+
     /// <summary>
     /// Puts the next shown element in draw order into its part, or into neither when its
     /// <paramref name="area"/> (see <see cref="AreaOf"/>) is empty: then it is not drawn at all.

@@ -81,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
             _clockReads.Clear(scene.DrawOrder.Count);
             _layers[FrameTextures.Room].Invalidate();
             _layers[FrameTextures.Covered].Invalidate();
+            Reserve(scene);
         };
         runtime.ElementShownChanged += (element, _) =>
         {
@@ -89,6 +90,10 @@ public sealed class SceneRenderer : IDisposable
                 _unseenChanges++;
             }
         };
+        if (runtime.HasScene)
+        {
+            Reserve(runtime.Scene);
+        }
     }
 
     public ElementMotion Motion { get; }
@@ -338,6 +343,24 @@ public sealed class SceneRenderer : IDisposable
     {
         _textures.Dispose();
         _sprites.Dispose();
+    }
+
+    /// <summary>
+    /// Room in the frame's lists for every element of the scene, so that a frame that first shows
+    /// many of them (a new wall, a cover over everything) allocates nothing.
+    /// </summary>
+    private void Reserve(Runtime.Scenes.Scene scene)
+    {
+        var elements = scene.DrawOrder.Count;
+        DrawingCatalog.PrepareClasses(scene.DrawOrder.Select(static element => element.Drawing));
+        _shown.Reserve(elements);
+        _split.Reserve(elements);
+        foreach (var layer in _layers)
+        {
+            layer.Reserve(elements);
+        }
+
+        _changed.Reserve(elements);
     }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));

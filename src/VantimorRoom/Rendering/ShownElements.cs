@@ -19,6 +19,9 @@ internal sealed class ShownElements
 
     public int Count => _elements.Count;
 
+    /// <summary>Room for this many elements.</summary>
+    public void Reserve(int elements) => _elements.EnsureCapacity(elements);
+
     public ShownElement this[int index] => _elements[index];
 
     public void Collect(Scene scene)

@@ -40,6 +40,9 @@ internal sealed class StillLayerRecord
         _target = target;
     }
 
+    /// <summary>Room for this many elements.</summary>
+    public void Reserve(int elements) => _elements.EnsureCapacity(elements);
+
     /// <summary>The layer no longer serves (a scene was loaded, the frame was drawn whole); it still says what it holds.</summary>
     public void Invalidate() => _valid = false;
 
