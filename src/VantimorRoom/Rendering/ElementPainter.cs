@@ -43,8 +43,10 @@ internal sealed class ElementPainter
         }
 
         var twinkleRect = rect;
+        var passing = press < 1f;
         if (_motion.RevealScale(element) is ( < 1f and var scale, var centreX, var centreY))
         {
+            passing = true;
             rect = new Rectangle(centreX + ((rect.X - centreX) * scale), centreY + ((rect.Y - centreY) * scale), rect.Width * scale, rect.Height * scale);
         }
 
@@ -66,7 +68,7 @@ internal sealed class ElementPainter
         if (element.Text.Length > 0)
         {
             var ink = Ink.Outline with { A = (byte)(255 * alpha) };
-            TextPainter.Draw(element.Text, rect, element.Layout.FontSize, ink, TextPainter.ParseAlign(element.Layout.Align));
+            TextPainter.Draw(element.Text, rect, element.Layout.FontSize, ink, TextPainter.ParseAlign(element.Layout.Align), passing);
         }
 
         if (_motion.Twinkle(element) is > 0f and var twinkle)

@@ -120,7 +120,7 @@ public sealed class FocusOverlay
         }
 
         atlas.Require(_label);
-        var width = TextLayout.Width(_label, LabelSize, atlas.Advance) + (2 * LabelPadding);
+        var width = TextLayout.Width(_label, LabelSize, atlas.AdvanceOf) + (2 * LabelPadding);
         var height = (LabelSize * TextLayout.LineHeight) + 16;
         var (x, y) = element.CanvasPosition;
 

@@ -42,7 +42,14 @@ public sealed class TextAtlas : IDisposable
         _plan = plan;
         _log = log;
         _baseSize = baseSize;
+        AdvanceOf = Advance;
     }
+
+    /// <summary><see cref="Advance"/> as one delegate made once: a frame that measures a text makes none.</summary>
+    public Func<int, float> AdvanceOf { get; }
+
+    /// <summary>Where a text in a box that changes from frame to frame is laid out, not kept (see <see cref="TextLayout.Fit(string, float, float, float, Func{int, float}, TextLayout.LineScratch)"/>).</summary>
+    internal TextLayout.LineScratch Scratch { get; } = new();
 
     public int BaseSize => _baseSize;
 
@@ -135,11 +142,32 @@ public sealed class TextAtlas : IDisposable
                 _layouts.Clear();
             }
 
-            layout = TextLayout.Fit(text, width, height, size, Advance);
+            layout = TextLayout.Fit(text, width, height, size, AdvanceOf);
             _layouts[key] = layout;
         }
 
         return layout;
+    }
+
+    /// <summary>A line given as its characters (a range of the <see cref="Scratch"/>), drawn as <see cref="DrawLine(string, Vector2, float, Color)"/> draws it.</summary>
+    public void DrawLine(ReadOnlySpan<int> line, Vector2 position, float size, Color color)
+    {
+        if (_plan is not null)
+        {
+            return;
+        }
+
+        var x = position.X;
+        foreach (var cp in line)
+        {
+            if (cp != ' ' && _choice.FaceOf.TryGetValue(cp, out var face) && _loaded[face] is not null)
+            {
+                var (scale, shift) = _scales[face];
+                Raylib.DrawTextCodepoint(_fonts[face], cp, new Vector2(x, position.Y + (shift * size)), size * scale, color);
+            }
+
+            x += Advance(cp) * size;
+        }
     }
 
     public void DrawLine(string line, Vector2 position, float size, Color color)

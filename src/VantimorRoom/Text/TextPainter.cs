@@ -23,7 +23,11 @@ public static class TextPainter
     public static void Draw(in DrawContext c, string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center) =>
         Draw(text, box, size, c.Fade(color), align);
 
-    public static void Draw(string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center)
+    /// <param name="passing">
+    /// The box is this frame's only (a text dipping as it is pressed): its layout is made without
+    /// keeping it, and without making anything, rather than kept for frames that will not ask again.
+    /// </param>
+    public static void Draw(string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center, bool passing = false)
     {
         if (Atlas is not { } atlas || text.Length == 0 || box.Width <= 0 || box.Height <= 0 || color.A == 0)
         {
@@ -31,23 +35,46 @@ public static class TextPainter
         }
 
         atlas.Require(text);
+        if (passing)
+        {
+            DrawPassing(atlas, text, box, size, color, align);
+            return;
+        }
+
         var (fitted, lines) = atlas.Layout(text, box.Width, box.Height, size);
         var lineStep = fitted * TextLayout.LineHeight;
         var total = (lines.Count * lineStep) - (fitted * (TextLayout.LineHeight - 1));
         var y = box.Y + ((box.Height - total) / 2);
         foreach (var line in lines)
         {
-            var width = TextLayout.Width(line, fitted, atlas.Advance);
-            var x = align switch
-            {
-                TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - width,
-                _ => box.X + ((box.Width - width) / 2),
-            };
-            atlas.DrawLine(line, new Vector2(x, y), fitted, color);
+            var width = TextLayout.Width(line, fitted, atlas.AdvanceOf);
+            atlas.DrawLine(line, new Vector2(LineX(box, width, align), y), fitted, color);
             y += lineStep;
         }
     }
+
+    private static void DrawPassing(TextAtlas atlas, string text, Rectangle box, float size, Color color, TextAlign align)
+    {
+        var scratch = atlas.Scratch;
+        var fitted = TextLayout.Fit(text, box.Width, box.Height, size, atlas.AdvanceOf, scratch);
+        var lineStep = fitted * TextLayout.LineHeight;
+        var total = (scratch.Lines.Count * lineStep) - (fitted * (TextLayout.LineHeight - 1));
+        var y = box.Y + ((box.Height - total) / 2);
+        for (var i = 0; i < scratch.Lines.Count; i++)
+        {
+            var line = scratch.Line(i);
+            var width = TextLayout.Width(line, fitted, atlas.AdvanceOf);
+            atlas.DrawLine(line, new Vector2(LineX(box, width, align), y), fitted, color);
+            y += lineStep;
+        }
+    }
+
+    private static float LineX(Rectangle box, float width, TextAlign align) => align switch
+    {
+        TextAlign.Left => box.X,
+        TextAlign.Right => box.X + box.Width - width,
+        _ => box.X + ((box.Width - width) / 2),
+    };
 
     public static TextAlign ParseAlign(string? align) => align?.ToLowerInvariant() switch
     {

@@ -7,6 +7,51 @@ public class TextLayoutTests
     // Every character one unit wide at size 1, so widths count characters.
     private static float Mono(int codepoint) => 1f;
 
+    // Wide characters a unit, the rest a little over half: sizes that shrink, lines that break unevenly.
+    private static float Proportional(int codepoint) => TextLayout.IsWide(codepoint) ? 1f : codepoint == ' ' ? 0.3f : 0.56f;
+
+    public static TheoryData<string, float, float, float> PassingBoxes => new()
+    {
+        // text, box width and height, size asked for
+        { "the quick brown fox jumps over the lazy dog", 300, 120, 54 },
+        { "the quick brown fox jumps over the lazy dog", 120, 40, 54 },
+        { "今までのゲームデータを消去しますか？", 500, 150, 54 },
+        { "VantimorRoomを脱出中です！ ", 260, 300, 40 },
+        { "(Android)https://example.com/store?id=9", 200, 200, 30 },
+        { "one\r\ntwo three\n\nfour   ", 90, 400, 30 },
+        { "\r\r\nlone \ud800 surrogate", 80, 300, 24 },
+        { "축하드립니다! 탈출 성공", 180, 90, 54 },
+        { "", 100, 100, 20 },
+    };
+
+    /// <summary>
+    /// A text dipping as it is pressed gets a new box every frame: its layout is made in a scratch
+    /// instead of kept, and must come out as the kept layout would, without making anything.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PassingBoxes))]
+    public void A_passing_box_is_laid_out_as_a_kept_one_and_makes_nothing(string text, float width, float height, float size)
+    {
+        var scratch = new TextLayout.LineScratch();
+        var (keptSize, keptLines) = TextLayout.Fit(text, width, height, size, Proportional);
+
+        TextLayout.Fit(text, width, height, size, Proportional, scratch);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var passingSize = TextLayout.Fit(text, width, height, size, Proportional, scratch);
+        var widest = 0f;
+        for (var i = 0; i < scratch.Lines.Count; i++)
+        {
+            widest = Math.Max(widest, TextLayout.Width(scratch.Line(i), passingSize, Proportional));
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(keptSize, passingSize);
+        Assert.Equal(keptLines, Enumerable.Range(0, scratch.Lines.Count).Select(i => string.Concat(scratch.Line(i).ToArray().Select(char.ConvertFromUtf32))));
+        Assert.Equal(keptLines.Count == 0 ? 0 : keptLines.Max(line => TextLayout.Width(line, keptSize, Proportional)), widest);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("the quick brown fox", 10, new[] { "the quick", "brown fox" })]
     [InlineData("あいうえおかきくけこ", 4, new[] { "あいうえ", "おかきく", "けこ" })]
