@@ -70,7 +70,16 @@ public sealed class ElementMotion
         _runtime = runtime;
         runtime.ElementShownChanged += OnShownChanged;
         runtime.ElementPictureChanged += element => _pressedAt[element] = runtime.NowTicks;
-        runtime.SceneLoaded += scene => Clear(scene.DrawOrder.Count);
+        runtime.SceneLoaded += scene =>
+        {
+            Clear(scene.DrawOrder.Count);
+            Prepare(scene);
+        };
+        if (runtime.HasScene)
+        {
+            Prepare(runtime.Scene);
+        }
+
         runtime.TapChangedNothing += _ => NotHere();
         runtime.TapSwallowed += target =>
         {
@@ -270,12 +279,7 @@ public sealed class ElementMotion
     private SceneElement? ShakingElement()
     {
         var scene = _runtime.Scene;
-        if (!ReferenceEquals(scene, _shakersOf))
-        {
-            _shakers = [.. scene.DrawOrder.Where(element => element.ShakesScreen)];
-            _shakersOf = scene;
-        }
-
+        FindShakers(scene);
         foreach (var element in _shakers)
         {
             if (element.ActiveInHierarchy)
@@ -327,18 +331,7 @@ public sealed class ElementMotion
             return false;
         }
 
-        if (!ReferenceEquals(scene, _coversOf))
-        {
-            _order.Clear();
-            for (var i = 0; i < scene.DrawOrder.Count; i++)
-            {
-                _order[scene.DrawOrder[i]] = i;
-            }
-
-            _covers = [.. scene.DrawOrder.Where(e => e.BlocksTaps && e.Layout.Drawing is not null).Select(e => (e, _order[e]))];
-            _coversOf = scene;
-        }
-
+        FindCovers(scene);
         var order = _order[element];
         foreach (var (cover, coverOrder) in _covers)
         {
@@ -380,12 +373,7 @@ public sealed class ElementMotion
     private void NotHere()
     {
         var scene = _runtime.Scene;
-        if (!ReferenceEquals(scene, _litOf))
-        {
-            _lit = [.. scene.DrawOrder.Where(element => element.Layout.Lit)];
-            _litOf = scene;
-        }
-
+        FindLit(scene);
         foreach (var lit in _lit)
         {
             if (lit.ActiveInHierarchy)
@@ -440,6 +428,47 @@ public sealed class ElementMotion
         }
 
         _reveals[element] = (shown, Waiting);
+    }
+
+    /// <summary>The scene's tables, made when it is loaded rather than by the first frame that needs one.</summary>
+    private void Prepare(Scene scene)
+    {
+        FindShakers(scene);
+        FindCovers(scene);
+        FindLit(scene);
+    }
+
+    private void FindShakers(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _shakersOf))
+        {
+            _shakers = [.. scene.DrawOrder.Where(element => element.ShakesScreen)];
+            _shakersOf = scene;
+        }
+    }
+
+    private void FindCovers(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _coversOf))
+        {
+            _order.Clear();
+            for (var i = 0; i < scene.DrawOrder.Count; i++)
+            {
+                _order[scene.DrawOrder[i]] = i;
+            }
+
+            _covers = [.. scene.DrawOrder.Where(e => e.BlocksTaps && e.Layout.Drawing is not null).Select(e => (e, _order[e]))];
+            _coversOf = scene;
+        }
+    }
+
+    private void FindLit(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _litOf))
+        {
+            _lit = [.. scene.DrawOrder.Where(element => element.Layout.Lit)];
+            _litOf = scene;
+        }
     }
 
     private void Clear(int elements)
