@@ -34,12 +34,13 @@ public class FontFaceTests
     /// character map as a face made from the file's bytes; and the file is not copied onto the heap.
     /// </summary>
     [SkippableTheory]
-    [InlineData(Latin, 0)]
-    [InlineData(Cjk, 0)]
-    [InlineData(Cjk, 1)]
-    public void A_face_loaded_from_its_file_is_mapped_and_reads_as_the_file_read_whole(string path, int index)
+    [InlineData("Latin")]
+    [InlineData("Japanese")]
+    [InlineData("Korean")]
+    public void A_face_loaded_from_its_file_is_mapped_and_reads_as_the_file_read_whole(string script)
     {
-        Skip.IfNot(File.Exists(path), $"{path} is not installed (fonts-dejavu-core, fonts-noto-cjk)");
+        SystemFonts.SkipUnlessFound(script);
+        var (path, index) = (SystemFonts.Of(script)!.Path, SystemFonts.Of(script)!.Index);
         var read = FontFace.FromBytes(File.ReadAllBytes(path), path, index);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
