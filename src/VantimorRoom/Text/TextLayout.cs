@@ -144,56 +144,15 @@ public static class TextLayout
 
     private static void WrapParagraph(int[] cps, float maxWidth, float size, Func<int, float> advance, List<string> lines)
     {
-        var start = 0;
-        while (start < cps.Length)
+        var ranges = new List<(int Start, int End)>();
+        WrapParagraph(cps, 0, cps.Length, maxWidth, size, advance, ranges);
+        foreach (var (start, end) in ranges)
         {
-            var width = 0f;
-            var lastBreak = -1;
-            var end = start;
-            for (; end < cps.Length; end++)
-            {
-                if (end > start && BreakBefore(cps, end))
-                {
-                    lastBreak = end;
-                }
-
-                var next = width + (advance(cps[end]) * size);
-                if (next > maxWidth && end > start && cps[end] != ' ')
-                {
-                    break;
-                }
-
-                width = next;
-            }
-
-            if (end < cps.Length && lastBreak > start)
-            {
-                end = lastBreak;
-            }
-            else if (end < cps.Length)
-            {
-                // A run with no break in it is cut anywhere, but still not before a closing mark.
-                while (end - 1 > start && IsClosing(cps[end]))
-                {
-                    end--;
-                }
-            }
-
-            lines.Add(Text(cps, start, end).TrimEnd(' '));
-            start = end;
-            while (start < cps.Length && cps[start] == ' ')
-            {
-                start++;
-            }
-        }
-
-        if (cps.Length == 0)
-        {
-            lines.Add(string.Empty);
+            lines.Add(Text(cps, start, end));
         }
     }
 
-    /// <summary>The same breaks as the paragraph above, as ranges [start, end) of the buffer (trailing spaces left out).</summary>
+    /// <summary>A paragraph's lines as ranges [start, end) of the buffer (trailing spaces left out).</summary>
     private static void WrapParagraph(int[] buffer, int first, int last, float maxWidth, float size, Func<int, float> advance, List<(int Start, int End)> lines)
     {
         var cps = buffer.AsSpan(first, last - first);
@@ -225,6 +184,7 @@ public static class TextLayout
             }
             else if (end < cps.Length)
             {
+                // A run with no break in it is cut anywhere, but still not before a closing mark.
                 while (end - 1 > start && IsClosing(cps[end]))
                 {
                     end--;

@@ -58,14 +58,7 @@ public class SplitFrameTests
                     var (shakeX, shakeY) = renderer.Motion.Shake();
                     var shake = new Vector2(shakeX, shakeY);
                     shaken += shake == Vector2.Zero ? 0 : 1;
-                    renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
-                    Raylib.BeginTextureMode(split);
-                    renderer.DrawFrame(box);
-                    Raylib.EndTextureMode();
-                    partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
-                    Raylib.BeginTextureMode(parts);
-                    var drawn = partsRenderer.DrawFrame(box, keep: true);
-                    Raylib.EndTextureMode();
+                    var drawn = DrawBoth(renderer, split, partsRenderer, parts, box, shake);
                     partial += drawn is null ? 0 : 1;
                     if (frames % 48 == 0 && failures.Count < 5)
                     {
@@ -170,14 +163,7 @@ public class SplitFrameTests
                 }
 
                 session.Frame();
-                renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
-                Raylib.BeginTextureMode(split);
-                renderer.DrawFrame(box);
-                Raylib.EndTextureMode();
-                partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
-                Raylib.BeginTextureMode(parts);
-                var drawn = partsRenderer.DrawFrame(box, keep: true);
-                Raylib.EndTextureMode();
+                var drawn = DrawBoth(renderer, split, partsRenderer, parts, box);
                 partial += drawn is null ? 0 : 1;
                 var onTitle = session.Runtime.Scene.Name == SceneNames.Title;
                 if (onTitle && frame is > 10 and < 240)
@@ -257,14 +243,7 @@ public class SplitFrameTests
             IReadOnlyList<Rectangle>? Frame(string where)
             {
                 session.Frame();
-                renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
-                Raylib.BeginTextureMode(split);
-                renderer.DrawFrame(box);
-                Raylib.EndTextureMode();
-                partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f);
-                Raylib.BeginTextureMode(parts);
-                var drawn = partsRenderer.DrawFrame(box, keep: true);
-                Raylib.EndTextureMode();
+                var drawn = DrawBoth(renderer, split, partsRenderer, parts, box);
                 if (++frame % 5 == 0 && failures.Count < 5)
                 {
                     DrawWhole(renderer, whole, box);
@@ -545,6 +524,24 @@ public class SplitFrameTests
         {
             Raylib.UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>
+    /// One frame drawn by both renderers: onto <paramref name="split"/> whole, and onto
+    /// <paramref name="parts"/> by a renderer whose target keeps its frames, which draws only
+    /// the parts that changed. Returns those parts (null when it drew the whole frame).
+    /// </summary>
+    private static IReadOnlyList<Rectangle>? DrawBoth(SceneRenderer renderer, RenderTexture2D split, SceneRenderer partsRenderer, RenderTexture2D parts, Rectangle box, Vector2 shake = default)
+    {
+        renderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
+        Raylib.BeginTextureMode(split);
+        renderer.DrawFrame(box);
+        Raylib.EndTextureMode();
+        partsRenderer.PrepareFrame(Width, Height, box, canvasScale: box.Width / 2000f, shake: shake);
+        Raylib.BeginTextureMode(parts);
+        var drawn = partsRenderer.DrawFrame(box, keep: true);
+        Raylib.EndTextureMode();
+        return drawn;
     }
 
     /// <summary>The picture the plain way: every element drawn in order, straight onto the target at the box (moved by whole pixels while the screen shakes).</summary>
