@@ -6,7 +6,6 @@ using Raylib_cs;
 using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
 using VantimorRoom.Game;
-using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime.Localization;
