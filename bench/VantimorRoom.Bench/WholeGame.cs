@@ -164,7 +164,7 @@ internal static class WholeGame
         }
 
         static string What(FrameFacts facts) =>
-            (facts.LayerDrawn ? "still layer drawn, " : "") + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "");
+            (facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "") + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "");
     }
 
     private static List<Screen> PlayOnce(string text, string file, int width, int height)
@@ -322,7 +322,7 @@ internal static class WholeGame
 
                 entry.Slowest.Add((screen, time, string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{(facts.LayerDrawn ? "still layer drawn, " : "")}{(facts.Parts < 0 ? "whole" : $"{facts.Parts} parts")}, {facts.Still} kept, over it {window.Renderer.DescribeMoving()}")));
+                    $"{(facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "")}{(facts.Parts < 0 ? "whole" : $"{facts.Parts} parts")}, {facts.Still} kept, over it {window.Renderer.DescribeMoving()}")));
             }
 
             // The first frames of a window (its canvas, its glyph sheets, the compiler) are the start's, not a screen's.

@@ -33,9 +33,31 @@ public sealed class Scene
 
     public BoundController Main => _controllers[0];
 
-    public IReadOnlyDictionary<string, SceneAnimator> Animators => _animators;
+    public IReadOnlyDictionary<string, SceneAnimator> Animators
+    {
+        get
+        {
+            Reads?.AnimatorsRead();
+            return _animators;
+        }
+    }
 
-    public SceneElement? FindElement(string name) => _elements.GetValueOrDefault(name);
+    /// <summary>
+    /// While set, told of every element found by name and every look at the animators: the host's
+    /// caches learn what a drawing looked at besides its own element, to draw it again when that changes.
+    /// </summary>
+    public ISceneReads? Reads { get; set; }
+
+    public SceneElement? FindElement(string name)
+    {
+        var element = _elements.GetValueOrDefault(name);
+        if (element is not null)
+        {
+            Reads?.Found(element);
+        }
+
+        return element;
+    }
 
     public BoundController? FindController(string id) => _controllers.Find(c => c.Id == id);
 

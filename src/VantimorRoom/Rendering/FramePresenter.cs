@@ -5,8 +5,7 @@ using VantimorRoom.Runtime.Scenes;
 namespace VantimorRoom.Rendering;
 
 /// <summary>
-/// Draws what <see cref="SceneRenderer"/> decided: the whole canvas through a camera, the still
-/// layer into its textures, and onto the bound target the layer's copy, what moves, or only
+/// Draws what <see cref="SceneRenderer"/> decided: the whole canvas through a camera, and onto the bound target the layer's copy, what moves, or only
 /// the parts that changed.
 /// </summary>
 internal sealed class FramePresenter
@@ -70,36 +69,6 @@ internal sealed class FramePresenter
         DrawWhole(scene, shown, canvas, new Camera2D(shake * canvasScale, Vector2.Zero, 0, canvasScale), outer: null, overlay);
         Raylib.EndTextureMode();
         return _textures.Work;
-    }
-
-    /// <summary>
-    /// Draws the still elements into the layer at canvas size, and the layer into its copy at
-    /// the target's size with the canvas at <paramref name="box"/>.
-    /// </summary>
-    public void DrawLayer(
-        Scene scene, IReadOnlyList<SceneElement> still, (int Width, int Height) canvasPixels, float canvasScale, (int Width, int Height) target, Rectangle box)
-    {
-        _textures.EnsureLayer(canvasPixels, target);
-        var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
-        Raylib.BeginTextureMode(_textures.Layer);
-        Raylib.ClearBackground(SceneRenderer.Background);
-        BeginCanvasBlend();
-        CanvasClip.BeginPass(camera, outer: null);
-        Raylib.BeginMode2D(camera);
-        for (var i = 0; i < still.Count; i++)
-        {
-            _painter.Draw(still[i], scene, 1f);
-        }
-
-        Raylib.EndMode2D();
-        CanvasClip.EndPass();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginTextureMode(_textures.Shown);
-        Raylib.ClearBackground(Color.Black);
-        CopyWhole(_textures.Layer, box);
-        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -241,7 +210,7 @@ internal sealed class FramePresenter
     /// Draws all of a render texture (stored bottom-up) into this rectangle of the target,
     /// replacing what is under it: blending would mix its own translucent pixels in again.
     /// </summary>
-    private static void CopyWhole(RenderTexture2D from, Rectangle to)
+    internal static void CopyWhole(RenderTexture2D from, Rectangle to)
     {
         Rlgl.SetBlendFactors(Gl.One, Gl.Zero, Gl.FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);

@@ -49,6 +49,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<bool> _fromSprites = new(32);
     private readonly ElementPainter _painter;
     private readonly FramePresenter _presenter;
+    private readonly StillLayerPainter _layerPainter;
+
+    // Where the kept layer must be drawn again for this frame (areas of the canvas).
+    private readonly List<Rectangle> _damage = new(64);
 
     // This frame's target size, whether the whole canvas is drawn for it, and its shake.
     private (int Width, int Height) _target;
@@ -76,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _split = new FrameSplit(_clockReads);
         _painter = new ElementPainter(Motion, _clockReads);
         _presenter = new FramePresenter(_painter, _textures, _sprites);
+        _layerPainter = new StillLayerPainter(_painter, _textures);
         runtime.SceneLoaded += scene =>
         {
             _clockReads.Clear(scene.DrawOrder.Count);
@@ -103,6 +108,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Names of drawings the layout asks for that no drawing routine provides (drawn as placeholders).</summary>
     public IReadOnlyCollection<string> MissingDrawings => _painter.Missing;
+
+    /// <summary>Whether a change draws the still layer again only where it changed (false: always whole, to compare).</summary>
+    internal bool LayerInParts { get; init; } = true;
 
     /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
     public int StillCount => _whole ? 0 : CurrentLayer.Count;
@@ -205,9 +213,24 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        _presenter.DrawLayer(_runtime.Scene, still, canvasPixels, canvasScale, _target, box);
-        LastFrame = LastFrame with { LayerDrawn = true };
-        CurrentLayer.Drawn(still, changes - _unseenChanges, box, canvasPixels, _target);
+        // Drawn again only where it changed, when that is not most of it.
+        var scene = _runtime.Scene;
+        var parts = LayerInParts && CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
+            ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
+            : -1;
+        if (parts < 0)
+        {
+            _layerPainter.DrawWhole(scene, still, CurrentLayer, CanvasArea, canvasPixels, canvasScale, _target, box);
+        }
+
+        CurrentLayer.Drawn(changes - _unseenChanges, box, canvasPixels, _target);
+        if (parts != 0)
+        {
+            LastFrame = LastFrame with { LayerDrawn = true, LayerParts = parts };
+        }
+
+        // The window's parts follow what moves, and what lies over it keeps its picture: after a
+        // change to the scene, the next frame is drawn whole.
         _changed.LayerRedrawn();
 
         // A drawing that asked for the time while being kept is right for this frame only; the
@@ -357,7 +380,7 @@ public sealed class SceneRenderer : IDisposable
         _split.Reserve(elements);
         foreach (var layer in _layers)
         {
-            layer.Reserve(elements);
+            layer.Reserve(scene);
         }
 
         _changed.Reserve(elements);
@@ -472,6 +495,6 @@ public sealed class SceneRenderer : IDisposable
 /// <summary>
 /// What a frame for the window did: whether it drew its still layer (or the whole canvas), how many
 /// parts of the target it drew again (-1: all of it), how many elements its layer holds and how
-/// many it drew over the layer.
+/// many it drew over the layer; and when it drew the layer, in how many parts (-1: whole).
 /// </summary>
-public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving);
+public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1);

@@ -215,16 +215,16 @@ public class SplitFrameTests
     /// <summary>
     /// A close-up's veil and panel over the moving cat, and a black-out over the room: what only
     /// lies over something that moves is drawn again only where that moves, and the room's still
-    /// layer is kept under a black-out, so the frame where it lifts draws no layer, unless the room
-    /// changed under it. Every frame, split or drawn again in parts, is the whole picture.
+    /// layer is kept under a black-out, so the frame where it lifts draws no layer, and when the room
+    /// changed under it, the layer is drawn again only there. Every frame, split or drawn again in parts, is the whole picture.
     /// </summary>
     [DisplayFact]
     public void A_close_up_over_what_moves_is_drawn_again_only_where_that_moves_and_the_room_is_kept_under_a_black_out()
     {
         var failures = new List<string>();
         var closeUpParts = new List<float>();
-        var liftedLayers = new List<bool>();
-        var changedLayers = new List<bool>();
+        var liftedLayers = new List<string>();
+        var changedLayers = new List<string>();
         WithWindow(() =>
         {
             using var session = GameSession.Start();
@@ -307,12 +307,16 @@ public class SplitFrameTests
                 }
 
                 blackOut.SetActive(false);
-                Frame("the black-out lifting");
-                (change ? changedLayers : liftedLayers).Add(renderer.LastFrame.LayerDrawn);
-                (change ? changedLayers : liftedLayers).Add(partsRenderer.LastFrame.LayerDrawn);
                 for (var i = 0; i < 60; i++)
                 {
                     Frame("the black-out lifting");
+                    foreach (var facts in new[] { renderer.LastFrame, partsRenderer.LastFrame })
+                    {
+                        if (facts.LayerDrawn)
+                        {
+                            (change ? changedLayers : liftedLayers).Add(facts.LayerParts > 0 ? "in parts" : "whole");
+                        }
+                    }
                 }
             }
 
@@ -325,8 +329,77 @@ public class SplitFrameTests
 
         // The cat's tail and the arrows' chevrons: far less than the close-up's panel, let alone its veil.
         Assert.True(closeUpParts.Max() < Width * Height / 10f, $"the open close-up drew again up to {closeUpParts.Max()} of {Width * Height} pixels a frame");
-        Assert.Equal([false, false], liftedLayers);
-        Assert.Equal([true, true], changedLayers);
+        // Lifted with nothing changed, the room's layer serves again; with the apple shown, it is
+        // drawn again only round the apple, once the apple has come in.
+        Assert.Empty(liftedLayers);
+        Assert.Equal(["in parts", "in parts"], changedLayers);
+    }
+
+    /// <summary>
+    /// A change to the scene draws the still layer again only where it changed, at canvas size and
+    /// scaled into its copy: throughout a game, at two canvas sizes larger than the box (the copy's
+    /// smoothing reaching past what changed), each frame over a layer drawn again in parts is the
+    /// frame of a renderer that draws its layer whole, pixel for pixel.
+    /// </summary>
+    [DisplayFact]
+    public void A_layer_drawn_again_only_where_it_changed_is_the_layer_drawn_whole_pixel_for_pixel_throughout_a_game()
+    {
+        var failures = new List<string>();
+        var patched = 0;
+        var comparedPatched = 0;
+        var compared = 0;
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            using var inParts = new SceneRenderer(session.Runtime);
+            using var whole = new SceneRenderer(session.Runtime) { LayerInParts = false };
+            var a = Raylib.LoadRenderTexture(Width, Height);
+            var b = Raylib.LoadRenderTexture(Width, Height);
+            var frames = 0;
+            new AutoPlayer(session).PlayUntil(() =>
+            {
+                frames++;
+                if (frames % 3 != 0)
+                {
+                    return false;
+                }
+
+                // The canvas at its own size over the whole target, then larger still over a letterboxed box.
+                var (box, canvasScale) = frames % 900 < 450 ? (new Rectangle(0, 0, Width, Height), 1f) : (Letterboxed, 1.25f);
+                inParts.PrepareFrame(Width, Height, box, canvasScale);
+                Raylib.BeginTextureMode(a);
+                inParts.DrawFrame(box);
+                Raylib.EndTextureMode();
+                var drewParts = inParts.LastFrame.LayerParts > 0;
+                patched += drewParts ? 1 : 0;
+
+                // Both renderers see every frame: what moves follows the frames each has drawn.
+                whole.PrepareFrame(Width, Height, box, canvasScale);
+                Raylib.BeginTextureMode(b);
+                whole.DrawFrame(box);
+                Raylib.EndTextureMode();
+                if (drewParts || frames % 60 == 0)
+                {
+                    if (failures.Count < 5)
+                    {
+                        compared++;
+                        comparedPatched += drewParts ? 1 : 0;
+                        if (Differences(a, b) is { } difference)
+                        {
+                            var how = drewParts ? $"the layer drawn again in {inParts.LastFrame.LayerParts} parts" : "the layer kept or drawn whole";
+                            failures.Add($"frame {frames}, {how} ({Describe(session.Runtime.Scene)}): {difference}; saved as {Save(a, b, frames)}");
+                        }
+                    }
+                }
+
+                return false;
+            });
+            Raylib.UnloadRenderTexture(a);
+            Raylib.UnloadRenderTexture(b);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(comparedPatched >= 50, $"only {comparedPatched} of {compared} compared frames (and {patched} of all) drew the layer again in parts");
     }
 
     /// <summary>
