@@ -6,8 +6,8 @@ namespace VantimorRoom.Rendering;
 /// The textures the renderer keeps from frame to frame: one canvas-size texture that the still
 /// layers, whole frames and screenshots are each drawn on in turn (a still layer is needed at
 /// canvas size only until its copy is made), and the still layers' copies at the target's size
-/// (with the letterbox's black bars) — one for the room, and one for what an opaque cover shows
-/// while the room's is kept under it. Each is made when first needed, made again when its size
+/// (with the letterbox's black bars) — one for the room, one for what an opaque cover shows
+/// while the room's is kept under it, and the room's of the wall last turned away from. Each is made when first needed, made again when its size
 /// changes, and released with the renderer.
 /// </summary>
 internal sealed class FrameTextures : IDisposable
@@ -20,6 +20,9 @@ internal sealed class FrameTextures : IDisposable
 
     private readonly RenderTexture2D[] _shown = new RenderTexture2D[2];
     private RenderTexture2D _canvas;
+
+    // The copy of the room's layer of the wall last turned away from.
+    private RenderTexture2D _kept;
     private int _slot;
 
     /// <summary>The canvas-size texture a still layer is drawn on before it is copied.</summary>
@@ -45,6 +48,9 @@ internal sealed class FrameTextures : IDisposable
 
     public void EnsureWork((int Width, int Height) canvasPixels) => Ensure(ref _canvas, canvasPixels, TextureFilter.Bilinear);
 
+    /// <summary>The copy of the room's layer and the one kept from before change places.</summary>
+    public void SwapKept() => (_shown[Room], _kept) = (_kept, _shown[Room]);
+
     /// <summary>Lets go of a slot's copy until it is needed again.</summary>
     public void Release(int slot) => Release(ref _shown[slot]);
 
@@ -53,6 +59,7 @@ internal sealed class FrameTextures : IDisposable
         Release(ref _canvas);
         Release(ref _shown[Room]);
         Release(ref _shown[Covered]);
+        Release(ref _kept);
     }
 
     private static void Ensure(ref RenderTexture2D texture, (int Width, int Height) size, TextureFilter filter)

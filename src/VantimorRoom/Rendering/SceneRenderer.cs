@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShownElements _shown;
     private readonly FrameSplit _split;
     private readonly StillLayerRecord[] _layers = [new(), new()];
+
+    // The room's layer before the last time most of it changed: the wall last turned away from.
+    private StillLayerRecord _keptLayer = new();
     private readonly List<ShownElement> _unknown = [];
     private readonly ChangedParts _changed = new();
     private readonly FrameTextures _textures = new();
@@ -86,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
             _clockReads.Clear(scene.DrawOrder.Count);
             _layers[FrameTextures.Room].Invalidate();
             _layers[FrameTextures.Covered].Invalidate();
+            _keptLayer.Invalidate();
             Reserve(scene);
         };
         runtime.ElementShownChanged += (element, _) =>
@@ -111,6 +115,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether a change draws the still layer again only where it changed (false: always whole, to compare).</summary>
     internal bool LayerInParts { get; init; } = true;
+
+    /// <summary>How many times the layer kept from before the room last changed most (the wall turned away from) served again, drawn again where it changed.</summary>
+    internal int KeptLayersUsed { get; private set; }
 
     /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
     public int StillCount => _whole ? 0 : CurrentLayer.Count;
@@ -215,9 +222,20 @@ public sealed class SceneRenderer : IDisposable
 
         // Drawn again only where it changed, when that is not most of it.
         var scene = _runtime.Scene;
-        var parts = LayerInParts && CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
-            ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
-            : -1;
+        var kept = LayerInParts && CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage);
+        var parts = kept ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box) : -1;
+        if (parts < 0 && kept && _slot == FrameTextures.Room)
+        {
+            // Most of the room changed (a turn to another wall): the layer of the wall left is kept,
+            // and the one kept before, of the wall last left, may be the wall turned back to.
+            (_layers[FrameTextures.Room], _keptLayer) = (_keptLayer, _layers[FrameTextures.Room]);
+            _textures.SwapKept();
+            parts = CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
+                ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
+                : -1;
+            KeptLayersUsed += parts >= 0 ? 1 : 0;
+        }
+
         if (parts < 0)
         {
             _layerPainter.DrawWhole(scene, still, CurrentLayer, CanvasArea, canvasPixels, canvasScale, _target, box);
@@ -382,6 +400,8 @@ public sealed class SceneRenderer : IDisposable
         {
             layer.Reserve(scene);
         }
+
+        _keptLayer.Reserve(scene);
 
         _changed.Reserve(elements);
     }

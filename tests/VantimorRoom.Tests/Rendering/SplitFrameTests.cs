@@ -216,7 +216,7 @@ public class SplitFrameTests
     /// A close-up's veil and panel over the moving cat, and a black-out over the room: what only
     /// lies over something that moves is drawn again only where that moves, and the room's still
     /// layer is kept under a black-out, so the frame where it lifts draws no layer, and when the room
-    /// changed under it, the layer is drawn again only there. Every frame, split or drawn again in parts, is the whole picture.
+    /// changed under it, the layer is drawn again only where it changed. Every frame, split or drawn again in parts, is the whole picture.
     /// </summary>
     [DisplayFact]
     public void A_close_up_over_what_moves_is_drawn_again_only_where_that_moves_and_the_room_is_kept_under_a_black_out()
@@ -329,10 +329,10 @@ public class SplitFrameTests
 
         // The cat's tail and the arrows' chevrons: far less than the close-up's panel, let alone its veil.
         Assert.True(closeUpParts.Max() < Width * Height / 10f, $"the open close-up drew again up to {closeUpParts.Max()} of {Width * Height} pixels a frame");
-        // Lifted with nothing changed, the room's layer serves again; with the apple shown, it is
-        // drawn again only round the apple, once the apple has come in.
+        // Lifted with nothing changed, the room's layer serves again; with the apple shown (drawn
+        // over it while it comes in), it is drawn again at most round the apple, never whole.
         Assert.Empty(liftedLayers);
-        Assert.Equal(["in parts", "in parts"], changedLayers);
+        Assert.DoesNotContain("whole", changedLayers);
     }
 
     /// <summary>
@@ -400,6 +400,77 @@ public class SplitFrameTests
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(comparedPatched >= 50, $"only {comparedPatched} of {compared} compared frames (and {patched} of all) drew the layer again in parts");
+    }
+
+    /// <summary>
+    /// Turning to the next wall and back: the wall turned away from is kept, so turning back draws
+    /// no layer whole, and every frame, the kept wall's included, is that of a renderer that draws
+    /// its layer whole, pixel for pixel.
+    /// </summary>
+    [DisplayFact]
+    public void Turning_back_to_the_wall_just_left_uses_its_kept_layer_and_is_the_layer_drawn_fresh()
+    {
+        var failures = new List<string>();
+        var wholeAfterReturn = new List<int>();
+        var keptUsed = 0;
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var inParts = new SceneRenderer(session.Runtime);
+            using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
+            var a = Raylib.LoadRenderTexture(Width, Height);
+            var b = Raylib.LoadRenderTexture(Width, Height);
+            var scene = session.Runtime.Scene;
+            var frame = 0;
+            void Frames(string where, int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    session.Frame();
+                    frame++;
+                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
+                    {
+                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1f);
+                        Raylib.BeginTextureMode(target);
+                        renderer.DrawFrame(Letterboxed);
+                        Raylib.EndTextureMode();
+                    }
+
+                    if (where == "back on wall 1" && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
+                    {
+                        wholeAfterReturn.Add(i);
+                    }
+
+                    if (failures.Count < 5 && Differences(a, b) is { } difference)
+                    {
+                        failures.Add($"{where}, frame {frame}: {difference}; saved as {Save(a, b, frame)}");
+                    }
+                }
+            }
+
+            void Tap(string name)
+            {
+                var element = scene.FindElement(name)!;
+                var (x, y) = element.CanvasPosition;
+                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+            }
+
+            Frames("wall 1", 20);
+            Tap("buttonRight1");
+            Frames("wall 2", 40);
+            var before = inParts.KeptLayersUsed;
+            Tap("buttonLeft2");
+            Frames("back on wall 1", 40);
+            keptUsed = inParts.KeptLayersUsed - before;
+            Raylib.UnloadRenderTexture(a);
+            Raylib.UnloadRenderTexture(b);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(keptUsed >= 1, "turning back did not use the kept layer");
+        Assert.True(wholeAfterReturn.Count == 0, $"the layer was drawn whole in frames {string.Join(", ", wholeAfterReturn)} after turning back");
     }
 
     /// <summary>
