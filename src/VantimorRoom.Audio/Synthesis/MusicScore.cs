@@ -31,9 +31,6 @@ internal sealed class MusicScore
 {
     private const int Rate = AudioFormat.SampleRate;
 
-    // A decaying note below this level (-80 dB) is over.
-    private const double Inaudible = 1e-4;
-
     private static readonly Voice[] Voices = BuildVoices();
 
     private readonly Note[] _notes;
@@ -148,11 +145,9 @@ internal sealed class MusicScore
             return;
         }
 
-        var attack = Math.Max(1, voice.Attack * Rate);
-        var release = Math.Max(1, voice.Release * Rate);
-        var decayFactor = double.IsPositiveInfinity(voice.Decay) ? 1 : Math.Exp(-1 / (voice.Decay * Rate));
+        var envelope = new Envelope(voice.Attack, voice.Decay, from);
+        var release = Envelope.Samples(voice.Release);
         var held = note.Length;
-        var level = from < attack ? 1 : Math.Pow(decayFactor, from - attack);
         var f = (double)note.Frequency;
         var partials = voice.Partials.Length;
         Span<double> phases = stackalloc double[partials];
@@ -182,25 +177,14 @@ internal sealed class MusicScore
         var dropScale = drop > 0 ? f * drop * dropTime / Rate : 0;
         for (var k = from; k < to; k++)
         {
-            double envelope;
-            if (k < attack)
+            var level = envelope.Next(k);
+            // The note is over once its decay is about to fall below hearing.
+            if (!envelope.Attacking(k) && envelope.Decaying < Envelope.Inaudible)
             {
-                envelope = k / attack;
-            }
-            else
-            {
-                envelope = level;
-                level *= decayFactor;
-                if (level < Inaudible)
-                {
-                    return;
-                }
+                return;
             }
 
-            if (k >= held)
-            {
-                envelope *= Math.Max(0, 1 - ((k - held) / release));
-            }
+            level = Envelope.ReleasedAfter(level, k, held, release);
 
             var offset = 0.0;
             if (vibrato > 0)
@@ -233,7 +217,7 @@ internal sealed class MusicScore
                 phases[p] = phase >= 1 ? phase - 1 : phase;
             }
 
-            var sample = (float)(value * envelope);
+            var sample = (float)(value * level);
             var at = (k - from) * 2;
             stereo[at] += sample * left;
             stereo[at + 1] += sample * right;
@@ -245,13 +229,12 @@ internal sealed class MusicScore
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddNoise(Voice voice, in Note note, int from, int to, float left, float right, Span<float> stereo)
     {
-        var attack = Math.Max(1, voice.Attack * Rate);
-        var decayFactor = Math.Exp(-1 / (voice.Decay * Rate));
+        var envelope = new Envelope(voice.Attack, voice.Decay);
         var tune = 2 * Math.Sin(Math.PI * Math.Min(note.Frequency, 7000) / Rate);
         var damping = 1 / Math.Max(0.5, voice.Resonance);
         var state = ((uint)note.Seed * 2654435761u) | 1u;
-        double low = 0, band = 0, level = 1;
-        var release = Math.Max(1, voice.Release * Rate);
+        double low = 0, band = 0;
+        var release = Envelope.Samples(voice.Release);
         for (var k = 0; k < to; k++)
         {
             state ^= state << 13;
@@ -261,21 +244,11 @@ internal sealed class MusicScore
             low += tune * band;
             var high = white - low - (damping * band);
             band += tune * high;
-            var envelope = k < attack ? k / attack : level;
-            if (k >= attack)
-            {
-                level *= decayFactor;
-            }
-
-            if (k >= note.Length)
-            {
-                envelope *= Math.Max(0, 1 - ((k - note.Length) / release));
-            }
-
+            var level = Envelope.ReleasedAfter(envelope.Next(k), k, note.Length, release);
             if (k >= from)
             {
                 var filtered = voice.Filter == FilterMode.HighPass ? high : voice.Filter == FilterMode.LowPass ? low : band;
-                var sample = (float)(filtered * envelope);
+                var sample = (float)(filtered * level);
                 var at = (k - from) * 2;
                 stereo[at] += sample * left;
                 stereo[at + 1] += sample * right;

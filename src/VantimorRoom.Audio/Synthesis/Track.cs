@@ -38,7 +38,8 @@ internal sealed class Track
         var count = (int)(length * Rate);
         var end = endFrequency > 0 ? endFrequency : frequency;
         var glide = Math.Exp(Math.Log(end / frequency) / count);
-        var envelope = new Envelope(attack, decay, release, count);
+        var envelope = new Envelope(attack, decay);
+        var releaseSamples = Envelope.Samples(release);
         var f = frequency;
         var wobble = 1.0;
         var control = 1.0;
@@ -54,10 +55,13 @@ internal sealed class Track
             }
 
             var level = envelope.Next(k);
-            if (level < 0)
+            // A decay that has fallen below hearing ends the sound early.
+            if (!envelope.Attacking(k) && level < Envelope.Inaudible)
             {
                 return;
             }
+
+            level = Envelope.ReleasedWithin(level, k, count, releaseSamples);
 
             var dt = f * wobble * InverseRate;
             f *= glide;
@@ -96,7 +100,8 @@ internal sealed class Track
         var end = endCutoff > 0 ? endCutoff : cutoff;
         var glide = Math.Log(end / cutoff) / length;
         var damping = 1 / Math.Max(0.5, resonance);
-        var envelope = new Envelope(attack, decay, release, count);
+        var envelope = new Envelope(attack, decay);
+        var releaseSamples = Envelope.Samples(release);
         var random = new NoiseSource(seed);
         double low = 0, band = 0, f = 0, control = 1;
         for (var k = 0; k < count; k++)
@@ -109,10 +114,13 @@ internal sealed class Track
             }
 
             var level = envelope.Next(k);
-            if (level < 0)
+            // A decay that has fallen below hearing ends the sound early.
+            if (!envelope.Attacking(k) && level < Envelope.Inaudible)
             {
                 return;
             }
+
+            level = Envelope.ReleasedWithin(level, k, count, releaseSamples);
 
             low += f * band;
             var high = random.Next() - low - (damping * band);
@@ -166,43 +174,6 @@ internal sealed class Track
 
         Data[index] += (float)value;
         return true;
-    }
-
-    /// <summary>
-    /// Linear attack, exponential decay worked out by one multiplication a sample, and a
-    /// linear release at the end. A decay that has fallen below hearing ends the sound early.
-    /// </summary>
-    private struct Envelope(double attack, double decay, double release, int count)
-    {
-        private const double Inaudible = 1e-4;
-
-        private readonly double _attack = Math.Max(1, attack * Rate);
-        private readonly double _release = Math.Max(1, release * Rate);
-        private readonly double _decayFactor = double.IsPositiveInfinity(decay) ? 1 : Math.Exp(-1 / (decay * Rate));
-        private double _level = 1;
-
-        /// <summary>The level at sample <paramref name="k"/>, or -1 once the sound is over.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public double Next(int k)
-        {
-            double level;
-            if (k < _attack)
-            {
-                level = k / _attack;
-            }
-            else
-            {
-                level = _level;
-                _level *= _decayFactor;
-                if (level < Inaudible)
-                {
-                    return -1;
-                }
-            }
-
-            var left = count - k;
-            return left < _release ? level * left / _release : level;
-        }
     }
 
     /// <summary>A small fixed-seed generator, so every start-up builds the same sounds.</summary>
