@@ -31,7 +31,7 @@ public sealed class SceneLayout
     {
         try
         {
-            return JsonSerializer.Deserialize(json, SceneLayoutJson.Default.SceneLayout)
+            return SceneLayoutReader.Read(json)
                 ?? throw new SceneLayoutException($"{source}: the layout is empty.");
         }
         catch (JsonException error)
@@ -185,12 +185,3 @@ public sealed class SceneLayoutException : Exception
     {
     }
 }
-
-/// <summary>
-/// The layout files' JSON, read without reflection so a trimmed program keeps it. The
-/// properties with a default are settable: the generated reader sets an init-only property
-/// whether or not the file names it, which would wipe the default.
-/// </summary>
-[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
-[JsonSerializable(typeof(SceneLayout))]
-internal sealed partial class SceneLayoutJson : JsonSerializerContext;
