@@ -71,13 +71,21 @@ internal static class WindowMeasures
     {
         if (kind == "empty")
         {
+            // Timestamps only until the frame is shown: the process's start time is read once, at the end.
+            var entry = Stopwatch.GetTimestamp();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(WindowFlags);
+            var opening = Stopwatch.GetTimestamp();
             Raylib.InitWindow(Width, Height, DesktopWindow.Title);
+            var opened = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            Console.WriteLine(SinceProcessStart().ToString("0.0", CultureInfo.InvariantCulture));
+            var shownAt = Stopwatch.GetTimestamp();
+            var shown = SinceProcessStart();
+            double At(long timestamp) => shown - Stopwatch.GetElapsedTime(timestamp, shownAt).TotalMilliseconds;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"marks: empty main {At(entry):0} (#1), empty window opening {At(opening):0} (#1), empty window opened {At(opened):0} (#1), empty shown {shown:0} (#1)"));
+            Console.WriteLine(shown.ToString("0.0", CultureInfo.InvariantCulture));
             // For a reader who wants to know what an empty window's memory is made of (the parent ignores it).
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty window: resident {MemorySampler.Status("VmRSS") / 1048576.0:0.0} MB (peak {MemorySampler.Status("VmHWM") / 1048576.0:0.0} MB) = anonymous {MemorySampler.Status("RssAnon") / 1048576.0:0.0} MB + file-backed {(MemorySampler.Status("RssFile") + MemorySampler.Status("RssShmem")) / 1048576.0:0.0} MB; managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
             Raylib.CloseWindow();
@@ -89,6 +97,8 @@ internal static class WindowMeasures
         var stages = Console.Error;
         Console.SetError(TextWriter.Null);
         var entered = SinceProcessStart();
+        var enteredAt = Stopwatch.GetTimestamp();
+        StartMarks.Enabled = true;
         double started = 0, drawn = 0;
         TimeSpan jitBefore = default, jitFrame = default;
         double parsed = 0;
@@ -116,6 +126,10 @@ internal static class WindowMeasures
         stages.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"main entered {entered:0} ms, command line {parsed - entered:0} ms, window, fonts and title scene {started - parsed:0} ms ({jitBefore.TotalMilliseconds:0} ms compiling on the window's thread since main), first frame {drawn - started:0} ms ({jitFrame.TotalMilliseconds:0} ms compiling)"));
+        // Every mark the program took, from the process's start, with its thread (1 is the window's).
+        stages.WriteLine("marks: " + string.Join(", ", StartMarks.All.Select(mark => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{mark.What} {entered + Stopwatch.GetElapsedTime(enteredAt, mark.Timestamp).TotalMilliseconds:0} (#{mark.Thread})"))));
         Console.WriteLine(drawn.ToString("0.0", CultureInfo.InvariantCulture));
         return 0;
     }
@@ -234,7 +248,7 @@ internal static class WindowMeasures
         }
 
         // Only the stages: the sound library says a lot on a machine without a sound card.
-        foreach (var line in errors.Result.Split('\n').Where(l => l.StartsWith("main entered", StringComparison.Ordinal) || l.StartsWith("the game", StringComparison.Ordinal)))
+        foreach (var line in errors.Result.Split('\n').Where(l => l.StartsWith("main entered", StringComparison.Ordinal) || l.StartsWith("marks:", StringComparison.Ordinal) || l.StartsWith("the game", StringComparison.Ordinal)))
         {
             Console.Error.WriteLine(line);
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Input;
 using VantimorRoom.Runtime.Localization;
+using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
@@ -401,7 +402,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
             _calls.Clear();
             _routines.Clear();
             var layout = _services.Layouts(name);
+            StartMarks.Mark("layout read");
             _scene = Scene.Build(layout, _services.Controllers, this, () => NowTicks, this);
+            StartMarks.Mark("scene built");
             Trace("scene", name);
             foreach (var controller in _scene.Controllers)
             {

@@ -194,7 +194,10 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         }
 
         Raylib.SetConfigFlags(flags);
+        StartMarks.Mark("window opening");
         Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, ProgressUnkept ? $"{Title} — {_texts().Text(ProgressNotKeptText)}" : Title);
+        StartMarks.Mark("window opened");
+        X11.LetGo();
         if (!Raylib.IsWindowReady())
         {
             glyphs.Dispose();
@@ -225,6 +228,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         // frame, the first with a scene and so a canvas, gives the atlas its size.
         Atlas = new TextAtlas(glyphs, Log, AtlasSize(_pixelScale));
         TextPainter.Atlas = Atlas;
+        StartMarks.Mark("window ready");
         return true;
     }
 
@@ -330,8 +334,10 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         _renderer.PrepareFrame(
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), box, _pixelScale,
             whole: sheet || notice, new Vector2(shake.X, shake.Y), _drawSheet);
+        StartMarks.Mark("frame prepared");
         Raylib.BeginDrawing();
         var changed = _renderer.DrawFrame(box, Raylib.GetWindowScaleDPI().X, keep: _partial is { Kept: true });
+        StartMarks.Mark("frame drawn");
         if (_partial is null)
         {
             Raylib.EndDrawing();
@@ -340,6 +346,8 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         {
             _partial.Show(changed, paced: _paced);
         }
+
+        StartMarks.Mark("frame shown");
 
         _shake = shake;
         if (FirstFramePresented is { } first)
@@ -508,11 +516,16 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         }
     }
 
-    /// <summary>Opens and closes the X display of DISPLAY, as the window library would open it.</summary>
+    /// <summary>
+    /// Opens the X display of DISPLAY, as the window library would open it, and keeps it open
+    /// until the window has opened: an X server with no client left resets itself (Xvfb does),
+    /// and the window library's own connection, made just after, would wait for the reset.
+    /// </summary>
     private static partial class X11
     {
         private static readonly Lock Gate = new();
         private static (string? Display, bool? Opens)? _asked;
+        private static nint _held;
 
         /// <summary><see cref="CanOpen"/>, asked once per process and display.</summary>
         public static bool? CanOpenOnce()
@@ -529,8 +542,8 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
             }
         }
 
-        /// <summary>Whether the display opens; null when there is no X11 library to ask.</summary>
-        public static bool? CanOpen()
+        /// <summary>Whether the display opens (it is then held); null when there is no X11 library to ask.</summary>
+        private static bool? CanOpen()
         {
             try
             {
@@ -540,12 +553,31 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
                     return false;
                 }
 
-                XCloseDisplay(display);
+                // Asked under the gate (by CanOpenOnce): the display asked about last is the one held.
+                if (_held != 0)
+                {
+                    XCloseDisplay(_held);
+                }
+
+                _held = display;
                 return true;
             }
             catch (DllNotFoundException)
             {
                 return null;
+            }
+        }
+
+        /// <summary>Closes the display the question opened, once the window library holds its own connection (or failed to).</summary>
+        public static void LetGo()
+        {
+            lock (Gate)
+            {
+                if (_held != 0)
+                {
+                    XCloseDisplay(_held);
+                    _held = 0;
+                }
             }
         }
 

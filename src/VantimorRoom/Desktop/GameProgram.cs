@@ -43,6 +43,7 @@ public static class GameProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(play);
+        StartMarks.Mark("program begun");
         if (options.WriteIconsDirectory is { } iconFolder)
         {
             return WriteIcons(iconFolder);
@@ -86,6 +87,7 @@ public static class GameProgram
             log.Warn($"The data folder {dataFolder.Path} cannot be used ({dataProblem}); the game plays, but progress will not be kept.");
         }
 
+        StartMarks.Mark("log opened");
         var kept = KeptSettings.For(options, log);
         options = kept.AppliedTo(options);
         // Read where the runtime is made (for a player, off the window's thread).
@@ -147,6 +149,7 @@ public static class GameProgram
         Lazy<LanguageTexts> texts,
         Lazy<LinkSettings> links)
     {
+        StartMarks.Mark("settings read");
         var player = options.ScriptPath is null;
         var firstFrame = new TaskCompletionSource();
         DesktopWindow? window = null;
@@ -171,6 +174,7 @@ public static class GameProgram
                 options.WindowSize,
                 () => layouts.Value.Find(static layout => layout.Scene == SceneNames.Title)?.CanvasSize,
                 notBefore: player ? firstFrame.Task : null);
+            StartMarks.Mark("display found");
             window = new DesktopWindow(language, () => texts.Value, log) { Kept = kept, ProgressUnkept = unkept };
             window.FirstFramePresented = () => firstFrame.TrySetResult();
         }
@@ -212,9 +216,12 @@ public static class GameProgram
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>
                     {
+                        StartMarks.Mark("title begun");
                         var started = CreateRuntime(store);
+                        StartMarks.Mark("runtime made");
                         started.Start();
                         PrepareDrawings(started);
+                        StartMarks.Mark("title ready");
                         return started;
                     });
                 }
@@ -233,7 +240,10 @@ public static class GameProgram
                     return ScriptRunner.Run(script, store, seeded => Attached(CreateRuntime(seeded), window), window, Console.Error);
                 }
 
-                var runtime = Attached(starting!.GetAwaiter().GetResult(), window);
+                var runtime = starting!.GetAwaiter().GetResult();
+                StartMarks.Mark("title joined");
+                runtime = Attached(runtime, window);
+                StartMarks.Mark("renderer made");
                 play(window!, runtime);
                 return 0;
             }
