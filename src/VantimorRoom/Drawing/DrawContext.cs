@@ -22,22 +22,26 @@ public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element
         get
         {
             t_timeRead = true;
-            return field;
+            return _now;
         }
 
-        init => field = value;
-    } = Now;
+        init => _now = value;
+    }
+
+    private readonly double _now = Now;
 
     public double ShownFor
     {
         get
         {
             t_timeRead = true;
-            return field;
+            return _shownFor;
         }
 
-        init => field = value;
-    } = ShownFor;
+        init => _shownFor = value;
+    }
+
+    private readonly double _shownFor = ShownFor;
 
     public float X => Bounds.X;
 
@@ -57,8 +61,56 @@ public readonly record struct DrawContext(Rectangle Bounds, SceneElement Element
     public Color Fade(Color color) => color with { A = (byte)(color.A * Math.Clamp(Alpha, 0f, 1f)) };
 
     /// <summary>How far a movement of <paramref name="seconds"/> has gone since the element was shown, 0 to 1; halfway when the host gives no time.</summary>
+    /// <remarks>
+    /// It reads the clock only while the movement is under way: once it has gone its way the
+    /// picture stays as it is until the element is shown again, which changes the scene.
+    /// </remarks>
     public float Progress(double seconds) =>
-        double.IsFinite(ShownFor) ? (float)Math.Clamp(ShownFor / seconds, 0, 1) : 0.5f;
+        double.IsFinite(ShownForWithin(seconds)) ? (float)Math.Clamp(_shownFor / seconds, 0, 1) : 0.5f;
+
+    /// <summary>
+    /// <see cref="ShownFor"/> for a picture that changes only over the first
+    /// <paramref name="seconds"/> after the element is shown and stays as it is from then on:
+    /// the clock counts as read only until then (a new showing changes the scene).
+    /// </summary>
+    public double ShownForWithin(double seconds)
+    {
+        if (!(double.IsFinite(_shownFor) && _shownFor >= seconds))
+        {
+            t_timeRead = true;
+        }
+
+        return _shownFor;
+    }
+
+    /// <summary>
+    /// The last trigger of a scene animator, or null: its state alone reads no clock (a trigger
+    /// changes the scene), so a picture that shows only the state may be kept as it is.
+    /// </summary>
+    public string? AnimatorState(string name) =>
+        Scene.Animators.TryGetValue(name, out var animator) ? animator.State : null;
+
+    /// <summary>
+    /// The state of a scene animator and how far a movement of <paramref name="seconds"/> from
+    /// its trigger has gone, 0 to 1 (1 without a trigger): the clock counts as read only while
+    /// the movement is under way.
+    /// </summary>
+    public (string? State, double Progress) AnimatorProgress(string name, double seconds)
+    {
+        if (!Scene.Animators.TryGetValue(name, out var animator) || animator.State is null)
+        {
+            return (null, 1);
+        }
+
+        var since = _now - Runtime.Scheduling.GameTime.ToSeconds(animator.TriggeredAtTick);
+        var progress = Math.Clamp(since / seconds, 0, 1);
+        if (progress < 1)
+        {
+            t_timeRead = true;
+        }
+
+        return (animator.State, progress);
+    }
 
     /// <summary>The state and trigger time of a scene animator, if the scene has it.</summary>
     public (string? State, double SecondsSince) Animator(string name)

@@ -30,5 +30,34 @@ public class DrawContextTests
         Assert.True(DrawContext.TakeTimeRead());
     }
 
+    // A movement over, the picture stays as it is until the element is shown again (a change of
+    // the scene): the renderer may keep it in its still layer. Shown from the start, it never ends.
+    [Theory]
+    [InlineData(1.0, 2.0, true)]
+    [InlineData(1.99, 2.0, true)]
+    [InlineData(2.0, 2.0, false)]
+    [InlineData(9.0, 4.0, false)]
+    [InlineData(double.PositiveInfinity, 4.0, true)]
+    public void A_movement_reads_the_clock_only_until_it_has_gone_its_way(double shownFor, double seconds, bool reads)
+    {
+        var context = Context(shownFor);
+        DrawContext.TakeTimeRead();
+        var progress = context.Progress(seconds);
+        Assert.Equal(reads, DrawContext.TakeTimeRead());
+        Assert.Equal(shownFor, context.ShownForWithin(seconds));
+        Assert.Equal(reads, DrawContext.TakeTimeRead());
+        Assert.Equal(progress, Context(shownFor).Progress(seconds));
+    }
+
+    [Fact]
+    public void A_finished_movement_leaves_what_else_the_drawing_read_as_read()
+    {
+        var context = Context(9.0);
+        DrawContext.TakeTimeRead();
+        _ = context.Now;
+        context.Progress(2);
+        Assert.True(DrawContext.TakeTimeRead());
+    }
+
     private static DrawContext Context(double shownFor) => new(default, null!, null!, 0, shownFor, 1);
 }

@@ -11,7 +11,9 @@ internal static class EffectPictures
     [Drawing("imageKirakiraEfPaint")]
     private static void Sparkles(in DrawContext c)
     {
-        var t = double.IsFinite(c.ShownFor) ? c.ShownFor : c.Now % 4;
+        // Shown by the logic they twinkle once and are gone (painting nothing from then on); shown from the start, they go on.
+        var shownFor = c.ShownForWithin(4);
+        var t = double.IsFinite(shownFor) ? shownFor : c.Now % 4;
         var fade = (float)Math.Clamp((4 - t) / 0.8, 0, 1) * (float)Math.Clamp(t / 0.3, 0, 1);
         var size = Math.Min(c.W, c.H);
         for (var i = 0; i < SparkleSpots.Length; i++)
@@ -34,7 +36,8 @@ internal static class EffectPictures
     [Drawing("imageKemuriEf", Reach = 16)]
     private static void Smoke(in DrawContext c)
     {
-        var t = (float)(double.IsFinite(c.ShownFor) ? c.ShownFor : c.Now % 5);
+        var shownFor = c.ShownForWithin(5);
+        var t = (float)(double.IsFinite(shownFor) ? shownFor : c.Now % 5);
         var overall = Math.Clamp((5 - t) / 1.5f, 0, 1);
         var size = Math.Min(c.W, c.H);
         for (var i = 0; i < 9; i++)

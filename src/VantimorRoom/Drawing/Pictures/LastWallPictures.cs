@@ -31,8 +31,8 @@ internal static class LastWallPictures
     /// <summary>How far the daylight has swelled since the last door opened, 0 to 1 over three seconds; null while it is shut.</summary>
     private static float? Daylight(in DrawContext c)
     {
-        var (state, since) = c.Animator("LastWallAnimator");
-        return state == "On" ? (float)Math.Clamp(since / 3.0, 0, 1) : null;
+        var (state, progress) = c.AnimatorProgress("LastWallAnimator", 3.0);
+        return state == "On" ? (float)progress : null;
     }
 
     private static void DaylightOver(in DrawContext c, Rectangle area, float glow) =>
@@ -63,8 +63,8 @@ internal static class LastWallPictures
 
     private static void SwingingHalf(in DrawContext c, bool left)
     {
-        var (state, since) = c.Animator("LastDoorAnimator");
-        var open = state == "On" ? (float)Math.Clamp(since / 2.0, 0, 1) : 0f;
+        var (state, progress) = c.AnimatorProgress("LastDoorAnimator", 2.0);
+        var open = state == "On" ? (float)progress : 0f;
         var eased = open * open * (3 - (2 * open));
         var width = c.W * (1 - (0.85f * eased));
         var box = left ? new Rectangle(c.X, c.Y, width, c.H) : new Rectangle(c.X + c.W - width, c.Y, width, c.H);

@@ -127,7 +127,7 @@ internal static class TelescopePictures
     /// until the medicine has reached it and the eating picture takes over.
     /// </summary>
     private static bool MonkeyGone(in DrawContext c) =>
-        c.Animator("TelescopeMonkyEatAnimator").State == "On"
+        c.AnimatorState("TelescopeMonkyEatAnimator") == "On"
         || (c.Scene.FindElement("imageSmallMonky") is { ActiveSelf: true } && c.Scene.FindElement("imageZoomMedicineMove") is not { ActiveSelf: true });
 
     /// <summary>
@@ -167,9 +167,9 @@ internal static class TelescopePictures
             return;
         }
 
-        var (state, since) = c.Animator("TelescopeMonky1Animator");
-        var raging = state == "On";
-        var t = (float)(raging ? since : c.Now);
+        // At rest it stands still: only a raging monkey reads the clock.
+        var raging = c.AnimatorState("TelescopeMonky1Animator") == "On";
+        var t = raging ? (float)c.Animator("TelescopeMonky1Animator").SecondsSince : 0f;
         var jump = raging ? MathF.Abs(MathF.Sin(t * 7f)) * size * 0.3f : 0;
         var shake = raging ? MathF.Sin(t * 40f) * size * 0.05f : 0;
         var box = new Rectangle(feet.X - (size / 2) + shake, feet.Y - size - jump, size, size);
@@ -184,13 +184,12 @@ internal static class TelescopePictures
     [Drawing("imageZoomMonkyEat")]
     private static void EatingMonkey(in DrawContext c)
     {
-        var (state, since) = c.Animator("TelescopeMonkyEatAnimator");
-        if (state != "On")
+        if (c.AnimatorState("TelescopeMonkyEatAnimator") != "On")
         {
             return;
         }
 
-        var t = (float)since;
+        var t = (float)c.Animator("TelescopeMonkyEatAnimator").SecondsSince;
         var chew = (MathF.Sin(t * 12f) + 1) / 2;
         var size = Math.Min(c.W, c.H) * (1 - (0.4f * Math.Clamp(t / 4f, 0, 1)));
         var box = new Rectangle(c.X + ((c.W - size) / 2), c.Y + c.H - size, size, size);
