@@ -42,8 +42,10 @@ public sealed class DrawingAttribute : Attribute
     public bool Opaque { get; set; }
 
     /// <summary>
-    /// The drawing paints nothing but the logo's stroke letters (<see cref="Ink.StrokeWord"/>): the
-    /// window may draw them as sprites, each drawn once and moved by whole pixels.
+    /// The drawing paints nothing but the logo's stroke letters (<see cref="Ink.StrokeWord"/>), or
+    /// it paints its still pieces through <see cref="Rendering.MovingSprites.Still"/> and its moving
+    /// parts after <see cref="Rendering.MovingSprites.PaintsLive"/>: the window may draw the letters
+    /// as sprites, each drawn once and moved by whole pixels, and the pieces drawn once and put back.
     /// </summary>
     public bool Sprites { get; set; }
 

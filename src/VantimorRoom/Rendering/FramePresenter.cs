@@ -34,7 +34,7 @@ internal sealed class FramePresenter
         Raylib.BeginMode2D(camera);
         for (var i = 0; i < shown.Count; i++)
         {
-            if (!(spritesAsPlaced && DrawSprites(shown[i].Element, camera)))
+            if (!(spritesAsPlaced && DrawSprites(shown[i].Element, camera, scene, shown[i].Alpha)))
             {
                 _painter.Draw(shown[i].Element, scene, shown[i].Alpha, skipFarFrom: canvas);
             }
@@ -140,7 +140,7 @@ internal sealed class FramePresenter
         Raylib.BeginMode2D(camera);
         for (var i = 0; i < moving.Count; i++)
         {
-            if ((within is null || Rectangles.Overlap(painted![i], within.Value)) && !DrawSprites(moving[i].Element, camera))
+            if ((within is null || Rectangles.Overlap(painted![i], within.Value)) && !DrawSprites(moving[i].Element, camera, scene, moving[i].Alpha))
             {
                 _painter.Draw(moving[i].Element, scene, moving[i].Alpha);
             }
@@ -182,13 +182,30 @@ internal sealed class FramePresenter
 
     /// <summary>
     /// Inside a pass through <paramref name="camera"/>: the element's sprites, where this frame
-    /// placed them (in target pixels, outside the camera); false when it placed none.
+    /// placed them (in target pixels, outside the camera); false when it placed none. An element
+    /// drawn from still pieces of it has its drawing run again, painting what moves and putting
+    /// the pieces back in its own order.
     /// </summary>
-    private bool DrawSprites(SceneElement element, Camera2D camera)
+    private bool DrawSprites(SceneElement element, Camera2D camera, Scene scene, float alpha)
     {
         if (_sprites.PlacedNow(element) is not { } sprites)
         {
             return false;
+        }
+
+        if (_sprites.DrawsExactly(element))
+        {
+            _sprites.BeginReplay(sprites, camera);
+            try
+            {
+                _painter.Draw(element, scene, alpha);
+            }
+            finally
+            {
+                _sprites.EndReplay();
+            }
+
+            return true;
         }
 
         Raylib.EndMode2D();

@@ -20,7 +20,7 @@ namespace VantimorRoom.Rendering;
 /// a kept target must be drawn again; a frame where none moved draws nothing there at all.
 /// Screenshots and whole frames paint those drawings as before.
 /// </remarks>
-internal sealed class MovingSprites : IDisposable
+internal sealed partial class MovingSprites : IDisposable
 {
     /// <summary>More sprites than this and all are let go (a window resized many times), to be drawn again as needed.</summary>
     private const int MostKept = 96;
@@ -53,6 +53,8 @@ internal sealed class MovingSprites : IDisposable
         {
             ReleaseAll();
         }
+
+        ReleaseUnusedPieces();
     }
 
     /// <summary>
@@ -70,11 +72,14 @@ internal sealed class MovingSprites : IDisposable
         _followsLast = placed.Frame == _frame - 1 && placed.Drawn && placed.Placement == placement;
         (placed.Now, placed.Before) = (placed.Before, placed.Now);
         placed.Now.Clear();
+        (placed.LiveNow, placed.LiveBefore) = (placed.LiveBefore, placed.LiveNow);
+        placed.LiveNow.Clear();
         placed.Frame = _frame;
         placed.Placement = placement;
         _placement = placement;
         _current = placed;
         _declined = false;
+        placed.Pieces = true;
         Recording = this;
     }
 
@@ -109,12 +114,32 @@ internal sealed class MovingSprites : IDisposable
             }
         }
 
+        // What is painted as it moves is drawn again where it was and where it is, every frame.
+        for (var i = 0; i < placed.LiveNow.Count; i++)
+        {
+            _changes.Add(placed.LiveNow[i]);
+        }
+
+        for (var i = 0; i < placed.LiveBefore.Count; i++)
+        {
+            _changes.Add(placed.LiveBefore[i]);
+        }
+
         return true;
     }
 
     /// <summary>The sprites the element placed this frame, or null when it was not drawn from sprites this frame.</summary>
     public IReadOnlyList<SpritePlacement>? PlacedNow(SceneElement element) =>
         _placed.TryGetValue(element, out var placed) && placed.Frame == _frame && placed.Drawn ? placed.Now : null;
+
+    /// <summary>
+    /// Whether the element's sprites this frame are all still pieces of it drawn at its own place
+    /// (<see cref="Still"/>), so that drawn from them it is its drawing pixel for pixel (but for an
+    /// edge within a rounding error of a pixel's centre); it is then
+    /// drawn by running its drawing again, which paints its moving parts and puts its pieces back.
+    /// </summary>
+    public bool DrawsExactly(SceneElement element) =>
+        _placed.TryGetValue(element, out var placed) && placed.Frame == _frame && placed.Drawn && placed.Pieces;
 
     /// <summary>For the drawing being asked: it paints as usual this frame.</summary>
     public void Decline() => _declined = true;
@@ -141,6 +166,7 @@ internal sealed class MovingSprites : IDisposable
         }
 
         _current!.Now.Add(new SpritePlacement(texture.Texture, x, y + (int)MathF.Round(lift * zoom)));
+        _current.Pieces = false;
     }
 
     /// <summary>Draws these sprites onto the bound target, in target pixels, over what is there.</summary>
@@ -158,6 +184,7 @@ internal sealed class MovingSprites : IDisposable
     public void Dispose()
     {
         ReleaseAll();
+        ReleasePieces();
         _placed.Clear();
     }
 
@@ -205,6 +232,14 @@ internal sealed class MovingSprites : IDisposable
         public List<SpritePlacement> Now { get; set; } = new(16);
 
         public List<SpritePlacement> Before { get; set; } = new(16);
+
+        /// <summary>Where the element paints as it moves, this frame and the last (target pixels, a pixel to spare).</summary>
+        public List<Rectangle> LiveNow { get; set; } = new(4);
+
+        public List<Rectangle> LiveBefore { get; set; } = new(4);
+
+        /// <summary>Whether all it placed this frame are still pieces of it (see <see cref="DrawsExactly"/>).</summary>
+        public bool Pieces { get; set; }
 
         public long Frame { get; set; }
 

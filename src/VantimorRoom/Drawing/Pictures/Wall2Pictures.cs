@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Rendering;
 
 namespace VantimorRoom.Drawing.Pictures;
 
@@ -339,17 +340,28 @@ internal static class Wall2Pictures
     [Drawing("imagePicturePanelOpen")]
     private static void PicturePanelOpen(in DrawContext c) => SeashellPosterIn(c, c.Bounds);
 
-    /// <summary>The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.</summary>
-    [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0)]
+    /// <summary>
+    /// The huge monkey, sitting high above the site, one foot hanging down towards it and swinging.
+    /// Only the leg moves: the window draws the still body once and puts it back over the leg.
+    /// </summary>
+    [Drawing("imageBigMonky", Reach = 48, ReachTop = 0, ReachRight = 0, Sprites = true)]
     private static void BigMonkey(in DrawContext c)
     {
-        var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
-        var hip = c.At(0.38f, 0.82f);
-        var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
-        RoomInk.Limb(c, hip, foot, c.W * 0.09f, Ink.Figures.MonkeyFur);
-        RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, Ink.Figures.MonkeyFace);
-        RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
+        // The leg swings from the hip, its foot within a few hundredths of the width either side.
+        if (MovingSprites.PaintsLive(c, new Rectangle(c.X - 48, c.Y + (c.H * 0.74f), 48 + (c.W * 0.46f), (c.H * 0.26f) + 16)))
+        {
+            var swing = MathF.Sin((float)c.Now * 1.5f) * c.W * 0.03f;
+            var hip = c.At(0.38f, 0.82f);
+            var foot = c.At(0.05f, 0.97f) + new Vector2(swing, 0);
+            RoomInk.Limb(c, hip, foot, c.W * 0.09f, Ink.Figures.MonkeyFur);
+            RoomInk.Oval(c, foot + new Vector2(-c.W * 0.02f, 0), c.W * 0.06f, c.H * 0.035f, Ink.Figures.MonkeyFace);
+        }
+
+        MovingSprites.Still(c, BigMonkeyBody, DrawingReach.Default.Around(c.Part(0.12f, 0, 0.88f, 1f)));
     }
+
+    private static readonly DrawingCatalog.DrawingRoutine BigMonkeyBody = static (in DrawContext c) =>
+        RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
 
     /// <summary>
     /// The monkey running wild over all of wall 2: it stamps up and down, the picture shakes,

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Drawing;
+using VantimorRoom.Rendering;
+using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Tests.Support;
+
+namespace VantimorRoom.Tests.Rendering;
+
+/// <summary>
+/// Big drawings whose parts move against each other are drawn in the window from still pieces
+/// drawn once, with only their moving parts painted: drawn that way each is its drawing pixel for
+/// pixel, wherever the canvas lies on the window and whatever the time (but for the odd pixel of
+/// an edge that lies within a rounding error of a pixel's centre, which the piece's own texture may
+/// put on the other side of it: at most one pixel in ten thousand), its still pieces are drawn
+/// once for all the frames, and all that changes with the time lies where its moving parts say
+/// they paint (which a frame drawn again in parts draws again).
+/// </summary>
+[Collection(RaylibWindowCollection.Name)]
+public class MovingPiecesTests
+{
+    private const int Width = 900;
+    private const int Height = 700;
+
+    private static readonly Lazy<Scene> Scene = new(() => FixtureScene.Start(FixtureScene.TitleElements).Scene);
+
+    /// <summary>Each drawing drawn from pieces, and its bounds as the game's layout has them (canvas units).</summary>
+    public static TheoryData<string, float, float, float, float> Drawings => new()
+    {
+        { "imageBigMonky", 1250, 0, 750, 660 },
+    };
+
+    /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (whole pixels and between them).</summary>
+    private static readonly (float Zoom, float X, float Y)[] Placements = [(0.64f, 0, 0), (0.64f, 37, 11), (0.4f, 0, 0), (0.96f, 3, 0), (0.5625f, 0, 0.5f), (1f, 0, 0)];
+
+    private static readonly double[] Times = [0, 0.4, 1.1, 2.05, 3.7, 4.2];
+
+    [DisplayTheory]
+    [MemberData(nameof(Drawings))]
+    public void Drawn_from_its_still_pieces_with_its_moving_parts_painted_a_drawing_is_itself_pixel_for_pixel_but_for_rounding_at_edges(string drawing, float x, float y, float w, float h)
+    {
+        var failures = new List<string>();
+        WithWindow(() =>
+        {
+            Assert.True(DrawingCatalog.TryGet(drawing, out var routine));
+            var pieces = Raylib.LoadRenderTexture(Width, Height);
+            var painted = Raylib.LoadRenderTexture(Width, Height);
+            foreach (var (zoom, offsetX, offsetY) in Placements)
+            {
+                using var sprites = new MovingSprites();
+                var element = Scene.Value.Roots[0];
+                var placement = new CanvasPlacement(offsetX - (x * zoom), offsetY - (y * zoom), zoom);
+                var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, zoom);
+                var keptAtFirst = -1;
+                foreach (var time in Times)
+                {
+                    var c = new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, time, double.PositiveInfinity, 1f);
+                    sprites.BeginFrame();
+                    sprites.BeginPlacing(element, placement);
+                    routine(c);
+                    sprites.EndPlacing();
+                    Assert.True(sprites.DrawsExactly(element), $"{drawing} placed no still pieces");
+                    keptAtFirst = keptAtFirst < 0 ? sprites.PiecesKept.Count : keptAtFirst;
+                    Paint(pieces, camera, () =>
+                    {
+                        sprites.BeginReplay(sprites.PlacedNow(element)!, camera);
+                        routine(c);
+                        sprites.EndReplay();
+                    });
+                    Paint(painted, camera, () => routine(c));
+                    var (a, b) = (RoomPreview.ReadPixels(pieces.Texture), RoomPreview.ReadPixels(painted.Texture));
+                    var differing = Enumerable.Range(0, a.Length).Where(i => !Same(a[i], b[i])).ToList();
+                    var drawn = b.Count(p => p.R != 255 || p.G != 255 || p.B != 255);
+                    var unexplained = differing.Count(i => !Near(b, i, a[i]) || !Near(a, i, b[i]));
+                    if (unexplained > 0 || differing.Count > drawn / 10000 || drawn < 5000)
+                    {
+                        failures.Add($"{drawing} at {zoom} pixels a unit from {offsetX},{offsetY}, at {time} s: {differing.Count} of its {drawn} pixels differ, {unexplained} of them no edge");
+                    }
+
+                }
+
+                // The still pieces were drawn once, at the first frame, and kept for the others.
+                if (sprites.PiecesKept.Count != keptAtFirst || keptAtFirst == 0)
+                {
+                    failures.Add($"{drawing} at {zoom} pixels a unit: {keptAtFirst} pieces kept at first, {sprites.PiecesKept.Count} at last");
+                }
+            }
+
+            Raylib.UnloadRenderTexture(pieces);
+            Raylib.UnloadRenderTexture(painted);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Drawings))]
+    public void All_that_changes_with_the_time_lies_where_the_moving_parts_say_they_paint(string drawing, float x, float y, float w, float h)
+    {
+        var failures = new List<string>();
+        WithWindow(() =>
+        {
+            Assert.True(DrawingCatalog.TryGet(drawing, out var routine));
+            const float zoom = 0.64f;
+            var placement = new CanvasPlacement(20 - (x * zoom), 10 - (y * zoom), zoom);
+            var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, zoom);
+            var element = Scene.Value.Roots[0];
+            using var sprites = new MovingSprites();
+
+            // Two frames placed alike: the second says where it paints as it moves.
+            var live = new List<Rectangle>();
+            for (var frame = 0; frame < 2; frame++)
+            {
+                sprites.BeginFrame();
+                sprites.BeginPlacing(element, placement);
+                routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, 0, double.PositiveInfinity, 1f));
+                var steady = sprites.EndPlacing();
+                Assert.True(steady == (frame == 1), $"{drawing} placed at frame {frame}: {steady}");
+            }
+
+            live.AddRange(sprites.Changes);
+            Assert.NotEmpty(live);
+            var first = Raylib.LoadRenderTexture(Width, Height);
+            var later = Raylib.LoadRenderTexture(Width, Height);
+            Paint(first, camera, () => routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, 0, double.PositiveInfinity, 1f)));
+            var before = RoomPreview.ReadPixels(first.Texture);
+            var changed = 0;
+            for (var time = 0.05; time < 6; time += 0.1)
+            {
+                var now = time;
+                Paint(later, camera, () => routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, now, double.PositiveInfinity, 1f)));
+                var after = RoomPreview.ReadPixels(later.Texture);
+                for (var i = 0; i < after.Length; i++)
+                {
+                    if (!Same(before[i], after[i]))
+                    {
+                        changed++;
+                        var (px, py) = (i % Width, i / Width);
+                        if (!live.Any(r => px >= r.X && px < r.X + r.Width && py >= r.Y && py < r.Y + r.Height))
+                        {
+                            failures.Add($"{drawing} at {time:0.00} s changed {px},{py}, outside what its moving parts paint");
+                            break;
+                        }
+                    }
+                }
+            }
+
+            Raylib.UnloadRenderTexture(first);
+            Raylib.UnloadRenderTexture(later);
+            Assert.True(changed > 0, $"{drawing} did not change with the time");
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+    }
+
+    /// <summary>
+    /// Whether the colour is found within a pixel of <paramref name="at"/>: an edge that lies
+    /// within a rounding error of a pixel's centre may fall on either side of it.
+    /// </summary>
+    private static bool Near(Color[] picture, int at, Color colour)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var i = at + (dy * Width) + dx;
+                if (i >= 0 && i < picture.Length && Same(picture[i], colour))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static void Paint(RenderTexture2D target, Camera2D camera, Action draw)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.White);
+        FramePresenter.BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, outer: null);
+        Raylib.BeginMode2D(camera);
+        draw();
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void WithWindow(Action work)
+    {
+        RoomPreview.OpenHiddenWindow();
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "the hidden window did not open");
+            work();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
