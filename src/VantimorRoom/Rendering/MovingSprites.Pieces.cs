@@ -13,7 +13,9 @@ namespace VantimorRoom.Rendering;
 /// </summary>
 /// <remarks>
 /// The drawing says which is which: <see cref="PaintsLive"/> before painting a moving part (with
-/// all that part may paint), <see cref="Still"/> for a still piece. Painted as usual (screenshots,
+/// all that part may paint), <see cref="Still"/> for a still piece, <see cref="PaintsAsIs"/>
+/// before what lets the picture under it show through (a piece must cover opaquely all it paints:
+/// drawn onto transparency first, a see-through colour would be rounded twice). Painted as usual (screenshots,
 /// whole frames) both simply paint. While the window's frame is prepared, the moving parts paint
 /// nothing and only say where they paint, and the still pieces are drawn into their textures;
 /// when the frame is drawn the drawing runs again, its moving parts painting and its still pieces
@@ -70,6 +72,13 @@ internal sealed partial class MovingSprites
 
         return false;
     }
+
+    /// <summary>
+    /// For a drawing: whether to paint a still part of it that is cheaper painted than kept, or
+    /// that lets what lies under it show through (a veil, a shadow): it is painted each time the
+    /// element is drawn, but not while the window's frame is prepared.
+    /// </summary>
+    public static bool PaintsAsIs => Recording is null;
 
     /// <summary>
     /// For a drawing: a still piece of it, all <paramref name="piece"/> paints from the context's

@@ -28,6 +28,8 @@ public class MovingPiecesTests
     public static TheoryData<string, float, float, float, float> Drawings => new()
     {
         { "imageBigMonky", 1250, 0, 750, 660 },
+        { "imageZoomPicturePanelOpen", 0, 0, 2000, 1125 },
+        { "imageZoomHouse3PanelOpen", 0, 0, 2000, 1125 },
     };
 
     /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (whole pixels and between them).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Rendering;
 
 namespace VantimorRoom.Drawing.Pictures;
 
@@ -16,13 +17,27 @@ internal static class ZoomPictures
     /// </summary>
     private static Rectangle Card(in DrawContext c, Color fill)
     {
+        CardShade(c);
+        return CardFace(c, fill);
+    }
+
+    /// <summary>The card's see-through part: the veil and the card's shadow.</summary>
+    private static void CardShade(in DrawContext c)
+    {
         CloseUpView.Veil(c, Ink.CloseUps.Veil);
-        var card = c.Part(0.06f, 0.05f, 0.88f, 0.9f);
-        var drawn = CloseUpView.Capped(c, card);
+        var drawn = CloseUpView.Capped(c, CardOf(c));
         Raylib.DrawRectangleRounded(drawn with { Y = drawn.Y + 10 }, 0.08f, 8, c.Fade(Ink.DeepShadow));
-        Ink.RoundBox(c, drawn, fill, 0.08f);
+    }
+
+    /// <summary>The card itself, opaque; its full rectangle.</summary>
+    private static Rectangle CardFace(in DrawContext c, Color fill)
+    {
+        var card = CardOf(c);
+        Ink.RoundBox(c, CloseUpView.Capped(c, card), fill, 0.08f);
         return card;
     }
+
+    private static Rectangle CardOf(in DrawContext c) => c.Part(0.06f, 0.05f, 0.88f, 0.9f);
 
     private static Rectangle Inset(Rectangle r, float fx, float fy, float fw, float fh) =>
         new(r.X + r.Width * fx, r.Y + r.Height * fy, r.Width * fw, r.Height * fh);
@@ -254,8 +269,11 @@ internal static class ZoomPictures
         var board = Inset(card, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012);
         Ink.RoundBox(c, board, RoomInk.Sky, 0.06f);
         Ink.RoundBox(c, Inset(board, 14f / 760, 14f / 760, 732f / 760, 732f / 760), Ink.Brothers.SeashellPoster, 0.05f);
-        return Inset(board, 30f / 760, 30f / 760, 700f / 760, 700f / 760);
+        return WellOf(card);
     }
+
+    private static Rectangle WellOf(Rectangle card) =>
+        Inset(Inset(card, 500f / 1760, 20f / 1012, 760f / 1760, 760f / 1012), 30f / 760, 30f / 760, 700f / 760, 700f / 760);
 
     [Drawing("imageZoomPicturePanel")]
     private static void PicturePanel(in DrawContext c)
@@ -265,17 +283,39 @@ internal static class ZoomPictures
         Ink.RoundBox(c, well, Ink.Shade(Ink.Sea.Bottom, 0.3f), 0.02f);
     }
 
-    [Drawing("imageZoomPicturePanelOpen")]
+    /// <summary>
+    /// The picture panel solved: the seashell picture whole, two sparkles twinkling over it. Only
+    /// the sparkles move: the window draws the card and its picture once and puts them back.
+    /// </summary>
+    [Drawing("imageZoomPicturePanelOpen", Sprites = true)]
     private static void PicturePanelOpen(in DrawContext c)
     {
-        var card = Card(c, Ink.Wall2);
-        var well = TileWell(c, card);
+        if (MovingSprites.PaintsAsIs)
+        {
+            CardShade(c);
+        }
+
+        MovingSprites.Still(c, PicturePanelOpenPicture, DrawingReach.Default.Around(c.Bounds));
+        var well = WellOf(CardOf(c));
+        var first = new Vector2(well.X + well.Width * 0.2f, well.Y + well.Height * 0.3f);
+        var second = new Vector2(well.X + well.Width * 0.8f, well.Y + well.Height * 0.55f);
+        if (MovingSprites.PaintsLive(c, Around(first, 32)) & MovingSprites.PaintsLive(c, Around(second, 32)))
+        {
+            var twinkle = (float)(0.5 + 0.5 * Math.Sin(c.Now * 5));
+            ItemPictures.Sparkle(c, first, 20 + 10 * twinkle);
+            ItemPictures.Sparkle(c, second, 30 - 10 * twinkle);
+        }
+    }
+
+    private static readonly DrawingCatalog.DrawingRoutine PicturePanelOpenPicture = static (in DrawContext c) =>
+    {
+        var well = TileWell(c, CardFace(c, Ink.Wall2));
         Ink.SeashellScene(c, well);
         Raylib.DrawRectangleLinesEx(well, Ink.OutlineWidth, c.Fade(Ink.Outline));
-        var twinkle = (float)(0.5 + 0.5 * Math.Sin(c.Now * 5));
-        ItemPictures.Sparkle(c, new Vector2(well.X + well.Width * 0.2f, well.Y + well.Height * 0.3f), 20 + 10 * twinkle);
-        ItemPictures.Sparkle(c, new Vector2(well.X + well.Width * 0.8f, well.Y + well.Height * 0.55f), 30 - 10 * twinkle);
-    }
+    };
+
+    /// <summary>The square of this half-size round a point: all a sparkle of up to that size paints.</summary>
+    private static Rectangle Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, 2 * half, 2 * half);
 
     /// <summary>
     /// The house's door, standing on the card's foot above the item bar; the rectangle returned
@@ -328,18 +368,37 @@ internal static class ZoomPictures
         CloseUpMirror.Panels(c, "imageZoomHouse3Panel", HouseDoorInView, door, HouseDoorSymbols);
     }
 
-    [Drawing("imageZoomHouse3PanelOpen")]
+    /// <summary>
+    /// The house door opened: the doorway, the door swung back, a sparkle glowing in the doorway.
+    /// Only the sparkle moves: the window draws the rest once and puts it back.
+    /// </summary>
+    [Drawing("imageZoomHouse3PanelOpen", Sprites = true)]
     private static void House3PanelOpen(in DrawContext c)
     {
-        var card = Card(c, Ink.Wall2);
+        if (MovingSprites.PaintsAsIs)
+        {
+            CardShade(c);
+        }
+
+        MovingSprites.Still(c, House3PanelOpenPicture, DrawingReach.Default.Around(c.Bounds));
+        var doorway = CloseUpView.Capped(c, Inset(CardOf(c), 0.2f, 0.05f, 0.6f, 0.95f));
+        var at = new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f);
+        if (MovingSprites.PaintsLive(c, Around(at, 60)))
+        {
+            var glow = (float)(0.5 + 0.5 * Math.Sin(c.Now * 3));
+            ItemPictures.Sparkle(c, at, 40 + 16 * glow);
+        }
+    }
+
+    private static readonly DrawingCatalog.DrawingRoutine House3PanelOpenPicture = static (in DrawContext c) =>
+    {
+        var card = CardFace(c, Ink.Wall2);
         var doorway = CloseUpView.Capped(c, Inset(card, 0.2f, 0.05f, 0.6f, 0.95f));
         Raylib.DrawRectangleGradientV((int)doorway.X, (int)doorway.Y, (int)doorway.Width, (int)doorway.Height, c.Fade(Ink.CloseUps.DoorwayTop), c.Fade(Ink.CloseUps.DoorwayBottom));
         Raylib.DrawRectangleLinesEx(doorway, Ink.OutlineWidth, c.Fade(Ink.Outline));
         var swung = CloseUpView.Capped(c, Inset(card, 0.08f, 0.02f, 0.12f, 0.96f));
         Ink.RoundBox(c, swung, Ink.Shade(Ink.CloseUps.BoxWood, 0.1f), 0.2f);
-        var glow = (float)(0.5 + 0.5 * Math.Sin(c.Now * 3));
-        ItemPictures.Sparkle(c, new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f), 40 + 16 * glow);
-    }
+    };
 
     /// <summary>The back control of a close-up: a round button with a downward "put away" arrow.</summary>
     [Drawing("imageZoomColorBoxBack")]
