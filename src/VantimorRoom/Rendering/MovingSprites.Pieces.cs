@@ -25,6 +25,9 @@ namespace VantimorRoom.Rendering;
 /// </remarks>
 internal sealed partial class MovingSprites
 {
+    /// <summary>Paints a still piece of a drawing from the context's bounds and a number saying which of its kind it is.</summary>
+    public delegate void PieceRoutine(in DrawContext c, int variant);
+
     private readonly Dictionary<PieceKey, KeptPiece> _pieces = new(16);
     private readonly List<PieceKey> _unused = new(16);
 
@@ -82,13 +85,13 @@ internal sealed partial class MovingSprites
 
     /// <summary>
     /// For a drawing: a still piece of it, all <paramref name="piece"/> paints from the context's
-    /// bounds alone (reading no clock), within <paramref name="reach"/> (canvas units).
+    /// bounds and <paramref name="variant"/> alone (reading no clock), within <paramref name="reach"/> (canvas units).
     /// </summary>
-    public static void Still(in DrawContext c, DrawingCatalog.DrawingRoutine piece, Rectangle reach)
+    public static void Still(in DrawContext c, PieceRoutine piece, Rectangle reach, int variant = 0)
     {
         if (Recording is { } sprites)
         {
-            sprites.PlaceStill(c, piece, reach);
+            sprites.PlaceStill(c, piece, reach, variant);
         }
         else if (Replaying is { } replaying)
         {
@@ -96,7 +99,7 @@ internal sealed partial class MovingSprites
         }
         else
         {
-            piece(c);
+            piece(c, variant);
         }
     }
 
@@ -144,7 +147,7 @@ internal sealed partial class MovingSprites
         _replayedAt++;
     }
 
-    private void PlaceStill(in DrawContext c, DrawingCatalog.DrawingRoutine piece, Rectangle reach)
+    private void PlaceStill(in DrawContext c, PieceRoutine piece, Rectangle reach, int variant)
     {
         if (_declined || c.Alpha < 1f)
         {
@@ -155,10 +158,10 @@ internal sealed partial class MovingSprites
         var (zoom, offsetX, offsetY) = (_placement.Zoom, _placement.OffsetX, _placement.OffsetY);
         var covering = Covering(reach);
         var (x, y) = ((int)covering.X - 1, (int)covering.Y - 1);
-        var key = new PieceKey(piece, new Vector4(c.X, c.Y, c.W, c.H), new CanvasPlacement(offsetX - x, offsetY - y, zoom));
+        var key = new PieceKey(piece, variant, new Vector4(c.X, c.Y, c.W, c.H), new CanvasPlacement(offsetX - x, offsetY - y, zoom));
         if (!_pieces.TryGetValue(key, out var kept))
         {
-            kept = new KeptPiece(DrawPiece(c, piece, key.Placement, (int)covering.Width + 2, (int)covering.Height + 2));
+            kept = new KeptPiece(DrawPiece(c, piece, variant, key.Placement, (int)covering.Width + 2, (int)covering.Height + 2));
             _pieces[key] = kept;
         }
 
@@ -166,7 +169,7 @@ internal sealed partial class MovingSprites
         _current!.Now.Add(new SpritePlacement(kept.Texture.Texture, x, y));
     }
 
-    private static RenderTexture2D DrawPiece(in DrawContext c, DrawingCatalog.DrawingRoutine piece, CanvasPlacement placement, int width, int height)
+    private static RenderTexture2D DrawPiece(in DrawContext c, PieceRoutine piece, int variant, CanvasPlacement placement, int width, int height)
     {
         // What the element's drawing has read so far stays read; what the piece reads is its own.
         var read = DrawContext.TakeTimeRead();
@@ -177,7 +180,7 @@ internal sealed partial class MovingSprites
         FramePresenter.BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer: null);
         Raylib.BeginMode2D(camera);
-        piece(c);
+        piece(c, variant);
         Raylib.EndMode2D();
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
@@ -235,7 +238,7 @@ internal sealed partial class MovingSprites
         _pieces.Clear();
     }
 
-    private readonly record struct PieceKey(DrawingCatalog.DrawingRoutine Piece, Vector4 Bounds, CanvasPlacement Placement);
+    private readonly record struct PieceKey(PieceRoutine Piece, int Variant, Vector4 Bounds, CanvasPlacement Placement);
 
     private sealed class KeptPiece(RenderTexture2D texture)
     {

@@ -30,6 +30,8 @@ public class MovingPiecesTests
         { "imageBigMonky", 1250, 0, 750, 660 },
         { "imageZoomPicturePanelOpen", 0, 0, 2000, 1125 },
         { "imageZoomHouse3PanelOpen", 0, 0, 2000, 1125 },
+        { "buttonCItemIconUIApple", 550, 130, 900, 720 },
+        { "buttonCItemIconUILastKey", 550, 130, 900, 720 },
     };
 
     /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (whole pixels and between them).</summary>

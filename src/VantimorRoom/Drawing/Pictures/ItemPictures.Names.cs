@@ -9,7 +9,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIApple")]
     private static void LitApple(in DrawContext c) => LitIcon(c, ItemArt.Item.Apple);
 
-    [Drawing("buttonCItemIconUIApple")]
+    [Drawing("buttonCItemIconUIApple", Sprites = true)]
     private static void CloseUpApple(in DrawContext c) => CloseUp(c, ItemArt.Item.Apple);
 
     [Drawing("buttonItemIconUIHammer")]
@@ -18,7 +18,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIHammer")]
     private static void LitHammer(in DrawContext c) => LitIcon(c, ItemArt.Item.Hammer);
 
-    [Drawing("buttonCItemIconUIHammer")]
+    [Drawing("buttonCItemIconUIHammer", Sprites = true)]
     private static void CloseUpHammer(in DrawContext c) => CloseUp(c, ItemArt.Item.Hammer);
 
     [Drawing("buttonItemIconUIWood")]
@@ -27,7 +27,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIWood")]
     private static void LitWood(in DrawContext c) => LitIcon(c, ItemArt.Item.Wood);
 
-    [Drawing("buttonCItemIconUIWood")]
+    [Drawing("buttonCItemIconUIWood", Sprites = true)]
     private static void CloseUpWood(in DrawContext c) => CloseUp(c, ItemArt.Item.Wood);
 
     [Drawing("buttonItemIconUIParts1")]
@@ -36,7 +36,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIParts1")]
     private static void LitParts1(in DrawContext c) => LitIcon(c, ItemArt.Item.Parts1);
 
-    [Drawing("buttonCItemIconUIParts1")]
+    [Drawing("buttonCItemIconUIParts1", Sprites = true)]
     private static void CloseUpParts1(in DrawContext c) => CloseUp(c, ItemArt.Item.Parts1);
 
     [Drawing("buttonItemIconUIParts2")]
@@ -45,7 +45,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIParts2")]
     private static void LitParts2(in DrawContext c) => LitIcon(c, ItemArt.Item.Parts2);
 
-    [Drawing("buttonCItemIconUIParts2")]
+    [Drawing("buttonCItemIconUIParts2", Sprites = true)]
     private static void CloseUpParts2(in DrawContext c) => CloseUp(c, ItemArt.Item.Parts2);
 
     [Drawing("buttonItemIconUIDarts")]
@@ -54,7 +54,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIDarts")]
     private static void LitDarts(in DrawContext c) => LitIcon(c, ItemArt.Item.Darts);
 
-    [Drawing("buttonCItemIconUIDarts")]
+    [Drawing("buttonCItemIconUIDarts", Sprites = true)]
     private static void CloseUpDarts(in DrawContext c) => CloseUp(c, ItemArt.Item.Darts);
 
     [Drawing("buttonItemIconUIPaperPlane")]
@@ -63,7 +63,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIPaperPlane")]
     private static void LitPaperPlane(in DrawContext c) => LitIcon(c, ItemArt.Item.PaperPlane);
 
-    [Drawing("buttonCItemIconUIPaperPlane")]
+    [Drawing("buttonCItemIconUIPaperPlane", Sprites = true)]
     private static void CloseUpPaperPlane(in DrawContext c) => CloseUp(c, ItemArt.Item.PaperPlane);
 
     [Drawing("buttonItemIconUIGrass")]
@@ -72,7 +72,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIGrass")]
     private static void LitGrass(in DrawContext c) => LitIcon(c, ItemArt.Item.Grass);
 
-    [Drawing("buttonCItemIconUIGrass")]
+    [Drawing("buttonCItemIconUIGrass", Sprites = true)]
     private static void CloseUpGrass(in DrawContext c) => CloseUp(c, ItemArt.Item.Grass);
 
     [Drawing("buttonItemIconUIPaper")]
@@ -81,7 +81,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIPaper")]
     private static void LitPaper(in DrawContext c) => LitIcon(c, ItemArt.Item.Paper);
 
-    [Drawing("buttonCItemIconUIPaper")]
+    [Drawing("buttonCItemIconUIPaper", Sprites = true)]
     private static void CloseUpPaper(in DrawContext c) => CloseUp(c, ItemArt.Item.Paper);
 
     [Drawing("buttonItemIconUIGuitar")]
@@ -90,7 +90,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIGuitar")]
     private static void LitGuitar(in DrawContext c) => LitIcon(c, ItemArt.Item.Guitar);
 
-    [Drawing("buttonCItemIconUIGuitar")]
+    [Drawing("buttonCItemIconUIGuitar", Sprites = true)]
     private static void CloseUpGuitar(in DrawContext c) => CloseUp(c, ItemArt.Item.Guitar);
 
     [Drawing("buttonItemIconUILens")]
@@ -99,7 +99,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUILens")]
     private static void LitLens(in DrawContext c) => LitIcon(c, ItemArt.Item.Lens);
 
-    [Drawing("buttonCItemIconUILens")]
+    [Drawing("buttonCItemIconUILens", Sprites = true)]
     private static void CloseUpLens(in DrawContext c) => CloseUp(c, ItemArt.Item.Lens);
 
     [Drawing("buttonItemIconUIBoots")]
@@ -108,7 +108,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIBoots")]
     private static void LitBoots(in DrawContext c) => LitIcon(c, ItemArt.Item.Boots);
 
-    [Drawing("buttonCItemIconUIBoots")]
+    [Drawing("buttonCItemIconUIBoots", Sprites = true)]
     private static void CloseUpBoots(in DrawContext c) => CloseUp(c, ItemArt.Item.Boots);
 
     [Drawing("buttonItemIconUIPen")]
@@ -117,7 +117,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIPen")]
     private static void LitPen(in DrawContext c) => LitIcon(c, ItemArt.Item.Pen);
 
-    [Drawing("buttonCItemIconUIPen")]
+    [Drawing("buttonCItemIconUIPen", Sprites = true)]
     private static void CloseUpPen(in DrawContext c) => CloseUp(c, ItemArt.Item.Pen);
 
     [Drawing("buttonItemIconUIEmblem")]
@@ -126,7 +126,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIEmblem")]
     private static void LitEmblem(in DrawContext c) => LitIcon(c, ItemArt.Item.Emblem);
 
-    [Drawing("buttonCItemIconUIEmblem")]
+    [Drawing("buttonCItemIconUIEmblem", Sprites = true)]
     private static void CloseUpEmblem(in DrawContext c) => CloseUp(c, ItemArt.Item.Emblem);
 
     [Drawing("buttonItemIconUIMedicine")]
@@ -135,7 +135,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUIMedicine")]
     private static void LitMedicine(in DrawContext c) => LitIcon(c, ItemArt.Item.Medicine);
 
-    [Drawing("buttonCItemIconUIMedicine")]
+    [Drawing("buttonCItemIconUIMedicine", Sprites = true)]
     private static void CloseUpMedicine(in DrawContext c) => CloseUp(c, ItemArt.Item.Medicine);
 
     [Drawing("buttonItemIconUILastKey")]
@@ -144,7 +144,7 @@ internal static partial class ItemPictures
     [Drawing("buttonOnItemIconUILastKey")]
     private static void LitLastKey(in DrawContext c) => LitIcon(c, ItemArt.Item.LastKey);
 
-    [Drawing("buttonCItemIconUILastKey")]
+    [Drawing("buttonCItemIconUILastKey", Sprites = true)]
     private static void CloseUpLastKey(in DrawContext c) => CloseUp(c, ItemArt.Item.LastKey);
 
     [Drawing("buttonItemIconUIAppleCount1")]

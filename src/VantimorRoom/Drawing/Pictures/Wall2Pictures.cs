@@ -360,7 +360,7 @@ internal static class Wall2Pictures
         MovingSprites.Still(c, BigMonkeyBody, DrawingReach.Default.Around(c.Part(0.12f, 0, 0.88f, 1f)));
     }
 
-    private static readonly DrawingCatalog.DrawingRoutine BigMonkeyBody = static (in DrawContext c) =>
+    private static readonly MovingSprites.PieceRoutine BigMonkeyBody = static (in DrawContext c, int _) =>
         RoomInk.Monkey(c, c.Part(0.12f, 0, 0.88f, 1f), armsUp: false, angry: false);
 
     /// <summary>

@@ -307,7 +307,7 @@ internal static class ZoomPictures
         }
     }
 
-    private static readonly DrawingCatalog.DrawingRoutine PicturePanelOpenPicture = static (in DrawContext c) =>
+    private static readonly MovingSprites.PieceRoutine PicturePanelOpenPicture = static (in DrawContext c, int _) =>
     {
         var well = TileWell(c, CardFace(c, Ink.Wall2));
         Ink.SeashellScene(c, well);
@@ -390,7 +390,7 @@ internal static class ZoomPictures
         }
     }
 
-    private static readonly DrawingCatalog.DrawingRoutine House3PanelOpenPicture = static (in DrawContext c) =>
+    private static readonly MovingSprites.PieceRoutine House3PanelOpenPicture = static (in DrawContext c, int _) =>
     {
         var card = CardFace(c, Ink.Wall2);
         var doorway = CloseUpView.Capped(c, Inset(card, 0.2f, 0.05f, 0.6f, 0.95f));
