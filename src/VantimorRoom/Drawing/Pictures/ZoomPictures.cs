@@ -295,7 +295,7 @@ internal static class ZoomPictures
             CardShade(c);
         }
 
-        MovingSprites.Still(c, PicturePanelOpenPicture, DrawingReach.Default.Around(c.Bounds));
+        MovingSprites.Still(c, PicturePanelOpenPicture, DrawingReach.Default.Around(CardOf(c)));
         var well = WellOf(CardOf(c));
         var first = new Vector2(well.X + well.Width * 0.2f, well.Y + well.Height * 0.3f);
         var second = new Vector2(well.X + well.Width * 0.8f, well.Y + well.Height * 0.55f);
@@ -380,7 +380,7 @@ internal static class ZoomPictures
             CardShade(c);
         }
 
-        MovingSprites.Still(c, House3PanelOpenPicture, DrawingReach.Default.Around(c.Bounds));
+        MovingSprites.Still(c, House3PanelOpenPicture, DrawingReach.Default.Around(CardOf(c)));
         var doorway = CloseUpView.Capped(c, Inset(CardOf(c), 0.2f, 0.05f, 0.6f, 0.95f));
         var at = new Vector2(doorway.X + doorway.Width * 0.5f, doorway.Y + doorway.Height * 0.4f);
         if (MovingSprites.PaintsLive(c, Around(at, 60)))
