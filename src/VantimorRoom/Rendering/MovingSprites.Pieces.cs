@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 
@@ -159,10 +160,10 @@ internal sealed partial class MovingSprites
         var covering = Covering(reach);
         var (x, y) = ((int)covering.X - 1, (int)covering.Y - 1);
         var key = new PieceKey(piece, variant, new Vector4(c.X, c.Y, c.W, c.H), new CanvasPlacement(offsetX - x, offsetY - y, zoom));
-        if (!_pieces.TryGetValue(key, out var kept))
+        ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(_pieces, key, out var known);
+        if (!known)
         {
-            kept = new KeptPiece(DrawPiece(c, piece, variant, key.Placement, (int)covering.Width + 2, (int)covering.Height + 2));
-            _pieces[key] = kept;
+            kept.Texture = DrawPiece(c, piece, variant, key.Placement, (int)covering.Width + 2, (int)covering.Height + 2);
         }
 
         kept.Used = _frame;
@@ -240,10 +241,10 @@ internal sealed partial class MovingSprites
 
     private readonly record struct PieceKey(PieceRoutine Piece, int Variant, Vector4 Bounds, CanvasPlacement Placement);
 
-    private sealed class KeptPiece(RenderTexture2D texture)
+    /// <summary>A piece's texture and the last frame that placed it.</summary>
+    private struct KeptPiece
     {
-        public RenderTexture2D Texture { get; } = texture;
-
-        public long Used { get; set; }
+        public RenderTexture2D Texture;
+        public long Used;
     }
 }

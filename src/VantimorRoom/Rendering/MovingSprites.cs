@@ -27,7 +27,8 @@ internal sealed partial class MovingSprites : IDisposable
 
     // Sized for the most kept from the start: a frame that first draws a letter allocates nothing.
     private readonly Dictionary<LetterKey, RenderTexture2D> _letters = new(MostKept + 32);
-    private readonly Dictionary<SceneElement, Placed> _placed = new(8);
+    private readonly Dictionary<SceneElement, Placed> _placed = new(32);
+    private readonly Stack<Placed> _spare = new();
     private readonly List<Rectangle> _changes = new(64);
     private CanvasPlacement _placement;
     private Placed? _current;
@@ -43,6 +44,29 @@ internal sealed partial class MovingSprites : IDisposable
 
     /// <summary>How many sprite pictures are kept.</summary>
     public int Kept => _letters.Count;
+
+    /// <summary>
+    /// A new scene: what its elements that may be drawn from sprites place is kept from the start
+    /// (the last scene's elements are gone), so that a frame that first shows one allocates nothing.
+    /// </summary>
+    public void Reserve(IReadOnlyList<SceneElement> drawOrder)
+    {
+        foreach (var placed in _placed.Values)
+        {
+            _spare.Push(placed);
+        }
+
+        _placed.Clear();
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            if (DrawingCatalog.PaintsSprites(drawOrder[i].Drawing))
+            {
+                var placed = _spare.Count > 0 ? _spare.Pop() : new Placed();
+                placed.Forget();
+                _placed[drawOrder[i]] = placed;
+            }
+        }
+    }
 
     /// <summary>Starts a frame's placing; lets every sprite go first when too many are kept.</summary>
     public void BeginFrame()
@@ -246,6 +270,17 @@ internal sealed partial class MovingSprites : IDisposable
         public bool Drawn { get; set; }
 
         public CanvasPlacement Placement { get; set; }
+
+        /// <summary>Placed nothing yet (for an element of a new scene).</summary>
+        public void Forget()
+        {
+            Now.Clear();
+            Before.Clear();
+            LiveNow.Clear();
+            LiveBefore.Clear();
+            Frame = 0;
+            Drawn = false;
+        }
     }
 }
 

@@ -404,6 +404,7 @@ public sealed class SceneRenderer : IDisposable
         _keptLayer.Reserve(scene);
 
         _changed.Reserve(elements);
+        _sprites.Reserve(scene.DrawOrder);
     }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
