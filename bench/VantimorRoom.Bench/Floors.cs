@@ -28,6 +28,9 @@ namespace VantimorRoom.Bench;
 internal static unsafe partial class Floors
 {
     private const int WarmUp = 120;
+
+    /// <summary>The empty frame is measured as the goals define it, whatever the other rows' count.</summary>
+    private const int EmptyFrames = 600;
     private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
     private const string GlLibrary = "libGL.so.1";
 
@@ -48,7 +51,7 @@ internal static unsafe partial class Floors
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default";
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"floors at {width}x{height}, vsync off, {frames} frames each after {WarmUp} of warm-up; LP_NUM_THREADS {threads}, {Environment.ProcessorCount} processors; load average {LoadAverage()}"));
+            $"floors at {width}x{height}, vsync off, {frames} frames each ({EmptyFrames} of the empty frame) after {WarmUp} of warm-up; LP_NUM_THREADS {threads}, {Environment.ProcessorCount} processors; load average {LoadAverage()}"));
         var starts = new List<string>();
         double empty;
         try
@@ -62,12 +65,12 @@ internal static unsafe partial class Floors
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  empty frame (the reference: the mean of the runs before and after) {empty:0.000} ms"));
-        Console.WriteLine("  frame                                                                  mean  median    p99   worst (ms)   mean/e median/e  p99/e");
+        Console.WriteLine("  frame                                                                  mean  median    p99   worst (ms)   mean/e median/e  p99/e   processor ms/frame");
         foreach (var (name, s) in Rows)
         {
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {name,-68} {s.Mean,7:0.00} {s.Median,7:0.00} {s.P99,6:0.00} {s.Worst,7:0.00}      {s.Mean / empty,6:0.00} {s.Median / empty,8:0.00} {s.P99 / empty,6:0.00}"));
+                $"  {name,-68} {s.Mean,7:0.00} {s.Median,7:0.00} {s.P99,6:0.00} {s.Worst,7:0.00}      {s.Mean / empty,6:0.00} {s.Median / empty,8:0.00} {s.P99 / empty,6:0.00}   {s.Processor,8:0.00}"));
         }
 
         foreach (var line in starts)
@@ -103,7 +106,7 @@ internal static unsafe partial class Floors
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             var present = CopySubBuffer.TryStart();
 
-            var before = Measure(frames, EmptyFrame);
+            var before = Measure(EmptyFrames, EmptyFrame);
             Add("(a) empty frame: clear and present (before)", before);
             Add("(b) window-size texture copied to the window, swapped", Measure(frames, () =>
             {
@@ -181,7 +184,7 @@ internal static unsafe partial class Floors
             }));
 
             starts.Add(Resized(width, height, EmptyFrame, "the window library's window"));
-            var after = Measure(frames, EmptyFrame);
+            var after = Measure(EmptyFrames, EmptyFrame);
             Add("(a) empty frame: clear and present (after)", after);
             return (before.Mean + after.Mean) / 2;
         }
@@ -376,7 +379,12 @@ internal static unsafe partial class Floors
         Raylib.EndBlendMode();
     }
 
-    private static void Add(string name, Stats stats) => Rows.Add((name, stats));
+    private static void Add(string name, Stats stats)
+    {
+        // Said at once too, so that a run cut short still tells what it measured.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  measured {name}: mean {stats.Mean:0.00} ms, median {stats.Median:0.00}, p99 {stats.P99:0.00}, processor {stats.Processor:0.00} ms per frame; load average {LoadAverage()}"));
+        Rows.Add((name, stats));
+    }
 
     private static Stats Measure(int frames, Action frame, Action? before = null, Action? after = null)
     {
@@ -388,6 +396,7 @@ internal static unsafe partial class Floors
         }
 
         var times = new double[frames];
+        var processor = ProcessorTime();
         for (var i = 0; i < frames; i++)
         {
             before?.Invoke();
@@ -397,9 +406,10 @@ internal static unsafe partial class Floors
             after?.Invoke();
         }
 
+        processor = (ProcessorTime() - processor) / frames;
         var mean = times.Average();
         Array.Sort(times);
-        return new Stats(mean, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], times[^1]);
+        return new Stats(mean, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], times[^1], processor);
     }
 
     private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
@@ -407,7 +417,15 @@ internal static unsafe partial class Floors
     [LibraryImport(GlLibrary, EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
-    private readonly record struct Stats(double Mean, double Median, double P99, double Worst);
+    /// <summary>The processor time of every thread of this process so far (the rasterizer's threads with the rest), in ms.</summary>
+    private static double ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    /// <param name="Processor">The process's processor time per frame, every thread's (the untimed work between the frames included): what the frame costs the machine, whatever its load.</param>
+    private readonly record struct Stats(double Mean, double Median, double P99, double Worst, double Processor);
 
     /// <summary>Shows a part of the back buffer on the screen as the game's partial present does (GLX_MESA_copy_sub_buffer), without swapping.</summary>
     private sealed partial class CopySubBuffer

@@ -37,7 +37,7 @@ switch (args)
     case ["paced-load", ..]:
         return PacedLoad.Report(5, Size(args).Width, Size(args).Height);
     case ["floors", ..]:
-        return Floors.Report(Count(args, 600), Size(args).Width, Size(args).Height);
+        return Floors.Report(Count(args, 300), Size(args).Width, Size(args).Height);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
 }
