@@ -236,24 +236,33 @@ internal static unsafe partial class Floors
 
         Add("(e) the game's frame on wall 1, as played (mostly shown in parts)", Measure(frames, Present, Next, Count));
         var settled = facts.TakeLast(frames).Count(f => f.Parts >= 0);
-        facts.Clear();
 
-        // Setting a text, even to what it was, is a change of the scene: the still layer is drawn
-        // again, at canvas size, and scaled into its copy, and the frame is drawn and shown whole.
-        var touched = runtime.Scene.DrawOrder[0];
-        Add("(e) the same with its still layer drawn again every frame", Measure(frames, Present, () =>
+        // Setting a text, even to what it was, is a change of the scene to that element: the
+        // still layer is drawn again where it lies (all of it, when that is most of the layer), at
+        // canvas size, and scaled into its copy, and the frame is drawn and shown whole. The
+        // largest still element is the wall; the smallest, a detail of it.
+        var moving = renderer.DescribeMoving().Split(' ').Select(name => name.TrimEnd('*')).ToHashSet(StringComparer.Ordinal);
+        var still = runtime.Scene.DrawOrder.Where(e => e.ActiveInHierarchy && e.Drawing is not null && !moving.Contains(e.Name)).ToList();
+        foreach (var (touched, what) in new[] { (still.MaxBy(e => e.Width * e.Height)!, "all of its still layer"), (still.MinBy(e => e.Width * e.Height)!, "its smallest still element's part of the layer") })
         {
-            Next();
-            touched.Text = touched.Text;
-        }, Count));
-        var redrawn = facts.TakeLast(frames).Count(f => f.LayerDrawn);
-        var still = facts.Count > 0 ? facts[^1].Still : 0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (e) as played, {settled} of {frames} frames were shown in parts; with the layer drawn again, {redrawn} of {frames} drew it ({still} still elements, {facts.LastOrDefault().Moving} drawn over it)"));
+            facts.Clear();
+            Add($"(e) the same with {what} drawn again every frame", Measure(frames, Present, () =>
+            {
+                Next();
+                touched.Text = touched.Text;
+            }, Count));
+            var drawn = facts.TakeLast(frames).ToList();
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  (e) {touched.Name} ({touched.Width:0}x{touched.Height:0}) set each frame: {drawn.Count(f => f.LayerDrawn && f.LayerParts < 0)} of {frames} frames drew the layer whole, {drawn.Count(f => f.LayerDrawn && f.LayerParts > 0)} in parts ({drawn[^1].Still} still elements, {drawn[^1].Moving} drawn over them)"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (e) as played, {settled} of {frames} frames were shown in parts"));
 
         // The wall's whole canvas through the renderer at canvas size, finished, as a still layer (it
         // holds the four moving elements of the wall too): with every pixel, and against a scissor of
-        // one pixel, where the rasterizer fills nothing and the rest (the drawings' C# side, the
-        // batches, the rasterizer's vertex work) is left.
+        // one pixel, where the drawings fill nothing and the rest (their C# side, the batches, the
+        // rasterizer's vertex work, and the canvas's clear, which both do) is left.
         var canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         try
         {
