@@ -237,24 +237,26 @@ internal static unsafe partial class Floors
         Add("(e) the game's frame on wall 1, as played (mostly shown in parts)", Measure(frames, Present, Next, Count));
         var settled = facts.TakeLast(frames).Count(f => f.Parts >= 0);
 
-        // Setting a text, even to what it was, is a change of the scene to that element: the
-        // still layer is drawn again where it lies (all of it, when that is most of the layer), at
-        // canvas size, and scaled into its copy, and the frame is drawn and shown whole. The
-        // largest still element is the wall; the smallest, a detail of it.
+        // Moving an element by a thousandth of a canvas unit and back, frame by frame, is a change
+        // of the scene where it lies: the still layer is drawn again there (all of it, when that is
+        // most of the layer), at canvas size, and scaled into its copy, and the frame is drawn and
+        // shown whole. The largest still element is the wall; the smallest, a detail of it.
         var moving = renderer.DescribeMoving().Split(' ').Select(name => name.TrimEnd('*')).ToHashSet(StringComparer.Ordinal);
         var still = runtime.Scene.DrawOrder.Where(e => e.ActiveInHierarchy && e.Drawing is not null && !moving.Contains(e.Name)).ToList();
         foreach (var (touched, what) in new[] { (still.MaxBy(e => e.Width * e.Height)!, "all of its still layer"), (still.MinBy(e => e.Width * e.Height)!, "its smallest still element's part of the layer") })
         {
             facts.Clear();
+            var nudge = 0.001f;
             Add($"(e) the same with {what} drawn again every frame", Measure(frames, Present, () =>
             {
                 Next();
-                touched.Text = touched.Text;
+                nudge = -nudge;
+                touched.SetLocalPosition(touched.LocalX + nudge, touched.LocalY, touched.LocalZ);
             }, Count));
             var drawn = facts.TakeLast(frames).ToList();
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  (e) {touched.Name} ({touched.Width:0}x{touched.Height:0}) set each frame: {drawn.Count(f => f.LayerDrawn && f.LayerParts < 0)} of {frames} frames drew the layer whole, {drawn.Count(f => f.LayerDrawn && f.LayerParts > 0)} in parts ({drawn[^1].Still} still elements, {drawn[^1].Moving} drawn over them)"));
+                $"  (e) {touched.Name} ({touched.Width:0}x{touched.Height:0}) nudged each frame: {drawn.Count(f => f.LayerDrawn && f.LayerParts < 0)} of {frames} frames drew the layer whole, {drawn.Count(f => f.LayerDrawn && f.LayerParts > 0)} in parts ({drawn[^1].Still} still elements, {drawn[^1].Moving} drawn over them)"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (e) as played, {settled} of {frames} frames were shown in parts"));
