@@ -238,9 +238,9 @@ internal static unsafe partial class Floors
         var settled = facts.TakeLast(frames).Count(f => f.Parts >= 0);
 
         // Moving an element by a canvas unit and back, frame by frame (a thousandth changes no
-        // pixel, and the layer is kept), is a change of the scene where it lies: the still layer is drawn again there (all of it, when that is
-        // most of the layer), at canvas size, and scaled into its copy, and the frame is drawn and
-        // shown whole. The largest still element is the wall; the smallest, a detail of it.
+        // pixel, and the layer is kept), is a change of the scene where it lies: the still layer
+        // is drawn again there (all of it, when that is most of the layer), at canvas size, and
+        // scaled into its copy, and the frame is drawn and shown whole. The largest still element is the wall; the smallest, a detail of it.
         var moving = renderer.DescribeMoving().Split(' ').Select(name => name.TrimEnd('*')).ToHashSet(StringComparer.Ordinal);
         var still = runtime.Scene.DrawOrder.Where(e => e.ActiveInHierarchy && e.Drawing is not null && !moving.Contains(e.Name)).ToList();
         foreach (var (touched, what) in new[] { (still.MaxBy(e => e.Width * e.Height)!, "all of its still layer"), (still.MinBy(e => e.Width * e.Height)!, "its smallest still element's part of the layer") })
