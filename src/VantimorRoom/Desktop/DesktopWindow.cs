@@ -56,6 +56,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
 
     // Set where frames show only what changed (a software rasterizer); paced when a player plays.
     private PartialPresent? _partial;
+    private (GameRuntime Runtime, FocusOverlay Focus, SceneRenderer Renderer, bool ProgressSaved)? _prepared;
     private bool _paced;
 
     /// <param name="texts">The share sheet's texts in the run's language, asked for when the sheet first needs them.</param>
@@ -232,6 +233,18 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         return true;
     }
 
+    /// <summary>
+    /// Makes what drawing <paramref name="runtime"/> needs that needs no window (its renderer and
+    /// focus ring, whether progress is saved), on the calling thread, for <see cref="Attach"/> to
+    /// take: the title's builder makes them while the window opens. Called before the runtime is
+    /// handed to the window's thread, and before it runs a frame.
+    /// </summary>
+    public void PrepareToDraw(GameRuntime runtime)
+    {
+        var focus = new FocusOverlay(runtime);
+        _prepared = (runtime, focus, new SceneRenderer(runtime) { Overlay = focus }, ProgressSaved(runtime));
+    }
+
     /// <summary>Draws this runtime from now on (its fades and presses are followed from here).</summary>
     public void Attach(GameRuntime runtime)
     {
@@ -241,9 +254,19 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         runtime.ToggleFullscreen = ToggleFullscreen;
         _partial?.Forget();
         _renderer?.Dispose();
-        _focusOverlay = new FocusOverlay(runtime);
-        _renderer = new SceneRenderer(runtime) { Overlay = _focusOverlay };
-        HostFacts.ProgressSaved = ProgressSaved(runtime);
+        if (_prepared is { } prepared && ReferenceEquals(prepared.Runtime, runtime))
+        {
+            (_focusOverlay, _renderer) = (prepared.Focus, prepared.Renderer);
+            HostFacts.ProgressSaved = prepared.ProgressSaved;
+        }
+        else
+        {
+            _focusOverlay = new FocusOverlay(runtime);
+            _renderer = new SceneRenderer(runtime) { Overlay = _focusOverlay };
+            HostFacts.ProgressSaved = ProgressSaved(runtime);
+        }
+
+        _prepared = null;
         runtime.SceneLoaded += _ => HostFacts.ProgressSaved = ProgressSaved(runtime);
     }
 

@@ -204,6 +204,7 @@ public static class GameProgram
             });
 
             Task<GameRuntime>? starting = null;
+            Task? reading = null;
             try
             {
                 if (player && window is not null)
@@ -213,6 +214,9 @@ public static class GameProgram
                     // is shown (the title posts no sound); the game posts to a stand-in meanwhile.
                     sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: firstFrame.Task);
 
+                    // The texts are read beside the title's layout and controllers, which ask for them last.
+                    reading = Task.Run(() => texts.Value);
+
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>
                     {
@@ -221,6 +225,7 @@ public static class GameProgram
                         StartMarks.Mark("runtime made");
                         started.Start();
                         PrepareDrawings(started);
+                        window.PrepareToDraw(started);
                         StartMarks.Mark("title ready");
                         return started;
                     });
@@ -253,6 +258,7 @@ public static class GameProgram
                 firstFrame.TrySetCanceled();
                 // A runtime still starting writes to the log and the saves: it ends before they close.
                 Settle(starting);
+                Settle(reading);
             }
         }
         catch (TextTableException error)
