@@ -66,22 +66,30 @@ internal static class PacedLoad
         window.Attach(session.Runtime);
         var clock = Stopwatch.StartNew();
         window.RunInteractive(session.Runtime, () => clock.Elapsed.TotalSeconds >= 1);
-        var cpu = ProcessorSeconds();
+        var thread = ThreadTimes.CurrentThread();
+        var before = ThreadTimes.Now();
         var wall = Stopwatch.StartNew();
         var frames = 0;
-        window.RunInteractive(session.Runtime, () => ++frames > 0 && wall.Elapsed.TotalSeconds >= seconds);
-        var used = ProcessorSeconds() - cpu;
+        var kinds = new Dictionary<string, int>();
+        window.RunInteractive(session.Runtime, () =>
+        {
+            if (frames++ > 0)
+            {
+                var facts = window.Renderer!.LastFrame;
+                var kind = $"{(facts.LayerDrawn ? "layer+" : "")}{(facts.Parts < 0 ? "whole" : facts.Parts == 0 ? "nothing" : "parts")}";
+                kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            }
+
+            return wall.Elapsed.TotalSeconds >= seconds;
+        });
+        var elapsed = wall.Elapsed.TotalSeconds;
+        var after = ThreadTimes.Now();
+        var used = after.ProcessSince(before);
+        var groups = after.Since(before, thread);
+        var split = string.Join(", ", ThreadTimes.Groups.Where(g => groups[g] > 0).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g} {groups[g] / elapsed:0.00}")));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {name,-32} {used / wall.Elapsed.TotalSeconds:0.00} cores ({frames - 1} frames in {wall.Elapsed.TotalSeconds:0.0} s)"));
-    }
-
-    /// <summary>The process's user and system time so far, all threads, from /proc/self/stat.</summary>
-    private static double ProcessorSeconds()
-    {
-        var stat = File.ReadAllText("/proc/self/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-        return ticks / 100.0;
+            $"  {name,-32} {used / elapsed:0.00} cores, {used * 1000 / Math.Max(1, frames - 1):0.0} ms a frame ({frames - 1} frames in {elapsed:0.0} s): {split}"));
+        Console.WriteLine("      frames: " + string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}")));
     }
 }
