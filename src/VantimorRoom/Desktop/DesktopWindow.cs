@@ -195,6 +195,7 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         }
 
         Raylib.SetConfigFlags(flags);
+        RasterizerThreads.Prepare();
         StartMarks.Mark("window opening");
         Raylib.InitWindow(options.WindowSize.Width, options.WindowSize.Height, ProgressUnkept ? $"{Title} — {_texts().Text(ProgressNotKeptText)}" : Title);
         StartMarks.Mark("window opened");

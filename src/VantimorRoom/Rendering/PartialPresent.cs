@@ -80,11 +80,11 @@ internal sealed unsafe partial class PartialPresent
             if (display == 0 || drawable == 0 || copy == 0 || extensions is null
                 || !extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer"))
             {
-                log.Info($"window: software renderer ({renderer}); frames are swapped whole");
+                log.Info($"window: software renderer ({renderer}, {DrawingThreads()} drawing threads); frames are swapped whole");
                 return null;
             }
 
-            log.Info($"window: software renderer ({renderer}); each frame shows only what changed");
+            log.Info($"window: software renderer ({renderer}, {DrawingThreads()} drawing threads); each frame shows only what changed");
             return new PartialPresent(display, drawable, copy);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -154,6 +154,25 @@ internal sealed unsafe partial class PartialPresent
         _focused = focused;
         Kept = true;
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>How many threads the software rasterizer draws with (its threads are named llvmpipe-0, llvmpipe-1, …).</summary>
+    public static int DrawingThreads()
+    {
+        var count = 0;
+        foreach (var thread in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            try
+            {
+                count += File.ReadAllText(Path.Combine(thread, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal) ? 1 : 0;
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+            }
+        }
+
+        return count;
     }
 
     /// <summary>The window's size as the X server has it now.</summary>

@@ -34,13 +34,15 @@ public sealed class WindowRun
     /// <param name="layouts">Scene layouts to use instead of the shipped ones, by scene name: the
     /// program then runs from a copy of itself with these layouts in its content folder.</param>
     /// <param name="texts">The files of the program's texts folder (content/texts), by file name, in place of the shipped ones.</param>
+    /// <param name="environment">Variables of the program's environment, set (or, given null, removed) over the tests' own.</param>
     public static WindowRun Of(
         string script,
         string language = "en",
         IReadOnlyDictionary<string, string>? layouts = null,
         int timeoutSeconds = 120,
         IEnumerable<string>? preferences = null,
-        IReadOnlyDictionary<string, string>? texts = null)
+        IReadOnlyDictionary<string, string>? texts = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -77,6 +79,18 @@ public sealed class WindowRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         foreach (var argument in new[] { program, "--script", "script.txt", "--data-dir", Path.Combine(folder, "data"), "--lang", language, "--trace", "trace.txt" })
         {
             start.ArgumentList.Add(argument);
