@@ -7,6 +7,8 @@ using VantimorRoom.Platform;
 using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Scenes;
+using VantimorRoom.Sound;
+using VantimorRoom.Audio;
 using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
@@ -26,13 +28,19 @@ internal static class PacedLoad
             return 1;
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the paced player's loop at {width}x{height}, {seconds} s a screen after 1 s of settling; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
-        Measure("the title, left alone", () => GameSession.Start(), width, height, seconds);
+        // The sound as a player has it, when there is a device: the game's sounds posted from the
+        // moment each screen is measured (those of reaching it are dropped, its music kept).
+        var log = new GameLog(TextWriter.Null);
+        using var output = new RaylibSoundOutput(log);
+        var engine = output.Start(muted: false) as SoundEngine;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the paced player's loop at {width}x{height}, {seconds} s a screen after 1 s of settling, {(engine is null ? "no sound device" : "the sound playing")}; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
+        Console.WriteLine("  cores by thread: the window's, the rasterizer's (llvmpipe-N), the sound's, the runtime's (.NET: the JIT, the GC), other, ended since; the X server's process beside them");
+        Measure("the title, left alone", sound => GameSession.Start(sound: sound), width, height, seconds, engine);
         Measure(
             "the start cover after start",
-            () =>
+            sound =>
             {
-                var session = GameSession.Start();
+                var session = GameSession.Start(sound: sound);
                 var start = session.Runtime.Scene.FindElement("buttonTitleStart")!;
                 var (x, y) = start.CanvasPosition;
                 session.Runtime.Tap(x + start.Width / 2, y + start.Height / 2);
@@ -45,16 +53,28 @@ internal static class PacedLoad
             },
             width,
             height,
-            Math.Min(seconds, 3.5));
-        Measure("wall 1 settled", GameStates.SettledOnWall1, width, height, seconds);
-        Measure("the first rampage (a sequence)", GameStates.AtDartThrow, width, height, seconds);
+            Math.Min(seconds, 3.5),
+            engine);
+        Measure("wall 1 settled", GameStates.SettledOnWall1, width, height, seconds, engine);
+        Measure("the first rampage (a sequence)", GameStates.AtDartThrow, width, height, seconds, engine);
         return 0;
     }
 
-    private static void Measure(string name, Func<GameSession> reach, int width, int height, double seconds)
+    private static void Measure(string name, Func<ISoundEngine, GameSession> reach, int width, int height, double seconds, SoundEngine? engine)
     {
-        using var session = reach();
         var log = new GameLog(TextWriter.Null);
+        var pending = new PendingSoundEngine(log);
+        using var session = reach(pending);
+        if (engine is null)
+        {
+            pending.Silent();
+        }
+        else
+        {
+            engine.PostEvent("All_Stop");
+            pending.Ready(engine);
+        }
+
         var table = TextTable.Shipped;
         using var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
         var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
@@ -67,6 +87,7 @@ internal static class PacedLoad
         var clock = Stopwatch.StartNew();
         window.RunInteractive(session.Runtime, () => clock.Elapsed.TotalSeconds >= 1);
         var thread = ThreadTimes.CurrentThread();
+        var sounded = engine?.Mixer.FramesRendered ?? 0;
         var before = ThreadTimes.Now();
         var wall = Stopwatch.StartNew();
         var frames = 0;
@@ -86,10 +107,26 @@ internal static class PacedLoad
         var after = ThreadTimes.Now();
         var used = after.ProcessSince(before);
         var groups = after.Since(before, thread);
+        var made = (engine?.Mixer.FramesRendered ?? 0) - sounded;
+        var pace = made / (AudioFormat.SampleRate * elapsed);
+        var spun = 0.0;
+        if (pace > 1.5)
+        {
+            // A device that takes sound as fast as it is made (ALSA's null device) has the sound's
+            // thread make many seconds a second: its share is given as it would be in real time.
+            spun = groups["sound"] - groups["sound"] / pace;
+            groups["sound"] -= spun;
+            used -= spun;
+        }
         var split = string.Join(", ", ThreadTimes.Groups.Where(g => groups[g] > 0).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g} {groups[g] / elapsed:0.00}")));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  {name,-32} {used / elapsed:0.00} cores, {used * 1000 / Math.Max(1, frames - 1):0.0} ms a frame ({frames - 1} frames in {elapsed:0.0} s): {split}"));
+        if (pace > 1.5)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      the device took sound {pace:0} times as fast as real time: the sound's share and the total above are at real time ({spun / elapsed:0.00} cores more were spent)"));
+        }
+
         Console.WriteLine("      frames: " + string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}")));
     }
 }

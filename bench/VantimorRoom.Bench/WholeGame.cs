@@ -54,7 +54,7 @@ internal static class WholeGame
             var empty = (before + after) / 2;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"run {run}: empty frame mean {empty:0.000} ms (before {before:0.000}, after {after:0.000}); load average {LoadAverage()}"));
+                $"run {run}: empty frame mean {empty:0.000} ms (before {before:0.000}, after {after:0.000}); rasterizer threads: empty window {EmptyThreads}, game {GameThreads}; load average {LoadAverage()}"));
             PrintTable(screens, empty);
             PrintWorst(screens, empty);
         }
@@ -178,6 +178,7 @@ internal static class WholeGame
             throw new InvalidOperationException("the window did not open");
         }
 
+        GameThreads = LibraryDefaults.DrawingThreads();
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var presenter = new TimedPresenter(window);
@@ -217,11 +218,16 @@ internal static class WholeGame
         return presenter.Screens;
     }
 
+    /// <summary>The rasterizer's threads in the last empty window and in the last game window.</summary>
+    private static int EmptyThreads, GameThreads;
+
     private static double EmptyFrames(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        LibraryDefaults.Rasterizer();
         Raylib.InitWindow(width, height, DesktopWindow.Title);
+        EmptyThreads = LibraryDefaults.DrawingThreads();
         try
         {
             for (var i = 0; i < 120; i++)

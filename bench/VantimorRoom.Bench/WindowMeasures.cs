@@ -372,6 +372,7 @@ internal static class WindowMeasures
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
+        LibraryDefaults.Rasterizer();
         Raylib.InitWindow(Width, Height, DesktopWindow.Title);
         try
         {

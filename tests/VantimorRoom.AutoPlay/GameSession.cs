@@ -1,6 +1,7 @@
 using VantimorRoom.Game;
 using VantimorRoom.Platform;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Headless;
 using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scheduling;
 using VantimorRoom.Runtime.Storage;
@@ -17,7 +18,7 @@ public sealed class GameSession : IDisposable
 
     private readonly string _folder;
 
-    private GameSession(IReadOnlyDictionary<string, int>? saved, SystemLanguage language)
+    private GameSession(IReadOnlyDictionary<string, int>? saved, SystemLanguage language, ISoundEngine? sound)
     {
         _folder = Path.Combine(Path.GetTempPath(), "vantimor-autoplay", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -29,6 +30,7 @@ public sealed class GameSession : IDisposable
             Preferences = new PreferenceStore(Saved),
             DataFolder = new DataFolder(_folder),
             Language = language,
+            Sound = sound ?? new NullSoundEngine(),
         });
         Runtime.Start();
     }
@@ -38,8 +40,9 @@ public sealed class GameSession : IDisposable
     /// <summary>What the game has saved so far (the store's last save).</summary>
     public MemoryPreferenceBackend Saved { get; }
 
-    public static GameSession Start(IReadOnlyDictionary<string, int>? saved = null, SystemLanguage language = SystemLanguage.English) =>
-        new(saved, language);
+    /// <param name="sound">What the game's sounds are posted to; none are heard without it.</param>
+    public static GameSession Start(IReadOnlyDictionary<string, int>? saved = null, SystemLanguage language = SystemLanguage.English, ISoundEngine? sound = null) =>
+        new(saved, language, sound);
 
     /// <summary>One frame as a host runs it: the logic, then the end-of-frame captures.</summary>
     public void Frame(long ticks = FrameTicks)

@@ -17,11 +17,15 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
 {
     public const string SilentMessage = "no audio device: running silently";
 
+    /// <summary>The name the audio library's thread is given when it first asks for sound.</summary>
+    public const string ThreadName = "sound mixer";
+
     // raylib's stream callback carries no user pointer, so the playing mixer is kept here;
     // there is one audio device per process.
     private static Mixer? s_mixer;
     private static IGameLog? s_log;
     private static int s_failed;
+    private static bool s_named;
 
     private readonly IAudioDevice _device;
     private readonly IGameLog _log;
@@ -215,6 +219,13 @@ public sealed unsafe class RaylibSoundOutput : IDisposable
     /// <summary>What the audio thread runs: the next stretch of sound, or silence.</summary>
     internal static void Render(Span<float> stereo)
     {
+        if (!s_named)
+        {
+            // Named once, so that the system's list of threads (top -H, /proc) says which one is the sound's.
+            s_named = true;
+            Thread.CurrentThread.Name ??= ThreadName;
+        }
+
         var mixer = Volatile.Read(ref s_mixer);
         if (mixer is null || Volatile.Read(ref s_failed) != 0)
         {
