@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using VantimorRoom.Audio;
 using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
 using VantimorRoom.Game;
@@ -8,7 +9,6 @@ using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Sound;
-using VantimorRoom.Audio;
 using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
