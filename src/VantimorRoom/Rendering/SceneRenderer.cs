@@ -403,6 +403,10 @@ public sealed class SceneRenderer : IDisposable
 
         _keptLayer.Reserve(scene);
 
+        // A turn to another wall damages the old wall's areas and the new one's, each element's twice.
+        _damage.EnsureCapacity(3 * elements);
+        _layerPainter.Reserve(3 * elements);
+
         _changed.Reserve(elements);
         _sprites.Reserve(scene.DrawOrder);
     }

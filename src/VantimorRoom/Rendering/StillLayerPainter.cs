@@ -33,6 +33,9 @@ internal sealed class StillLayerPainter
         _textures = textures;
     }
 
+    /// <summary>Room for this many areas of damage, each a part until they are merged.</summary>
+    public void Reserve(int areas) => _parts.EnsureCapacity(areas);
+
     /// <summary>The parts of the target's copy the last <see cref="DrawParts"/> drew again (target pixels, apart from each other).</summary>
     public IReadOnlyList<Rectangle> Parts => _parts;
 
