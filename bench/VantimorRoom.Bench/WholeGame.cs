@@ -164,7 +164,9 @@ internal static class WholeGame
         }
 
         static string What(FrameFacts facts) =>
-            (facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "") + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "");
+            (facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "")
+            + (facts.UpperDrawn && !facts.LayerDrawn ? "layer over what moves drawn, " : "")
+            + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "") + (facts.Upper > 0 ? ", a layer over what moves" : "");
     }
 
     private static List<Screen> PlayOnce(string text, string file, int width, int height)

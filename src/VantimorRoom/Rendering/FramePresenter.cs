@@ -132,13 +132,16 @@ internal sealed class FramePresenter
     /// <paramref name="painted"/> says where each moving element paints.
     /// </summary>
     /// <param name="pixelsPerUnit">The target's pixels per scissor unit (the window's DPI scale on its own surface, 1 for a texture).</param>
+    /// <param name="count">How many of the moving elements to draw, from the first (those under an <see cref="UpperLayer"/>); all when negative.</param>
     public void DrawMoving(
-        Scene scene, IReadOnlyList<MovingElement> moving, Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within = null, IReadOnlyList<Rectangle>? painted = null)
+        Scene scene, IReadOnlyList<MovingElement> moving, Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within = null, IReadOnlyList<Rectangle>? painted = null,
+        int count = -1)
     {
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, within is { } part ? Rectangles.Clip(part, box) : box, pixelsPerUnit);
         Raylib.BeginMode2D(camera);
-        for (var i = 0; i < moving.Count; i++)
+        var drawn = count < 0 ? moving.Count : count;
+        for (var i = 0; i < drawn; i++)
         {
             if ((within is null || Rectangles.Overlap(painted![i], within.Value)) && !DrawSprites(moving[i].Element, camera, scene, moving[i].Alpha))
             {
@@ -164,8 +167,48 @@ internal sealed class FramePresenter
         Raylib.EndBlendMode();
     }
 
-    /// <summary>On the bound target, part by part: the still layer put back over the part, then what moves in it.</summary>
-    public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box)
+    /// <summary>
+    /// Into <paramref name="texture"/> (the target's size, cleared to nothing): the moving elements
+    /// from <paramref name="start"/> on, as <see cref="DrawMoving"/> would draw them onto the target
+    /// through <paramref name="camera"/>, within <paramref name="box"/>, their colour premultiplied by
+    /// their coverage; what each drawing looks at told to <paramref name="record"/>.
+    /// </summary>
+    public void DrawUpper(Scene scene, IReadOnlyList<MovingElement> moving, int start, RenderTexture2D texture, Camera2D camera, Rectangle box, StillLayerRecord record)
+    {
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(Color.Blank);
+        BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, box);
+        Raylib.BeginMode2D(camera);
+        scene.Reads = record;
+        try
+        {
+            for (var i = start; i < moving.Count; i++)
+            {
+                record.DrawingElement(i - start);
+                if (!DrawSprites(moving[i].Element, camera, scene, moving[i].Alpha))
+                {
+                    _painter.Draw(moving[i].Element, scene, moving[i].Alpha);
+                }
+            }
+        }
+        finally
+        {
+            record.DrawingElement(-1);
+            scene.Reads = null;
+        }
+
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// On the bound target, part by part: the still layer put back over the part, then what moves
+    /// in it, then the layer over what moves (when in use).
+    /// </summary>
+    public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box, UpperLayer upper)
     {
         var whole = WholeOf(_textures.Shown);
         var parts = changed.Parts;
@@ -176,7 +219,11 @@ internal sealed class FramePresenter
             Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
             CopyWhole(_textures.Shown, whole);
             Raylib.EndScissorMode();
-            DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted);
+            DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted, upper.Start);
+            if (upper.InUse)
+            {
+                upper.Composite(part);
+            }
         }
     }
 

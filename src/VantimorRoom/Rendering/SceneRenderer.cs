@@ -47,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ChangedParts _changed = new();
     private readonly FrameTextures _textures = new();
     private readonly MovingSprites _sprites = new();
+    private readonly UpperLayer _upper = new();
 
     // Which of this frame's moving elements are drawn from sprites placed as they were last frame.
     private readonly List<bool> _fromSprites = new(32);
@@ -128,12 +129,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame for the window did, for the benchmarks: see <see cref="FrameFacts"/>.</summary>
     public FrameFacts LastFrame { get; private set; }
 
-    /// <summary>The names of what the last frame drew over its still layer, those that move themselves marked with a star (allocates: for reports).</summary>
+    /// <summary>
+    /// The names of what the last frame drew over its still layer, those that move themselves marked
+    /// with a star, a bar before those it put over them from the <see cref="UpperLayer"/> (allocates: for reports).
+    /// </summary>
     public string DescribeMoving()
     {
         var names = new List<string>();
         foreach (var moving in _split.Moving)
         {
+            if (names.Count == _upper.Start && _upper.InUse)
+            {
+                names.Add("|");
+            }
+
             names.Add(moving.Moves ? moving.Element.Name + "*" : moving.Element.Name);
         }
 
@@ -200,6 +209,13 @@ public sealed class SceneRenderer : IDisposable
         UseSlot(_coverAt > 0 ? FrameTextures.Covered : FrameTextures.Room);
         PrepareLayer(box, canvasPixels, canvasScale);
         PlaceSprites(box);
+
+        // What lies over all that moves is kept too, unless the frame shakes.
+        if (_upper.Prepare(_presenter, _runtime.Scene, _split.Moving, _shake == Vector2.Zero, box, CanvasArea, _target, _runtime.SceneChanges - _unseenChanges))
+        {
+            LastFrame = LastFrame with { UpperDrawn = true };
+            _changed.LayerRedrawn();
+        }
     }
 
     private void PrepareLayer(Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
@@ -319,7 +335,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var parts = DrawScene(box, pixelsPerUnit, inParts, moving, overLayer);
-        LastFrame = LastFrame with { Parts = parts?.Count ?? -1, Still = CurrentLayer.Count, Moving = moving.Count };
+        LastFrame = LastFrame with { Parts = parts?.Count ?? -1, Still = CurrentLayer.Count, Moving = moving.Count, Upper = _upper.InUse ? _upper.Elements.Count : 0 };
         if (overlay is not null)
         {
             _presenter.DrawOverlay(Overlay!, box, CanvasArea, pixelsPerUnit);
@@ -352,7 +368,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, zoom);
         if (inParts)
         {
-            _presenter.DrawChangedParts(scene, moving, _changed, camera, box);
+            _presenter.DrawChangedParts(scene, moving, _changed, camera, box, _upper);
             return _changed.Parts;
         }
 
@@ -367,7 +383,12 @@ public sealed class SceneRenderer : IDisposable
 
         if (moving.Count > 0)
         {
-            _presenter.DrawMoving(scene, moving, camera, box, pixelsPerUnit);
+            _presenter.DrawMoving(scene, moving, camera, box, pixelsPerUnit, count: _upper.Start);
+        }
+
+        if (_upper.InUse)
+        {
+            _upper.Composite();
         }
 
         return null;
@@ -384,6 +405,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _textures.Dispose();
         _sprites.Dispose();
+        _upper.Dispose();
     }
 
     /// <summary>
@@ -409,6 +431,7 @@ public sealed class SceneRenderer : IDisposable
 
         _changed.Reserve(elements);
         _sprites.Reserve(scene.DrawOrder);
+        _upper.Reserve(scene);
     }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
@@ -520,6 +543,8 @@ public sealed class SceneRenderer : IDisposable
 /// <summary>
 /// What a frame for the window did: whether it drew its still layer (or the whole canvas), how many
 /// parts of the target it drew again (-1: all of it), how many elements its layer holds and how
-/// many it drew over the layer; and when it drew the layer, in how many parts (-1: whole).
+/// many it drew over the layer (the layer over what moves included); when it drew the layer, in how
+/// many parts (-1: whole); how many of the elements over the layer it put over what moves from the
+/// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer.
 /// </summary>
-public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1);
+public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false);

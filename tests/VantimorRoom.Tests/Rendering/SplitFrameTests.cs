@@ -71,12 +71,12 @@ public class SplitFrameTests
                         var moved = SceneRenderer.ShakePixels(shake, box.Width / 2000f);
                         DrawWhole(renderer, whole, box, moved);
                         var uncovered = Uncovered(box, moved);
-                        if (Differences(split, whole, uncovered) is { } difference)
+                        if (Differences(split, whole, uncovered, Tolerance(renderer)) is { } difference)
                         {
                             failures.Add($"frame {frames} ({Describe(session.Runtime.Scene)}), moved {moved}: {difference}; saved as {Save(split, whole, frames)}");
                         }
 
-                        if (Differences(parts, whole, uncovered) is { } partsDifference)
+                        if (Differences(parts, whole, uncovered, Tolerance(partsRenderer)) is { } partsDifference)
                         {
                             var redrawn = drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts";
                             failures.Add($"frame {frames} {redrawn} ({Describe(session.Runtime.Scene)}): {partsDifference}; saved as {Save(parts, whole, frames)}");
@@ -186,12 +186,12 @@ public class SplitFrameTests
                 {
                     DrawWhole(renderer, whole, box);
                     var where = $"frame {frame} ({Describe(session.Runtime.Scene)})";
-                    if (Differences(split, whole) is { } difference)
+                    if (Differences(split, whole, tolerance: Tolerance(renderer)) is { } difference)
                     {
                         failures.Add($"{where}: {difference}; saved as {Save(split, whole, frame)}");
                     }
 
-                    if (Differences(parts, whole) is { } partsDifference)
+                    if (Differences(parts, whole, tolerance: Tolerance(partsRenderer)) is { } partsDifference)
                     {
                         failures.Add($"{where}, {(drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts")}: {partsDifference}; saved as {Save(parts, whole, frame)}");
                     }
@@ -247,12 +247,12 @@ public class SplitFrameTests
                 if (++frame % 5 == 0 && failures.Count < 5)
                 {
                     DrawWhole(renderer, whole, box);
-                    if (Differences(split, whole) is { } difference)
+                    if (Differences(split, whole, tolerance: Tolerance(renderer)) is { } difference)
                     {
                         failures.Add($"{where}, frame {frame}, split: {difference}; saved as {Save(split, whole, frame)}");
                     }
 
-                    if (Differences(parts, whole) is { } partsDifference)
+                    if (Differences(parts, whole, tolerance: Tolerance(partsRenderer)) is { } partsDifference)
                     {
                         failures.Add($"{where}, frame {frame}, {(drawn is null ? "drawn whole" : $"in {drawn.Count} parts")}: {partsDifference}; saved as {Save(parts, whole, frame)}");
                     }
@@ -709,7 +709,7 @@ public class SplitFrameTests
     /// Where the two differ, but for <paramref name="unlike"/> (target pixels): there <paramref name="a"/>
     /// has the canvas's background under what moves, where <paramref name="b"/> has what lies beyond the canvas.
     /// </summary>
-    private static string? Differences(RenderTexture2D a, RenderTexture2D b, Rectangle[]? unlike = null)
+    private static string? Differences(RenderTexture2D a, RenderTexture2D b, Rectangle[]? unlike = null, int tolerance = 0)
     {
         var first = RoomPreview.ReadPixels(a.Texture);
         var second = RoomPreview.ReadPixels(b.Texture);
@@ -723,7 +723,8 @@ public class SplitFrameTests
                 continue;
             }
 
-            if (p.R != q.R || p.G != q.G || p.B != q.B || p.A != q.A)
+            var difference = Math.Max(Math.Max(Math.Abs(p.R - q.R), Math.Abs(p.G - q.G)), Math.Max(Math.Abs(p.B - q.B), Math.Abs(p.A - q.A)));
+            if (difference > tolerance)
             {
                 count++;
                 at = at < 0 ? i : at;
@@ -732,6 +733,14 @@ public class SplitFrameTests
 
         return count == 0 ? null : $"{count} pixels differ, the first at {at % Width},{at / Width} ({first[at]} against {second[at]})";
     }
+
+    /// <summary>
+    /// How far a frame's pixels may be from the whole picture's, in steps of 255 on any channel: none,
+    /// but one where the frame put the layer kept over what moves on top (<see cref="UpperLayer"/>):
+    /// its translucent pixels were rounded once into the layer and once onto the target, where the
+    /// whole picture rounds once per element drawn there.
+    /// </summary>
+    private static int Tolerance(SceneRenderer renderer) => renderer.LastFrame.Upper > 0 ? 1 : 0;
 
     private static string Save(RenderTexture2D split, RenderTexture2D whole, int frame)
     {

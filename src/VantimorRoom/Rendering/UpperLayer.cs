@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using VantimorRoom.Runtime.Scenes;
+
+namespace VantimorRoom.Rendering;
+
+/// <summary>
+/// The still layer over what moves: the elements drawn last in a frame that do not move
+/// themselves but lie over something that does (a close-up's veil and panel, the item bar and
+/// its icons, the menu and its windows), drawn once at the target's size into a transparent
+/// texture, and put over what moves as one textured quad each frame instead of being drawn again.
+/// </summary>
+/// <remarks>
+/// The elements are drawn into the texture with the canvas's own blending, from nothing: what it
+/// holds is their colour already multiplied by their coverage, with that coverage as its alpha
+/// (premultiplied alpha). Put over what lies under it with one and one minus its alpha, that is
+/// the same picture as drawing them one by one over it, but for rounding: each element blended
+/// straight onto the target rounds to eight bits there, while the layer rounds once into its
+/// texture and once more onto the target, so a pixel under translucent strokes may differ by a
+/// step or two of 255 (a test measures it). Only what reads no clock and is opaque in itself is
+/// kept here (the split's rule for the room's layer); what moves over the layer, or lies between
+/// two moving elements, is drawn as before. The texture is made when a run large enough to be worth
+/// it first lies over what moves, and kept; its picture is drawn again, whole, only when one of its
+/// elements changed, or what one of them looks at (the room's layer's <see cref="StillLayerRecord"/> says).
+/// </remarks>
+internal sealed class UpperLayer : IDisposable
+{
+    // A run painting less of the target than this is drawn as it was: a button or two over a moving
+    // drawing cost less than a texture of the target's size held for them.
+    private const float LeastShare = 1f / 12f;
+
+    private readonly StillLayerRecord _record = new();
+    private readonly List<SceneElement> _elements = [];
+    private readonly List<Rectangle> _damage = new(16);
+    private RenderTexture2D _texture;
+    private Rectangle _bounds;
+
+    /// <summary>
+    /// Where in this frame's moving elements the layer's run starts: those from here on are in the
+    /// layer, those before it are drawn under it. The count of moving elements when none is in use.
+    /// </summary>
+    public int Start { get; private set; }
+
+    /// <summary>Whether this frame puts the layer over what moves.</summary>
+    public bool InUse { get; private set; }
+
+    /// <summary>The target pixels the layer may paint (a pixel to spare), when in use.</summary>
+    public Rectangle Bounds => _bounds;
+
+    /// <summary>The elements in the layer this frame, in draw order.</summary>
+    public IReadOnlyList<SceneElement> Elements => _elements;
+
+    public void Reserve(Scene scene)
+    {
+        _elements.EnsureCapacity(scene.DrawOrder.Count);
+        _record.Reserve(scene);
+    }
+
+    /// <summary>
+    /// The run of elements at the end of <paramref name="moving"/> that do not move themselves: its
+    /// start, or <paramref name="moving"/>'s count when the last one moves.
+    /// </summary>
+    public static int RunStart(IReadOnlyList<MovingElement> moving)
+    {
+        var start = moving.Count;
+        while (start > 0 && !moving[start - 1].Moves)
+        {
+            start--;
+        }
+
+        return start;
+    }
+
+    /// <summary>
+    /// Before the frame's target is bound: takes this frame's moving elements with the canvas at
+    /// <paramref name="box"/> on a target of this size, and draws the layer when it is in use and
+    /// does not serve as it is. True when it was drawn.
+    /// </summary>
+    /// <param name="allowed">The frame may use the layer (drawn over a still layer, unshaken).</param>
+    /// <param name="sceneChanges">The scene's changes that other drawings depend on, as the room's layer counts them.</param>
+    public bool Prepare(
+        FramePresenter presenter, Scene scene, IReadOnlyList<MovingElement> moving, bool allowed, Rectangle box, Rectangle canvas, (int Width, int Height) target, long sceneChanges)
+    {
+        Start = moving.Count;
+        InUse = false;
+        _elements.Clear();
+        var start = allowed ? RunStart(moving) : moving.Count;
+        if (start == moving.Count)
+        {
+            _record.Clear();
+            return false;
+        }
+
+        var placement = CanvasPlacement.InBox(box, canvas);
+        var whole = new Rectangle(0, 0, target.Width, target.Height);
+        var bounds = default(Rectangle);
+        for (var i = start; i < moving.Count; i++)
+        {
+            var touched = placement.PixelsCovering(moving[i].Area);
+            var painted = Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole);
+            bounds = Rectangles.IsEmpty(bounds) ? painted : Rectangles.Around(bounds, painted);
+            _elements.Add(moving[i].Element);
+        }
+
+        if (bounds.Width * bounds.Height < LeastShare * target.Width * target.Height)
+        {
+            _elements.Clear();
+            _record.Clear();
+            return false;
+        }
+
+        Start = start;
+        InUse = true;
+        _bounds = bounds;
+        if (_texture.Id != 0 && _record.Serves(_elements, sceneChanges, box, target, target))
+        {
+            return false;
+        }
+
+        // A change elsewhere in the scene (under the layer, a step of the story) leaves it as it is.
+        var drawn = _texture.Id == 0 || !_record.FindDamage(_elements, canvas, box, target, target, _damage) || _damage.Count > 0;
+        _record.BeginDrawing(_elements, canvas);
+        if (drawn)
+        {
+            Ensure(target);
+
+            // The camera the frame draws what moves through, so the layer's pixels are where theirs would be.
+            var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / canvas.Width);
+            presenter.DrawUpper(scene, moving, start, _texture, camera, box, _record);
+        }
+
+        _record.Drawn(sceneChanges, box, target, target);
+        return drawn;
+    }
+
+    /// <summary>The layer no longer serves (the frame was drawn whole): the next that uses it draws it again.</summary>
+    public void Invalidate() => _record.Invalidate();
+
+    /// <summary>
+    /// On the bound target: the layer over what is there, premultiplied, within
+    /// <paramref name="within"/> (target pixels) when given. Needs no scissor: only its bounds are drawn.
+    /// </summary>
+    public void Composite(Rectangle? within = null)
+    {
+        var area = within is { } part ? Rectangles.Clip(part, _bounds) : _bounds;
+        if (Rectangles.IsEmpty(area))
+        {
+            return;
+        }
+
+        Rlgl.SetBlendFactors(Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+
+        // A render texture is stored bottom-up; one texel to one pixel.
+        var height = _texture.Texture.Height;
+        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height), area, Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose() => Release();
+
+    private void Ensure((int Width, int Height) target)
+    {
+        if (_texture.Id != 0 && _texture.Texture.Width == target.Width && _texture.Texture.Height == target.Height)
+        {
+            return;
+        }
+
+        Release();
+        _texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+
+        // Copied pixel for pixel.
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
+    }
+
+    private void Release()
+    {
+        _record.Clear();
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+            _texture = default;
+        }
+    }
+}
