@@ -127,7 +127,8 @@ public static partial class Ink
                 continue;
             }
 
-            var lift = MathF.Sin((float)c.Now * 2.2f + i * 0.7f) * bob;
+            // A word that does not bob reads no clock: it may be kept with what is still.
+            var lift = bob == 0 ? 0f : MathF.Sin((float)c.Now * 2.2f + i * 0.7f) * bob;
             var fill = fills[i % fills.Length];
             if (placing)
             {
