@@ -119,6 +119,9 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
     /// <summary>Raised when the logic sets an element's picture (the host's press effect).</summary>
     public event Action<SceneElement>? ElementPictureChanged;
 
+    /// <summary>Raised when the logic sets an element's text (the host lays it out then, not in the frame that shows it).</summary>
+    public event Action<SceneElement>? ElementTextChanged;
+
     /// <summary>
     /// Raised after a tap ran a handler that changed nothing at all: it showed, hid, set, moved,
     /// triggered, posted, saved, opened, captured, shared, scheduled, started and loaded nothing.
@@ -440,6 +443,8 @@ public sealed class GameRuntime : IScenePlatform, ISceneObserver
         {
             Trace("text", element.Name, TraceWriter.Quote(text));
         }
+
+        ElementTextChanged?.Invoke(element);
     }
 
     void ISceneObserver.PictureSet(SceneElement element, Picture? picture)

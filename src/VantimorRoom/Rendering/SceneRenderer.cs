@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Runtime;
+using VantimorRoom.Text;
 
 namespace VantimorRoom.Rendering;
 
@@ -100,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
                 _unseenChanges++;
             }
         };
+        // A text the game sets (a hint) is laid out when it is set: the frame that shows it allocates nothing.
+        runtime.ElementTextChanged += element => TextPainter.Prepare(element.Text, element.Width, element.Height, element.Layout.FontSize);
         if (runtime.HasScene)
         {
             Reserve(runtime.Scene);

@@ -53,6 +53,19 @@ public static class TextPainter
         }
     }
 
+    /// <summary>
+    /// Makes what drawing this text in a box of this size will need (its characters' sheet, its
+    /// layout) ahead of the frame that draws it, so that frame makes nothing.
+    /// </summary>
+    public static void Prepare(string text, float width, float height, float size)
+    {
+        if (Atlas is { } atlas && text.Length > 0 && width > 0 && height > 0)
+        {
+            atlas.Require(text);
+            atlas.Layout(text, width, height, size);
+        }
+    }
+
     private static void DrawPassing(TextAtlas atlas, string text, Rectangle box, float size, Color color, TextAlign align)
     {
         var scratch = atlas.Scratch;
