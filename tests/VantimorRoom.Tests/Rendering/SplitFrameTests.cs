@@ -474,6 +474,152 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// What lies over all that moves is kept as a layer of its own and put over what moves: the
+    /// menu and its hint window over the moving cat, a close-up's veil and panel over it, the
+    /// telescope's view whose own picture moves under the item bar, a close-up over the huge
+    /// monkey. In each the layer holds what lies on top, what moves is under it, the layer is
+    /// drawn again only when the scene changes, and every frame, split or drawn again in parts,
+    /// is the whole picture drawn in order within one step of 255 on a channel (the rounding of
+    /// translucent pixels: see <see cref="Tolerance"/>), in a small share of its pixels.
+    /// </summary>
+    [DisplayFact]
+    public void The_layer_kept_over_what_moves_is_the_elements_drawn_in_order_over_it()
+    {
+        // Where, what must lie in the layer, and what must move under it.
+        (string Where, string Over, string Under)[] situations =
+        [
+            ("the menu over the moving cat", "imageMenuWindow", "imageCat2*"),
+            ("the hint window over the moving cat", "imageHintOn", "imageCat2*"),
+            ("the apple dish's close-up over the moving cat", "imageZoomAppleDish", "imageCat2*"),
+            ("the telescope's view moving under the item bar", "itemBar", "imageZoomMonkyEat*"),
+            ("a close-up over the huge monkey", "itemBar", "imageBigMonky*"),
+        ];
+        var seen = situations.ToDictionary(s => s.Where, _ => (Frames: 0, Layered: 0, Compared: 0, Redrawn: 0, Most: 0, Off: 0));
+        var failures = new List<string>();
+        var drew = situations.ToDictionary(s => s.Where, _ => "");
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            var player = new AutoPlayer(session);
+            player.PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var renderer = new SceneRenderer(session.Runtime);
+            using var partsRenderer = new SceneRenderer(session.Runtime);
+            var split = Raylib.LoadRenderTexture(Width, Height);
+            var whole = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
+            var box = new Rectangle(0, 0, Width, Height);
+            var scene = session.Runtime.Scene;
+            var frame = 0;
+            var changes = session.Runtime.SceneChanges;
+
+            // One frame of a situation drawn by both renderers, looked at every third frame.
+            void Look(int situation)
+            {
+                var (where, over, under) = situations[situation];
+                var changed = session.Runtime.SceneChanges != changes;
+                changes = session.Runtime.SceneChanges;
+                DrawBoth(renderer, split, partsRenderer, parts, box);
+                var entry = seen[where];
+                entry.Frames++;
+                drew[where] = $"{renderer.DescribeMoving()} ({renderer.LastFrame})";
+                var described = renderer.DescribeMoving().Split(" | ");
+                if (renderer.LastFrame.Upper > 0 && described.Length == 2 && described[1].Split(' ').Contains(over) && described[0].Split(' ').Contains(under))
+                {
+                    entry.Layered++;
+                }
+
+                // The layer is drawn again for a frame whose scene changed since the last, or when what it holds is new.
+                entry.Redrawn += partsRenderer.LastFrame.UpperDrawn && !changed ? 1 : 0;
+                if (++frame % 3 == 0 && entry.Compared < 20)
+                {
+                    entry.Compared++;
+                    DrawWhole(renderer, whole, box);
+                    foreach (var (target, which) in new[] { (split, renderer), (parts, partsRenderer) })
+                    {
+                        var (most, off) = Apart(target, whole);
+                        entry.Most = Math.Max(entry.Most, most);
+                        entry.Off = Math.Max(entry.Off, off);
+                        if (most > Tolerance(which) && failures.Count < 5)
+                        {
+                            failures.Add($"{where}, frame {frame}: {Differences(target, whole, tolerance: Tolerance(which))}; saved as {Save(target, whole, frame)}");
+                        }
+                    }
+                }
+
+                seen[where] = entry;
+            }
+
+            void Tap(string name)
+            {
+                var element = scene.FindElement(name)!;
+                var (x, y) = element.CanvasPosition;
+                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+            }
+
+            void Stay(int situation, int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    session.Frame();
+                    Look(situation);
+                }
+            }
+
+            Tap("buttonMenu");
+            Stay(0, 60);
+            Tap("menuHint");
+            Stay(1, 60);
+            Tap("hintClose");
+            Stay(0, 10);
+            Tap("menuClose");
+            for (var i = 0; i < 30; i++)
+            {
+                session.Frame();
+            }
+
+            Tap("applePlate");
+            Stay(2, 60);
+            Tap("zoomAppleDishBack");
+
+            // The rest as the game goes: each situation looked at while it lasts, until both were.
+            var telescope = scene.FindElement("imageZoomTelescopeVer2")!;
+            var monkey = scene.FindElement("imageBigMonky")!;
+            string[] monkeyCloseUps = ["imageZoomTelescope", "imageZoomPicturePanel"];
+            player.PlayUntil(() =>
+            {
+                if (telescope.ActiveInHierarchy && seen[situations[3].Where].Compared < 20)
+                {
+                    Look(3);
+                }
+                else if (monkey.ActiveInHierarchy && monkey.CanvasPosition.X < 2000 && Array.Exists(monkeyCloseUps, n => scene.FindElement(n)!.ActiveInHierarchy)
+                    && seen[situations[4].Where].Compared < 20)
+                {
+                    Look(4);
+                }
+
+                return seen[situations[3].Where].Compared >= 20 && seen[situations[4].Where].Compared >= 20;
+            });
+            Raylib.UnloadRenderTexture(split);
+            Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(parts);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        foreach (var (where, _, _) in situations)
+        {
+            var (frames, layered, compared, redrawn, most, off) = seen[where];
+            Assert.True(compared >= 10, $"{where}: only {compared} frames of {frames} were compared");
+            Assert.True(layered >= frames * 3 / 4, $"{where}: only {layered} of {frames} frames put the layer over what moves; the last drew {drew[where]}");
+            Assert.True(redrawn <= 2, $"{where}: the layer was drawn again in {redrawn} frames where the scene had not changed");
+
+            // A layer composited wrong (not premultiplied, or in the wrong place) is far more than a step off, in far more
+            // pixels; rounding leaves a step only in translucent pixels of the layer (edges, glyphs, a veil's tint).
+            Assert.True(off < Width * Height / 50, $"{where}: up to {off} pixels were a step off the whole picture");
+        }
+    }
+
+    /// <summary>
     /// Turning to a wall not seen yet: its drawings are asked whether they read the clock before
     /// they are first drawn, so the still layer is drawn once, not once with the new wall drawn as
     /// moving and again when it has said.
@@ -732,6 +878,23 @@ public class SplitFrameTests
         }
 
         return count == 0 ? null : $"{count} pixels differ, the first at {at % Width},{at / Width} ({first[at]} against {second[at]})";
+    }
+
+    /// <summary>The most any channel of a pixel differs between the two, and how many pixels differ at all.</summary>
+    private static (int Most, int Count) Apart(RenderTexture2D a, RenderTexture2D b)
+    {
+        var first = RoomPreview.ReadPixels(a.Texture);
+        var second = RoomPreview.ReadPixels(b.Texture);
+        var (most, count) = (0, 0);
+        for (var i = 0; i < first.Length; i++)
+        {
+            var (p, q) = (first[i], second[i]);
+            var difference = Math.Max(Math.Max(Math.Abs(p.R - q.R), Math.Abs(p.G - q.G)), Math.Max(Math.Abs(p.B - q.B), Math.Abs(p.A - q.A)));
+            most = Math.Max(most, difference);
+            count += difference > 0 ? 1 : 0;
+        }
+
+        return (most, count);
     }
 
     /// <summary>
