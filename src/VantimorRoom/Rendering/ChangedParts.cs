@@ -9,7 +9,8 @@ namespace VantimorRoom.Rendering;
 /// one part; or none — the whole target is drawn — when they would cover more than half of it,
 /// or the last frame was not drawn over this layer in this box. What only lies over something
 /// that moves (a close-up's veil and panel over the cat's tail) keeps its picture: it is drawn
-/// again only inside those parts, over what moves there. An element drawn from sprites placed
+/// again only inside those parts, over what moves there (from the <see cref="UpperLayer"/> when it
+/// lies over all that moves). An element drawn from sprites placed
 /// as they were last frame makes parts only where one of its sprites moved.
 /// </summary>
 internal sealed class ChangedParts

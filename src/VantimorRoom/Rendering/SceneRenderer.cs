@@ -24,7 +24,10 @@ namespace VantimorRoom.Rendering;
 /// still layer draws only where the moving part paints now or painted last frame
 /// (<see cref="ChangedParts"/>): the layer put back there, and what moves on top; what is drawn
 /// from sprites (<see cref="MovingSprites"/>: the bobbing letters) only where a sprite moved. While the screen
-/// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. Screenshots are
+/// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. What lies over
+/// all that moves and does not move itself (a close-up's veil and panel, the item bar, the menu and
+/// its windows) is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
+/// put over what moves as one quad, in the parts or over all of the frame. Screenshots are
 /// drawn whole, at the canvas's own size. Those decisions are made here and in the classes named;
 /// <see cref="FramePresenter"/> draws them, into the textures of <see cref="FrameTextures"/>.
 /// </remarks>
