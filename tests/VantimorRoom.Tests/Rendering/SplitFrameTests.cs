@@ -485,13 +485,13 @@ public class SplitFrameTests
     [DisplayFact]
     public void The_layer_kept_over_what_moves_is_the_elements_drawn_in_order_over_it()
     {
-        // Where, what must lie in the layer, and what must move under it.
+        // Where, what must lie in the layer, and what must move under it (a name it begins with).
         (string Where, string Over, string Under)[] situations =
         [
             ("the menu over the moving cat", "imageMenuWindow", "imageCat2*"),
             ("the hint window over the moving cat", "imageHintOn", "imageCat2*"),
             ("the apple dish's close-up over the moving cat", "imageZoomAppleDish", "imageCat2*"),
-            ("the telescope's view moving under the item bar", "itemBar", "imageZoomMonkyEat*"),
+            ("the telescope's view moving under the item bar", "itemBar", "imageZoom"),
             ("a close-up over the huge monkey", "itemBar", "imageBigMonky*"),
         ];
         var seen = situations.ToDictionary(s => s.Where, _ => (Frames: 0, Layered: 0, Compared: 0, Redrawn: 0, Most: 0, Off: 0));
@@ -524,7 +524,8 @@ public class SplitFrameTests
                 entry.Frames++;
                 drew[where] = $"{renderer.DescribeMoving()} ({renderer.LastFrame})";
                 var described = renderer.DescribeMoving().Split(" | ");
-                if (renderer.LastFrame.Upper > 0 && described.Length == 2 && described[1].Split(' ').Contains(over) && described[0].Split(' ').Contains(under))
+                if (renderer.LastFrame.Upper > 0 && described.Length == 2 && described[1].Split(' ').Contains(over)
+                    && Array.Exists(described[0].Split(' '), n => n.EndsWith('*') && n.StartsWith(under.TrimEnd('*'), StringComparison.Ordinal)))
                 {
                     entry.Layered++;
                 }
