@@ -41,6 +41,8 @@ switch (args)
         return Floors.Report(Count(args, 300), Size(args).Width, Size(args).Height);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
+    case ["memory-empty"]:
+        return WindowMeasures.EmptyWindowMemoryChild();
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(SoundEngineBenchmarks).Assembly).Run(args);

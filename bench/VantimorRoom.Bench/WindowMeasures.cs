@@ -145,7 +145,54 @@ internal static class WindowMeasures
         var peak = MemorySampler.Status("VmHWM");
         Console.WriteLine($"peak memory after the scripted walkthrough in the window (exit {exit}): VmHWM {peak / 1024} kB, managed heap now {GC.GetTotalMemory(false) / 1024} kB");
         Console.WriteLine(sampler.Report());
+        var (emptyPeak, empty) = EmptyWindowMemory();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"an empty window of the window library (this program again, one frame): VmHWM {emptyPeak / 1024} kB; the game's peak is {(double)peak / emptyPeak:0.00} times it"));
+        if (sampler.Largest is { } largest)
+        {
+            Console.Write(MemoryMap.Compare(largest, "game at its largest sample", empty, "empty window"));
+            Console.WriteLine("the game's largest runs of anonymous memory:");
+            Console.Write(largest.LargestRuns(12));
+        }
+
         return exit;
+    }
+
+    /// <summary>
+    /// An empty window's peak and what it is made of, from a child process that opens it, draws
+    /// a frame and reads its own memory map before closing it.
+    /// </summary>
+    private static (long Peak, MemoryMap Map) EmptyWindowMemory()
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
+        }
+
+        info.ArgumentList.Add("memory-empty");
+        using var child = Process.Start(info)!;
+        _ = child.StandardError.ReadToEndAsync();
+        var lines = child.StandardOutput.ReadToEnd().Split('\n');
+        child.WaitForExit();
+        var peak = lines.Where(l => l.StartsWith("VmHWM\t", StringComparison.Ordinal)).Select(l => long.Parse(l[6..], CultureInfo.InvariantCulture)).FirstOrDefault();
+        return (peak, MemoryMap.Deserialise(lines.Where(l => !l.StartsWith("VmHWM\t", StringComparison.Ordinal))));
+    }
+
+    /// <summary>In a child process: an empty window's memory map after one frame, for <see cref="EmptyWindowMemory"/>.</summary>
+    public static int EmptyWindowMemoryChild()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags);
+        Raylib.InitWindow(Width, Height, DesktopWindow.Title);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        var peak = MemorySampler.Status("VmHWM");
+        Console.Write(MemoryMap.Read().Serialise());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"VmHWM\t{peak}"));
+        Raylib.CloseWindow();
+        return 0;
     }
 
     /// <summary>
@@ -159,12 +206,16 @@ internal static class WindowMeasures
         private readonly Timer _timer;
         private readonly Lock _gate = new();
         private (long Rss, long Anon, long File, long Committed, long Heap) _largest;
+        private long _mappedAt;
         private bool _stopped;
 
         public MemorySampler()
         {
             _timer = new Timer(_ => Sample(), null, 0, 20);
         }
+
+        /// <summary>The memory map at the largest sample (read again whenever the resident memory grew by 1 MB).</summary>
+        public MemoryMap? Largest { get; private set; }
 
         public static long Status(string field)
         {
@@ -211,6 +262,11 @@ internal static class WindowMeasures
                 {
                     var info = GC.GetGCMemoryInfo(GCKind.Any);
                     _largest = (rss, Status("RssAnon"), Status("RssFile") + Status("RssShmem"), info.TotalCommittedBytes, GC.GetTotalMemory(false));
+                    if (rss > _mappedAt + (1 << 20))
+                    {
+                        Largest = MemoryMap.Read();
+                        _mappedAt = rss;
+                    }
                 }
             }
         }
