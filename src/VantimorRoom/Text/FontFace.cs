@@ -11,7 +11,7 @@ namespace VantimorRoom.Text;
 /// file maps the file rather than reading it (a CJK collection is about 20 MB, of which the
 /// glyphs drawn touch a small part); a face made from bytes keeps them.
 /// </summary>
-public sealed class FontFace
+public sealed partial class FontFace
 {
     /// <summary>No font of a system comes near this; a larger file is not used.</summary>
     public const long MaxFileBytes = 512L << 20;
@@ -102,6 +102,14 @@ public sealed class FontFace
     internal ReadOnlySpan<byte> Buffer => _mapped is { } mapped ? mapped.Bytes : Data;
 
     /// <summary>
+    /// Gives back the pages of the mapped file that reading glyphs touched (a sheet of a few
+    /// hundred CJK glyphs touches about 8 MB of a collection): they stay in the system's file
+    /// cache and are mapped again from it when the face is read next. The pages the face wrote
+    /// its table directory over are its own and stay. Does nothing for a face made from bytes.
+    /// </summary>
+    public void LetPagesGo() => _mapped?.LetPagesGo();
+
+    /// <summary>
     /// Lets go of the file while this face has no buffer of its own (no glyph of it was wanted):
     /// the file is read again if the face is ever drawn or asked about a new character.
     /// </summary>
@@ -135,6 +143,7 @@ public sealed class FontFace
                 // Table offsets inside a collection count from the start of the file, so they stay valid.
                 var length = CheckDirectory(bytes, directory, path);
                 bytes.Slice(directory, length).CopyTo(bytes);
+                mapped.Written = length;
             }
 
             return face;
@@ -384,7 +393,7 @@ public sealed class FontFace
     /// and given back whenever memory is short; what is written (a face's table directory) becomes
     /// this mapping's own. It stays mapped while its face is reachable.
     /// </summary>
-    private sealed unsafe class MappedFont : IDisposable
+    private sealed unsafe partial class MappedFont : IDisposable
     {
         private readonly MemoryMappedFile _file;
         private readonly MemoryMappedViewAccessor _view;
@@ -405,6 +414,32 @@ public sealed class FontFace
         ~MappedFont() => Release();
 
         public Span<byte> Bytes => new(_start, _length);
+
+        /// <summary>How many bytes from the start were written over (the mapping's own pages from then on).</summary>
+        public int Written { get; set; }
+
+        public void LetPagesGo()
+        {
+            if (Volatile.Read(ref _released) != 0)
+            {
+                return;
+            }
+
+            var page = Environment.SystemPageSize;
+            var start = (nint)_start;
+            var from = (start + Written + page - 1) / page * page;
+            var to = (start + _length) / page * page;
+            if (to > from && (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()))
+            {
+                // Untouched by writes, the pages are the file's: dropping them loses nothing.
+                _ = Madvise(from, (nuint)(to - from), DontNeed);
+            }
+        }
+
+        private const int DontNeed = 4; // MADV_DONTNEED
+
+        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "madvise")]
+        private static partial int Madvise(nint address, nuint length, int advice);
 
         public static MappedFont Open(string path)
         {

@@ -27,6 +27,8 @@ public static unsafe class GlyphSheet
     {
         ArgumentNullException.ThrowIfNull(face);
         var page = Rasterise(face.Buffer, pixelSize, codepoints);
+        // The glyphs are read: the file's pages they touched need not stay in the process.
+        face.LetPagesGo();
         // A mapped face's buffer is valid while the face is reachable.
         GC.KeepAlive(face);
         return page;
@@ -97,6 +99,11 @@ public static unsafe class GlyphSheet
             {
                 source.Slice(row * image.Width, w).CopyTo(coverage[(((y + row) * width) + x)..]);
             }
+
+            // The glyph is in the sheet now and the font draws from the sheet alone: its own
+            // bitmap (a few kilobytes, a megabyte or two for a CJK face) goes.
+            Raylib.MemFree(image.Data);
+            glyphs[i].Image.Data = null;
         }
 
         FillMipmaps(chain, width, height, levels);
@@ -249,6 +256,9 @@ public sealed unsafe class GlyphPage : IDisposable
     public int Height { get; }
 
     public int Levels { get; }
+
+    /// <summary>The sheet's coverage, one byte a pixel, with its mipmaps after it.</summary>
+    internal ReadOnlySpan<byte> Coverage => _coverage;
 
     /// <summary>Makes the font (on the window's thread); the page is spent afterwards.</summary>
     public Font Upload()

@@ -157,6 +157,46 @@ public class FontFaceTests
         Assert.Same(plain, FontFace.FromBytes(plain, "made.ttf").Data);
     }
 
+    /// <summary>
+    /// A mapped face gives back the file's pages it read and reads the same afterwards: the table
+    /// directory it wrote over the start of its mapping is its own and stays, the rest comes back
+    /// from the file.
+    /// </summary>
+    [Fact]
+    public void A_mapped_face_that_let_its_pages_go_keeps_its_moved_directory_and_reads_the_same()
+    {
+        // Some pages longer than the faces, so that there are pages past the directory to let go.
+        byte[] file = [.. TwoFaces(), .. new byte[64 * 1024]];
+        using var collection = new TemporaryFont(file, "ttc");
+        var mapped = FontFace.Load(collection.Path, 1);
+        var expected = FontFace.FromBytes(file, collection.Path, 1).Data;
+        Assert.Equal(expected, mapped.Data);
+
+        mapped.LetPagesGo();
+
+        Assert.True(mapped.Covers('한'));
+        Assert.False(mapped.Covers('あ'));
+        Assert.Equal(expected, mapped.Data);
+    }
+
+    /// <summary>Rasterising lets the mapped file's pages go; the next sheet of the face is the same, and the same as one from the file read whole.</summary>
+    [SkippableFact]
+    public void A_sheet_of_a_mapped_face_is_the_same_after_the_last_one_let_its_pages_go()
+    {
+        SystemFonts.SkipUnlessFound("Japanese");
+        var (path, index) = (SystemFonts.Japanese!.Path, SystemFonts.Japanese!.Index);
+        var mapped = FontFace.Load(path, index);
+        int[] codepoints = [.. "Escape 脱出ゲームの部屋、ノ".EnumerateRunes().Select(rune => rune.Value).Where(mapped.Covers).Distinct().Order()];
+
+        using var first = GlyphSheet.Rasterise(mapped, 48, codepoints);
+        using var again = GlyphSheet.Rasterise(mapped, 48, codepoints);
+        using var whole = GlyphSheet.Rasterise(FontFace.FromBytes(File.ReadAllBytes(path), path, index), 48, codepoints);
+
+        Assert.True(first.Coverage.SequenceEqual(again.Coverage), "the same sheet after the pages went");
+        Assert.True(first.Coverage.SequenceEqual(whole.Coverage), "the same sheet as from the file read whole");
+        Assert.Contains(first.Coverage.ToArray(), b => b > 128);
+    }
+
     public static TheoryData<string, byte[], int> BadFiles => new()
     {
         { "empty", [], 0 },
