@@ -70,7 +70,7 @@ internal sealed class FrameTextures : IDisposable
         }
 
         Release(ref texture);
-        texture = Raylib.LoadRenderTexture(size.Width, size.Height);
+        texture = ColourTarget.Load(size.Width, size.Height);
         Raylib.SetTextureFilter(texture.Texture, filter);
     }
 

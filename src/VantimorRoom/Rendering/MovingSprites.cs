@@ -214,7 +214,7 @@ internal sealed partial class MovingSprites : IDisposable
 
     private static RenderTexture2D DrawLetter(in DrawContext c, LetterKey key, Color fill, int width, int height)
     {
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var texture = ColourTarget.Load(width, height);
         var camera = new Camera2D(new Vector2(key.Placement.OffsetX, key.Placement.OffsetY), Vector2.Zero, 0, key.Placement.Zoom);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(Color.Blank);
