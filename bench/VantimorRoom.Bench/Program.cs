@@ -12,7 +12,10 @@ static (int Width, int Height) Size(string[] args) =>
     args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (1280, 720);
 static int Count(string[] args, int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
 
+// As the game's own start does, before any thread allocates natively.
+VantimorRoom.Desktop.NativeHeap.Settle();
 LibraryDefaults.Remember();
+
 switch (args)
 {
     case ["--wav", var folder]:

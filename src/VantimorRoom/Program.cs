@@ -1,3 +1,5 @@
 using VantimorRoom.Desktop;
 
+// Before any thread of the window library or the thread pool allocates.
+NativeHeap.Settle();
 return CommandLine.Run(args, GameProgram.Run);
