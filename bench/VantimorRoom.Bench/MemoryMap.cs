@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 
@@ -13,6 +15,12 @@ internal sealed class MemoryMap
 {
     /// <summary>glibc's arenas for threads other than the first are 64 MB regions aligned to 64 MB.</summary>
     private const long ArenaSize = 64L << 20;
+
+    /// <summary>The names of mapped files seen, each made a string once.</summary>
+    private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal);
+
+    /// <summary>The kind of each mapped file seen.</summary>
+    private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal);
 
     private MemoryMap(Dictionary<string, long> groups, Dictionary<string, long> files, long total, List<(long Size, long Rss, string Kind)>? runs = null)
     {
@@ -47,7 +55,7 @@ internal sealed class MemoryMap
 
     public static MemoryMap Read(string path = "/proc/self/smaps")
     {
-        var mappings = Parse(File.ReadLines(path));
+        var mappings = Parse(path);
         var groups = new Dictionary<string, long>(StringComparer.Ordinal);
         var files = new Dictionary<string, long>(StringComparer.Ordinal);
         var runs = new List<(long Size, long Rss, string Kind)>();
@@ -94,7 +102,17 @@ internal sealed class MemoryMap
                 }
                 else
                 {
-                    Add(groups, FileKind(m.Name), m.Rss);
+                    string? kind;
+                    lock (Kinds)
+                    {
+                        if (!Kinds.TryGetValue(m.Name, out kind))
+                        {
+                            kind = FileKind(m.Name);
+                            Kinds[m.Name] = kind;
+                        }
+                    }
+
+                    Add(groups, kind, m.Rss);
                     Add(files, m.Name, m.Rss);
                 }
 
@@ -226,39 +244,118 @@ internal sealed class MemoryMap
         return "anon: other (textures and buffers malloc maps alone, the runtime's own data, the JIT)";
     }
 
-    private static List<Mapping> Parse(IEnumerable<string> lines)
+    /// <summary>
+    /// The mappings, read in place from the file's bytes: the sampler reads the map of its own
+    /// process while the game runs, so the reading must not itself grow the heap it measures (a
+    /// string per line would be megabytes a read). A mapped file's name is made a string once.
+    /// </summary>
+    private static List<Mapping> Parse(string path)
     {
-        var mappings = new List<Mapping>();
+        var mappings = new List<Mapping>(2048);
         Mapping? current = null;
-        foreach (var line in lines)
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
         {
-            var colon = line.IndexOf(':', StringComparison.Ordinal);
-            var dash = line.IndexOf('-', StringComparison.Ordinal);
-            if (dash > 0 && (colon < 0 || dash < colon) && line.Length > dash + 1 && Uri.IsHexDigit(line[0]) && line.IndexOf(' ', StringComparison.Ordinal) > dash)
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            var filled = 0;
+            while (true)
             {
-                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                var range = parts[0].Split('-');
-                current = new Mapping(
-                    long.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                    long.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                    parts[1],
-                    parts.Length > 5 ? parts[5].Trim() : "");
-                mappings.Add(current);
+                var read = stream.Read(buffer, filled, buffer.Length - filled);
+                filled += read;
+                var at = 0;
+                int newline;
+                while ((newline = buffer.AsSpan(at, filled - at).IndexOf((byte)'\n')) >= 0)
+                {
+                    current = Line(buffer.AsSpan(at, newline), mappings, current);
+                    at += newline + 1;
+                }
+
+                buffer.AsSpan(at, filled - at).CopyTo(buffer);
+                filled -= at;
+                if (read == 0)
+                {
+                    break;
+                }
             }
-            else if (current is not null && line.StartsWith("VmFlags:", StringComparison.Ordinal))
-            {
-                current.NoReserve = line.Split(' ').Contains("nr");
-            }
-            else if (current is not null && line.StartsWith("Rss:", StringComparison.Ordinal))
-            {
-                current.Rss = long.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
-            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         return mappings;
     }
 
-    private sealed class Mapping(long start, long end, string permissions, string name)
+    private static Mapping? Line(ReadOnlySpan<byte> line, List<Mapping> mappings, Mapping? current)
+    {
+        var space = line.IndexOf((byte)' ');
+        if (space < 0)
+        {
+            return current;
+        }
+
+        var first = line[..space];
+        var dash = first.IndexOf((byte)'-');
+        if (dash > 0)
+        {
+            // "start-end perms offset device inode   name"
+            Utf8Parser.TryParse(first[..dash], out long start, out _, 'x');
+            Utf8Parser.TryParse(first[(dash + 1)..], out long end, out _, 'x');
+            var rest = line[(space + 1)..];
+            var permissions = rest[..4];
+            for (var field = 0; field < 4 && rest.Length > 0; field++)
+            {
+                var next = rest.IndexOf((byte)' ');
+                rest = next < 0 ? [] : rest[(next + 1)..].TrimStart((byte)' ');
+            }
+
+            var mapping = new Mapping(start, end, permissions[0] == 'r', permissions[2] == 'x', NameOf(rest.TrimEnd((byte)' ')));
+            mappings.Add(mapping);
+            return mapping;
+        }
+
+        if (current is null)
+        {
+            return null;
+        }
+
+        if (first.SequenceEqual("Rss:"u8))
+        {
+            var value = line[(space + 1)..].TrimStart((byte)' ');
+            Utf8Parser.TryParse(value, out long kilobytes, out _);
+            current.Rss = kilobytes * 1024;
+        }
+        else if (first.SequenceEqual("VmFlags:"u8))
+        {
+            current.NoReserve = line.IndexOf(" nr"u8) >= 0;
+        }
+
+        return current;
+    }
+
+    private static string NameOf(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.IsEmpty)
+        {
+            return "";
+        }
+
+        Span<char> chars = stackalloc char[Math.Min(bytes.Length, 4096)];
+        var count = Encoding.UTF8.GetChars(bytes[..Math.Min(bytes.Length, chars.Length)], chars);
+        var lookup = Names.GetAlternateLookup<ReadOnlySpan<char>>();
+        lock (Names)
+        {
+            if (!lookup.TryGetValue(chars[..count], out var name))
+            {
+                name = new string(chars[..count]);
+                Names[name] = name;
+            }
+
+            return name;
+        }
+    }
+
+    private sealed class Mapping(long start, long end, bool readable, bool executable, string name)
     {
         public long Start { get; } = start;
 
@@ -266,9 +363,9 @@ internal sealed class MemoryMap
 
         public string Name { get; } = name;
 
-        public bool Readable { get; } = permissions[0] == 'r';
+        public bool Readable { get; } = readable;
 
-        public bool Executable { get; } = permissions[2] == 'x';
+        public bool Executable { get; } = executable;
 
         public long Rss { get; set; }
 
