@@ -44,6 +44,8 @@ switch (args)
         return Floors.Report(Count(args, 300), Size(args).Width, Size(args).Height);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
+    case ["memory-run", var script]:
+        return WindowMeasures.MemoryRun(script);
     case ["memory-empty"]:
         return WindowMeasures.EmptyWindowMemoryChild();
 }

@@ -134,8 +134,59 @@ internal static class WindowMeasures
         return 0;
     }
 
-    /// <summary>Runs the scripted walkthrough in the window, in this process, and reads its peak resident memory.</summary>
+    /// <summary>
+    /// Runs the scripted walkthrough in the window in a child process (this program again) and
+    /// reads its peak resident memory; this process watches the child's memory map meanwhile and
+    /// keeps it as it was at its largest, so that the reading adds nothing to what it measures.
+    /// Then the same of an empty window, and the two side by side.
+    /// </summary>
     public static int Memory(string script)
+    {
+        var info = SelfStart("memory-run");
+        info.ArgumentList.Add(Path.GetFullPath(script));
+        using var child = Process.Start(info)!;
+        _ = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEndAsync();
+        var smaps = $"/proc/{child.Id}/smaps";
+        var status = $"/proc/{child.Id}/status";
+        MemoryMap? largest = null;
+        long mappedAt = 0;
+        while (!child.HasExited)
+        {
+            try
+            {
+                var rss = MemorySampler.Status("VmRSS", status);
+                if (rss > mappedAt + (1 << 20))
+                {
+                    largest = MemoryMap.Read(smaps);
+                    mappedAt = rss;
+                }
+            }
+            catch (IOException)
+            {
+                // The child ended between the two reads.
+            }
+
+            Thread.Sleep(20);
+        }
+
+        child.WaitForExit();
+        Console.Write(string.Join("\n", output.Result.Split('\n').Where(l => !l.StartsWith("VmHWM\t", StringComparison.Ordinal))));
+        var peak = output.Result.Split('\n').Where(l => l.StartsWith("VmHWM\t", StringComparison.Ordinal)).Select(l => long.Parse(l[6..], CultureInfo.InvariantCulture)).FirstOrDefault();
+        var (emptyPeak, empty) = EmptyWindowMemory();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"an empty window of the window library (this program again, one frame): VmHWM {emptyPeak / 1024} kB; the game's peak is {(double)peak / emptyPeak:0.00} times it"));
+        if (largest is not null)
+        {
+            Console.Write(MemoryMap.Compare(largest, "game at its largest sample", empty, "empty window"));
+            Console.WriteLine("the game's largest runs of anonymous memory:");
+            Console.Write(largest.LargestRuns(12));
+        }
+
+        return child.ExitCode;
+    }
+
+    /// <summary>In the child of <see cref="Memory"/>: the scripted run in the window, muted, and its peak.</summary>
+    public static int MemoryRun(string script)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
         using var sampler = new MemorySampler();
@@ -145,23 +196,11 @@ internal static class WindowMeasures
         var peak = MemorySampler.Status("VmHWM");
         Console.WriteLine($"peak memory after the scripted walkthrough in the window (exit {exit}): VmHWM {peak / 1024} kB, managed heap now {GC.GetTotalMemory(false) / 1024} kB");
         Console.WriteLine(sampler.Report());
-        var (emptyPeak, empty) = EmptyWindowMemory();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"an empty window of the window library (this program again, one frame): VmHWM {emptyPeak / 1024} kB; the game's peak is {(double)peak / emptyPeak:0.00} times it"));
-        if (sampler.Largest is { } largest)
-        {
-            Console.Write(MemoryMap.Compare(largest, "game at its largest sample", empty, "empty window"));
-            Console.WriteLine("the game's largest runs of anonymous memory:");
-            Console.Write(largest.LargestRuns(12));
-        }
-
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"VmHWM\t{peak}"));
         return exit;
     }
 
-    /// <summary>
-    /// An empty window's peak and what it is made of, from a child process that opens it, draws
-    /// a frame and reads its own memory map before closing it.
-    /// </summary>
-    private static (long Peak, MemoryMap Map) EmptyWindowMemory()
+    private static ProcessStartInfo SelfStart(string mode)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -170,8 +209,17 @@ internal static class WindowMeasures
             info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
         }
 
-        info.ArgumentList.Add("memory-empty");
-        using var child = Process.Start(info)!;
+        info.ArgumentList.Add(mode);
+        return info;
+    }
+
+    /// <summary>
+    /// An empty window's peak and what it is made of, from a child process that opens it, draws
+    /// a frame and reads its own memory map before closing it.
+    /// </summary>
+    private static (long Peak, MemoryMap Map) EmptyWindowMemory()
+    {
+        using var child = Process.Start(SelfStart("memory-empty"))!;
         _ = child.StandardError.ReadToEndAsync();
         var lines = child.StandardOutput.ReadToEnd().Split('\n');
         child.WaitForExit();
@@ -206,7 +254,6 @@ internal static class WindowMeasures
         private readonly Timer _timer;
         private readonly Lock _gate = new();
         private (long Rss, long Anon, long File, long Committed, long Heap) _largest;
-        private long _mappedAt;
         private bool _stopped;
 
         public MemorySampler()
@@ -214,12 +261,9 @@ internal static class WindowMeasures
             _timer = new Timer(_ => Sample(), null, 0, 20);
         }
 
-        /// <summary>The memory map at the largest sample (read again whenever the resident memory grew by 1 MB).</summary>
-        public MemoryMap? Largest { get; private set; }
-
-        public static long Status(string field)
+        public static long Status(string field, string path = "/proc/self/status")
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines(path))
             {
                 if (line.StartsWith(field + ":", StringComparison.Ordinal))
                 {
@@ -262,11 +306,6 @@ internal static class WindowMeasures
                 {
                     var info = GC.GetGCMemoryInfo(GCKind.Any);
                     _largest = (rss, Status("RssAnon"), Status("RssFile") + Status("RssShmem"), info.TotalCommittedBytes, GC.GetTotalMemory(false));
-                    if (rss > _mappedAt + (1 << 20))
-                    {
-                        Largest = MemoryMap.Read();
-                        _mappedAt = rss;
-                    }
                 }
             }
         }
