@@ -174,7 +174,7 @@ internal sealed partial class MovingSprites
     {
         // What the element's drawing has read so far stays read; what the piece reads is its own.
         var read = DrawContext.TakeTimeRead();
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var texture = ColourTarget.Load(width, height);
         var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, placement.Zoom);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(Color.Blank);

@@ -167,7 +167,7 @@ internal sealed class UpperLayer : IDisposable
         }
 
         Release();
-        _texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+        _texture = ColourTarget.Load(target.Width, target.Height);
 
         // Copied pixel for pixel.
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
