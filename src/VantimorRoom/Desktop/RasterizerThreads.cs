@@ -8,9 +8,10 @@ namespace VantimorRoom.Desktop;
 /// driver) draws with. Left to itself it starts one per processor, and every flush of its work
 /// wakes all of them and waits for all of them: with the game's small frames (a twinkle, a
 /// letter, a part of a wall) that waking and waiting costs many times the drawing itself, on
-/// every processor at once. A few threads draw the big frames (a sequence drawn whole) nearly as
-/// fast and the small ones at a fraction of the cost. A count the player set is kept, and a
-/// graphics driver ignores the setting.
+/// every processor at once. Two threads draw the small frames at a fraction of the processor
+/// time, but the big ones (a frame drawn whole, a still layer drawn again) take about twice as
+/// long as with one a processor: docs/benchmarks.md weighs the two. A count the player set is
+/// kept, and a graphics driver ignores the setting.
 /// </summary>
 public static partial class RasterizerThreads
 {
