@@ -128,5 +128,11 @@ internal static class PacedLoad
         }
 
         Console.WriteLine("      frames: " + string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}")));
+        if (after.Rasterizers > 0)
+        {
+            // About three and a half a pass: one pass a frame (its showing) is the least there can be.
+            var sleeps = (after.RasterizerSleeps - before.RasterizerSleeps) / (double)after.Rasterizers / Math.Max(1, frames - 1);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      the rasterizer's {after.Rasterizers} threads slept {sleeps:0.0} times a frame each"));
+        }
     }
 }

@@ -19,12 +19,24 @@ internal sealed class ThreadTimes
     private readonly long _process;
     private readonly long _server;
 
-    private ThreadTimes(Dictionary<int, (string Name, long Ticks)> threads, long process, long server)
+    private ThreadTimes(Dictionary<int, (string Name, long Ticks)> threads, long process, long server, long rasterizerSleeps, int rasterizers)
     {
         _threads = threads;
         _process = process;
         _server = server;
+        RasterizerSleeps = rasterizerSleeps;
+        Rasterizers = rasterizers;
     }
+
+    /// <summary>
+    /// How many times the rasterizer's threads have gone to sleep, all of them together: each
+    /// pass of a frame handed to them wakes every one, and each sleeps again about three times
+    /// before the pass is done, so this grows with the passes a frame costs, not with what they draw.
+    /// </summary>
+    public long RasterizerSleeps { get; }
+
+    /// <summary>How many rasterizer threads there are.</summary>
+    public int Rasterizers { get; }
 
     /// <summary>The thread the caller runs on, as the kernel numbers it.</summary>
     public static int CurrentThread() =>
@@ -33,12 +45,19 @@ internal sealed class ThreadTimes
     public static ThreadTimes Now()
     {
         var threads = new Dictionary<int, (string, long)>();
+        var (sleeps, rasterizers) = (0L, 0);
         foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
         {
             try
             {
                 var ticks = Ticks(File.ReadAllText(Path.Combine(task, "stat")));
-                threads[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] = (File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n'), ticks);
+                var name = File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
+                threads[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] = (name, ticks);
+                if (name.StartsWith("llvmpipe", StringComparison.Ordinal))
+                {
+                    sleeps += Sleeps(File.ReadAllText(Path.Combine(task, "status")));
+                    rasterizers++;
+                }
             }
             catch (IOException)
             {
@@ -46,7 +65,7 @@ internal sealed class ThreadTimes
             }
         }
 
-        return new ThreadTimes(threads, Ticks(File.ReadAllText("/proc/self/stat")), ServerTicks());
+        return new ThreadTimes(threads, Ticks(File.ReadAllText("/proc/self/stat")), ServerTicks(), sleeps, rasterizers);
     }
 
     /// <summary>Seconds of processor time per group between <paramref name="before"/> and this, the window's thread being <paramref name="window"/>.</summary>
@@ -82,6 +101,20 @@ internal sealed class ThreadTimes
     {
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    private static long Sleeps(string status)
+    {
+        const string Field = "voluntary_ctxt_switches:";
+        foreach (var line in status.Split('\n'))
+        {
+            if (line.StartsWith(Field, StringComparison.Ordinal))
+            {
+                return long.Parse(line.AsSpan(Field.Length).Trim(), CultureInfo.InvariantCulture);
+            }
+        }
+
+        return 0;
     }
 
     private static readonly Lazy<string?> ServerStat = new(FindServer);

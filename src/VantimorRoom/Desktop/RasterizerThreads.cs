@@ -5,13 +5,14 @@ namespace VantimorRoom.Desktop;
 
 /// <summary>
 /// How many threads a software rasterizer (Mesa's llvmpipe, on machines without a graphics
-/// driver) draws with. Left to itself it starts one per processor, and every flush of its work
-/// wakes all of them and waits for all of them: with the game's small frames (a twinkle, a
-/// letter, a part of a wall) that waking and waiting costs many times the drawing itself, on
-/// every processor at once. Two threads draw the small frames at a fraction of the processor
-/// time, but the big ones (a frame drawn whole, a still layer drawn again) take about twice as
-/// long as with one a processor: docs/benchmarks.md weighs the two. A count the player set is
-/// kept, and a graphics driver ignores the setting.
+/// driver) draws with. Left to itself it starts one per processor, and every pass of its work
+/// wakes all of them and waits for all of them. The game's frames cost it one pass each (see
+/// <see cref="Rendering.ColourTarget.Keep"/> for what once cost it many), so more threads mostly
+/// buy speed for the big frames (a frame drawn whole, a still layer drawn again); past eight they
+/// buy little of it (the whole game's mean frame 7.0 ms with eight on fifteen processors, 6.2 with
+/// fifteen) and cost every small frame more waking (the title left alone 0.25 cores against
+/// 0.37): docs/benchmarks.md has the figures. A count the player set is kept, and a graphics
+/// driver ignores the setting.
 /// </summary>
 public static partial class RasterizerThreads
 {
@@ -19,7 +20,7 @@ public static partial class RasterizerThreads
     public const string Variable = "LP_NUM_THREADS";
 
     /// <summary>The most threads the game asks for.</summary>
-    public const int Most = 2;
+    public const int Most = 8;
 
     /// <summary>
     /// The count to set on a machine with <paramref name="processors"/> processors when the

@@ -37,4 +37,40 @@ internal static class ColourTarget
         Rlgl.DisableFramebuffer();
         return target;
     }
+
+    /// <summary>
+    /// The picture drawn on <paramref name="drawn"/> as a plain texture, pixel for pixel and its rows
+    /// as drawn (bottom-up), the target let go: for a picture drawn once and then only shown
+    /// (a sprite, a still piece). Released with <see cref="Raylib.UnloadTexture"/>.
+    /// </summary>
+    /// <remarks>
+    /// The software rasterizer hands a frame to its threads once more for every texture drawn on as
+    /// a target, beyond the first few, that the frame shows: measured, eight such textures shown in
+    /// one frame cost it four extra passes, twelve eight (each wakes all its threads and waits for
+    /// them), while twelve plain textures cost none. Letting only the framebuffer go is not enough.
+    /// </remarks>
+    public static unsafe Texture2D Keep(RenderTexture2D drawn)
+    {
+        var image = Raylib.LoadImageFromTexture(drawn.Texture);
+        try
+        {
+            var kept = image.Data == null ? default : Raylib.LoadTextureFromImage(image);
+            if (kept.Id == 0)
+            {
+                // Not read back: the drawn texture serves as it is.
+                Rlgl.UnloadFramebuffer(drawn.Id);
+                return drawn.Texture;
+            }
+
+            Raylib.UnloadRenderTexture(drawn);
+            return kept;
+        }
+        finally
+        {
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
 }

@@ -48,7 +48,7 @@ internal sealed partial class MovingSprites
             var bytes = 0L;
             foreach (var kept in _pieces.Values)
             {
-                bytes += 4L * kept.Texture.Texture.Width * kept.Texture.Texture.Height;
+                bytes += 4L * kept.Texture.Width * kept.Texture.Height;
             }
 
             return (_pieces.Count, bytes);
@@ -167,10 +167,10 @@ internal sealed partial class MovingSprites
         }
 
         kept.Used = _frame;
-        _current!.Now.Add(new SpritePlacement(kept.Texture.Texture, x, y));
+        _current!.Now.Add(new SpritePlacement(kept.Texture, x, y));
     }
 
-    private static RenderTexture2D DrawPiece(in DrawContext c, PieceRoutine piece, int variant, CanvasPlacement placement, int width, int height)
+    private static Texture2D DrawPiece(in DrawContext c, PieceRoutine piece, int variant, CanvasPlacement placement, int width, int height)
     {
         // What the element's drawing has read so far stays read; what the piece reads is its own.
         var read = DrawContext.TakeTimeRead();
@@ -191,7 +191,7 @@ internal sealed partial class MovingSprites
             _ = c.Now;
         }
 
-        return texture;
+        return ColourTarget.Keep(texture);
     }
 
     /// <summary>The whole target pixels a canvas rectangle touches, placed as this frame's canvas.</summary>
@@ -224,7 +224,7 @@ internal sealed partial class MovingSprites
 
         foreach (var key in _unused)
         {
-            Raylib.UnloadRenderTexture(_pieces[key].Texture);
+            Raylib.UnloadTexture(_pieces[key].Texture);
             _pieces.Remove(key);
         }
     }
@@ -233,7 +233,7 @@ internal sealed partial class MovingSprites
     {
         foreach (var kept in _pieces.Values)
         {
-            Raylib.UnloadRenderTexture(kept.Texture);
+            Raylib.UnloadTexture(kept.Texture);
         }
 
         _pieces.Clear();
@@ -244,7 +244,7 @@ internal sealed partial class MovingSprites
     /// <summary>A piece's texture and the last frame that placed it.</summary>
     private struct KeptPiece
     {
-        public RenderTexture2D Texture;
+        public Texture2D Texture;
         public long Used;
     }
 }

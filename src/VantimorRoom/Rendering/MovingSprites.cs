@@ -26,7 +26,7 @@ internal sealed partial class MovingSprites : IDisposable
     private const int MostKept = 96;
 
     // Sized for the most kept from the start: a frame that first draws a letter allocates nothing.
-    private readonly Dictionary<LetterKey, RenderTexture2D> _letters = new(MostKept + 32);
+    private readonly Dictionary<LetterKey, Texture2D> _letters = new(MostKept + 32);
     private readonly Dictionary<SceneElement, Placed> _placed = new(32);
     private readonly Stack<Placed> _spare = new();
     private readonly List<Rectangle> _changes = new(64);
@@ -189,7 +189,7 @@ internal sealed partial class MovingSprites : IDisposable
             _letters[key] = texture;
         }
 
-        _current!.Now.Add(new SpritePlacement(texture.Texture, x, y + (int)MathF.Round(lift * zoom)));
+        _current!.Now.Add(new SpritePlacement(texture, x, y + (int)MathF.Round(lift * zoom)));
         _current.Pieces = false;
     }
 
@@ -200,7 +200,7 @@ internal sealed partial class MovingSprites : IDisposable
         {
             var (texture, x, y) = sprites[i];
 
-            // A render texture is stored bottom-up; one texel to one pixel.
+            // Drawn as a render texture, stored bottom-up; one texel to one pixel.
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0, Color.White);
         }
     }
@@ -212,7 +212,7 @@ internal sealed partial class MovingSprites : IDisposable
         _placed.Clear();
     }
 
-    private static RenderTexture2D DrawLetter(in DrawContext c, LetterKey key, Color fill, int width, int height)
+    private static Texture2D DrawLetter(in DrawContext c, LetterKey key, Color fill, int width, int height)
     {
         var texture = ColourTarget.Load(width, height);
         var camera = new Camera2D(new Vector2(key.Placement.OffsetX, key.Placement.OffsetY), Vector2.Zero, 0, key.Placement.Zoom);
@@ -226,7 +226,7 @@ internal sealed partial class MovingSprites : IDisposable
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return texture;
+        return ColourTarget.Keep(texture);
     }
 
     private static Rectangle Grown(SpritePlacement sprite) =>
@@ -236,7 +236,7 @@ internal sealed partial class MovingSprites : IDisposable
     {
         foreach (var texture in _letters.Values)
         {
-            Raylib.UnloadRenderTexture(texture);
+            Raylib.UnloadTexture(texture);
         }
 
         _letters.Clear();
