@@ -65,7 +65,8 @@ public sealed class FocusOverlay
         Rectangle? area = null;
         if (_ring is not null)
         {
-            area = RingBox(_ring);
+            var box = RingBox(_ring);
+            area = new Rectangle(box.X - FocusRing.Reach, box.Y - FocusRing.Reach, box.Width + (2 * FocusRing.Reach), box.Height + (2 * FocusRing.Reach));
         }
 
         _bubble = _labelled is null ? null : PlacedBubble(_labelled, scene.Canvas);
@@ -143,13 +144,22 @@ public sealed class FocusOverlay
 /// <summary>The focus ring: a thick sky-blue rounded frame in the art's dark outline (blue, so it is never taken for the gold mark of a chosen sound level).</summary>
 public static class FocusRing
 {
+    // The dark outline lies this far outside the box, and is drawn this thick outward from there.
+    private const float OutlineOffset = 3;
+    private const float OutlineThickness = 15;
+
+    /// <summary>How far outside its box the ring paints, in canvas units: the window draws that much again where a ring was.</summary>
+    public const float Reach = OutlineOffset + OutlineThickness;
+
     public static void Draw(Rectangle box)
     {
         // Corners about as round as the game's buttons: a pill for a wide button, a soft square for an icon.
         var shorter = MathF.Max(1, MathF.Min(box.Width, box.Height));
         var roundness = MathF.Min(1f, 2 * MathF.Min(shorter * 0.32f, 56) / shorter);
-        var outer = new Rectangle(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6);
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, 15, Ink.Outline);
+        var outer = new Rectangle(box.X - OutlineOffset, box.Y - OutlineOffset, box.Width + (2 * OutlineOffset), box.Height + (2 * OutlineOffset));
+
+        // The window library draws a rounded frame's lines outward from the rectangle it is given.
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, OutlineThickness, Ink.Outline);
         Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, 9, new Color(72, 164, 238, 255));
     }
 }
