@@ -220,6 +220,13 @@ public sealed class ElementMotion
         }
     }
 
+    /// <summary>
+    /// Whether a hidden element's after-image is held whole and unchanged until its reveal begins
+    /// (a change made under a close-up waits to be seen): until then it paints as it did shown.
+    /// </summary>
+    public bool HeldForReveal(SceneElement element) =>
+        _reveals.Count > 0 && _reveals.TryGetValue(element, out var reveal) && !reveal.Shown && !Begun(reveal.StartsAt);
+
     /// <summary>The opacity of a hidden cover's after-image, or 0 when it has none (or it is over).</summary>
     public float AfterImage(SceneElement element)
     {

@@ -11,7 +11,7 @@ namespace VantimorRoom.Rendering;
 /// </summary>
 /// <remarks>
 /// An element is still when it is opaque (a cover once it has faded in), shown itself (not a
-/// fading after-image), not pressed, its drawing read no clock when it was last drawn, and it touches nothing
+/// fading after-image; one held whole until its reveal begins counts as shown), not pressed, its drawing read no clock when it was last drawn, and it touches nothing
 /// that moves below it: moving a still element under moving ones it does not touch changes no
 /// pixel. "Touch" is the areas overlapping: an element's bounds grown by its drawing's reach.
 /// </remarks>
@@ -60,15 +60,17 @@ internal sealed class FrameSplit
     /// <paramref name="area"/> (see <see cref="AreaOf"/>) is empty: then it is not drawn at all.
     /// </summary>
     /// <param name="pressed">Pressed by a change of its picture: it dips and comes back.</param>
-    public void Add(SceneElement element, float alpha, Rectangle area, bool pressed)
+    /// <param name="held">Hidden, but its after-image is held whole until its reveal begins (<see cref="ElementMotion.HeldForReveal"/>).</param>
+    public void Add(SceneElement element, float alpha, Rectangle area, bool pressed, bool held = false)
     {
         if (Rectangles.IsEmpty(area))
         {
             return;
         }
 
-        // A cover is still once it has faded in; the logic's hiding it changes the scene.
-        var moves = !(alpha >= 1f && element.ActiveSelf && !pressed && _reads.ReadNone(element));
+        // A cover is still once it has faded in; the logic's hiding it changes the scene. An
+        // after-image held until its reveal begins is still too: the reveal's start makes it move.
+        var moves = !(alpha >= 1f && (element.ActiveSelf || held) && !pressed && _reads.ReadNone(element));
         var still = !moves;
         for (var i = 0; still && i < _moving.Count; i++)
         {

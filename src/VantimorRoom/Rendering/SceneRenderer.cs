@@ -516,7 +516,9 @@ public sealed class SceneRenderer : IDisposable
                     area = Rectangles.Clip(new Rectangle(area.X - ElementMotion.NudgeReach, area.Y, area.Width + (2 * ElementMotion.NudgeReach), area.Height), canvas);
                 }
 
-                _split.Add(element, alpha, area, nudged || Motion.PressScale(element) < 1f || Motion.Twinkle(element) > 0f || Motion.RevealScale(element).Scale < 1f);
+                _split.Add(
+                    element, alpha, area, nudged || Motion.PressScale(element) < 1f || Motion.Twinkle(element) > 0f || Motion.RevealScale(element).Scale < 1f,
+                    held: !element.ActiveSelf && Motion.HeldForReveal(element));
             }
         }
     }
@@ -533,7 +535,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = _coverAt; i < _shown.Count; i++)
         {
             var shown = _shown[i];
-            if (shown.Alpha >= 1f && shown.Element.ActiveSelf && !_clockReads.Knows(shown.Element) && !Rectangles.IsEmpty(FrameSplit.AreaOf(shown.Element, canvas)))
+            if (shown.Alpha >= 1f && (shown.Element.ActiveSelf || Motion.HeldForReveal(shown.Element)) && !_clockReads.Knows(shown.Element) && !Rectangles.IsEmpty(FrameSplit.AreaOf(shown.Element, canvas)))
             {
                 _unknown.Add(shown);
             }

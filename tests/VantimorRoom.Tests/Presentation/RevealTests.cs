@@ -115,12 +115,22 @@ public class RevealTests
         thing.SetActive(false);
         Run(runtime, motion, 3);
         var underCloseUp = motion.AfterImage(thing);
+
+        // Held whole while it waits, and in the moment before the reveal starts: the window keeps it still meanwhile.
+        var held = motion.HeldForReveal(thing);
         closeUp.SetActive(false);
-        Run(runtime, motion, ElementMotion.RevealDelay + (ElementMotion.RevealSeconds / 2));
+        Run(runtime, motion, ElementMotion.RevealDelay / 2);
+        var heldBeforeStart = motion.HeldForReveal(thing);
+        Run(runtime, motion, ElementMotion.RevealDelay / 2 + (ElementMotion.RevealSeconds / 2));
         var halfway = motion.RevealScale(thing).Scale;
 
         Assert.Equal(1f, underCloseUp);
+        Assert.True(held && heldBeforeStart);
         Assert.InRange(halfway, 0.1f, 0.9f);
+        Assert.False(motion.HeldForReveal(thing));
+        Run(runtime, motion, 2);
+        Assert.False(motion.HeldForReveal(thing));
+        Assert.False(motion.HeldForReveal(FixtureScene.Element(runtime, "closeUp")));
     }
 
     [Theory]

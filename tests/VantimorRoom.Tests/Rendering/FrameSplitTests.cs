@@ -23,7 +23,8 @@ public class FrameSplitTests
     /// A frame's shown elements and the names that end up in each part. Shown lists each element
     /// in draw order: its name, its area (x y width height) and what may keep it moving — clock
     /// (its drawing read the clock when last drawn), new (not drawn yet), alpha=… (a cover
-    /// fading in, a translucent element), pressed, hidden (a fading after-image: shown only by its fade).
+    /// fading in, a translucent element), pressed, hidden (a fading after-image: shown only by its fade), held (a hidden one's after-image
+    /// held whole until its reveal begins).
     /// </summary>
     public sealed record Frame(string Name, string[] Shown, string Still, string Moving);
 
@@ -35,6 +36,9 @@ public class FrameSplitTests
         new(Name: "a translucent element moves", Shown: ["a 0 0 100 100 alpha=0.99"], Still: "", Moving: "a"),
         new(Name: "a pressed element moves", Shown: ["a 0 0 100 100 pressed"], Still: "", Moving: "a"),
         new(Name: "an after-image moves, opaque or not", Shown: ["a 0 0 100 100 hidden"], Still: "", Moving: "a"),
+        new(Name: "an after-image held whole until its reveal begins is still", Shown: ["a 0 0 100 100 hidden held"], Still: "a", Moving: ""),
+        new(Name: "held, but read the clock or pressed: it moves", Shown: ["a 0 0 100 100 hidden held clock", "b 200 0 100 100 hidden held pressed"], Still: "", Moving: "a b"),
+        new(Name: "held, but not opaque: it moves", Shown: ["a 0 0 100 100 hidden held alpha=0.5"], Still: "", Moving: "a"),
         new(Name: "a still one over a moving one it touches moves too", Shown: ["a 0 0 100 100 clock", "b 50 50 100 100"], Still: "", Moving: "a b"),
         new(Name: "edges that only touch are apart", Shown: ["a 0 0 100 100 clock", "b 100 0 100 100", "c 0 100 100 100"], Still: "b c", Moving: "a"),
         new(Name: "what lies under a moving one stays still", Shown: ["b 50 50 100 100", "a 0 0 100 100 clock"], Still: "b", Moving: "a"),
@@ -139,7 +143,7 @@ public class FrameSplitTests
         var alpha = flags.FirstOrDefault(f => f.StartsWith("alpha=", StringComparison.Ordinal)) is { } given
             ? float.Parse(given[6..], CultureInfo.InvariantCulture)
             : 1f;
-        split.Add(element, alpha, new Rectangle(n[0], n[1], n[2], n[3]), flags.Contains("pressed"));
+        split.Add(element, alpha, new Rectangle(n[0], n[1], n[2], n[3]), flags.Contains("pressed"), held: flags.Contains("held"));
     }
 
     private static string Names(IEnumerable<string> names) => string.Join(" ", names);
