@@ -67,9 +67,14 @@ internal sealed partial class MovingSprites
             return true;
         }
 
-        // It moves: the element is drawn every frame, whether it then paints or not.
+        // It moves: the element is drawn every frame, whether it then paints or not. Not at full
+        // opacity, it is painted as usual (a drawing with no still piece would not say so otherwise).
         _ = c.Now;
-        if (!sprites._declined && c.Alpha >= 1f)
+        if (c.Alpha < 1f)
+        {
+            sprites.Decline();
+        }
+        else if (!sprites._declined)
         {
             sprites._current!.LiveNow.Add(sprites.Grown(sprites.Covering(area)));
         }

@@ -14,7 +14,8 @@ namespace VantimorRoom.Tests.Rendering;
 /// an edge that lies within a rounding error of a pixel's centre, which the piece's own texture may
 /// put on the other side of it: at most one pixel in ten thousand), its still pieces are drawn
 /// once for all the frames, and all that changes with the time lies where its moving parts say
-/// they paint (which a frame drawn again in parts draws again).
+/// they paint (which a frame drawn again in parts draws again). A thing in flight across a view,
+/// with nothing still of its own, paints only where it says it flies.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
 public class MovingPiecesTests
@@ -152,6 +153,84 @@ public class MovingPiecesTests
             Raylib.UnloadRenderTexture(first);
             Raylib.UnloadRenderTexture(later);
             Assert.True(changed > 0, $"{drawing} did not change with the time");
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+    }
+
+    /// <summary>Things that fly across a view with nothing still of their own, and their bounds as the game's layout has them (canvas units).</summary>
+    public static TheoryData<string, float, float, float, float> Flights => new()
+    {
+        { "imageZoomDartsMove", 420, 620, 200, 110 },
+        { "imageZoomPlaneMove", 420, 600, 240, 140 },
+        { "imageZoomMedicineMove", 100, 560, 150, 110 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Flights))]
+    public void A_thing_in_flight_paints_only_where_it_says_it_flies_and_once_landed_or_translucent_is_painted_as_usual(string drawing, float x, float y, float w, float h)
+    {
+        var failures = new List<string>();
+        WithWindow(() =>
+        {
+            Assert.True(DrawingCatalog.TryGet(drawing, out var routine));
+            Assert.True(DrawingCatalog.PaintsSprites(drawing));
+            const float zoom = 0.4f;
+            var placement = new CanvasPlacement(250 - (x * zoom), 300 - (y * zoom), zoom);
+            var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, zoom);
+            var element = Scene.Value.Roots[0];
+            var target = Raylib.LoadRenderTexture(Width, Height);
+            using var sprites = new MovingSprites();
+            for (var shown = 0.0; shown < 2; shown += 0.13)
+            {
+                var c = new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, shown, shown, 1f);
+
+                // Placed twice alike: the second frame says where it paints, then and the frame before.
+                for (var frame = 0; frame < 2; frame++)
+                {
+                    sprites.BeginFrame();
+                    sprites.BeginPlacing(element, placement);
+                    routine(c);
+                    var steady = sprites.EndPlacing();
+                    Assert.True(frame == 0 || steady == true, $"{drawing} at {shown:0.00} s placed as moving from its drawing: {steady}");
+                }
+
+                var live = sprites.Changes.ToList();
+                Assert.NotEmpty(live);
+                Paint(target, camera, () => routine(c));
+                var pixels = RoomPreview.ReadPixels(target.Texture);
+                var painted = 0;
+                for (var i = 0; i < pixels.Length; i++)
+                {
+                    if (pixels[i].R == 255 && pixels[i].G == 255 && pixels[i].B == 255)
+                    {
+                        continue;
+                    }
+
+                    painted++;
+                    var (px, py) = (i % Width, i / Width);
+                    if (!live.Any(r => px >= r.X && px < r.X + r.Width && py >= r.Y && py < r.Y + r.Height))
+                    {
+                        failures.Add($"{drawing} at {shown:0.00} s painted {px},{py}, outside where it says it flies");
+                        break;
+                    }
+                }
+
+                if (painted == 0)
+                {
+                    failures.Add($"{drawing} at {shown:0.00} s painted nothing on the target");
+                }
+            }
+
+            // Fading, or landed, it is painted as usual: it says nothing of where it paints.
+            foreach (var (shown, alpha) in new[] { (1.0, 0.5f), (3.0, 1f) })
+            {
+                sprites.BeginFrame();
+                sprites.BeginPlacing(element, placement);
+                routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, shown, shown, alpha));
+                Assert.True(sprites.EndPlacing() is null, $"{drawing} at {shown} s, opacity {alpha}, was placed");
+            }
+            Raylib.UnloadRenderTexture(target);
         });
 
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VantimorRoom.Rendering;
 using VantimorRoom.Runtime.Scenes;
 
 namespace VantimorRoom.Drawing.Pictures;
@@ -205,14 +206,25 @@ internal static class TelescopePictures
         return Vector2.Lerp(from, to, t) + arc;
     }
 
-    /// <summary>A dart flying from the bottom of the view to where it lands, getting smaller (2 seconds).</summary>
-    [Drawing("imageZoomDartsMove", Reach = DrawingAttribute.Anywhere)]
+    /// <summary>
+    /// A dart flying from the bottom of the view to where it lands, getting smaller (2 seconds).
+    /// The window draws again only where it flies, not the whole view.
+    /// </summary>
+    [Drawing("imageZoomDartsMove", Reach = DrawingAttribute.Anywhere, Sprites = true)]
     private static void DartFlying(in DrawContext c)
     {
         var t = c.Progress(2);
         var at = Along(c, CentreOf(c, "imageZoomDarts"), t);
         var length = c.W * (0.8f - (0.5f * t));
-        Dart(c, at + new Vector2(length * 0.4f, 0), length);
+        var tip = at + new Vector2(length * 0.4f, 0);
+
+        // The pair lies within 1.45 of a dart's size of its middle (see Dart), a dart's size being its length / 1.8.
+        var size = length / 1.8f;
+        var middle = tip - (new Vector2(MathF.Cos(-0.5f), MathF.Sin(-0.5f)) * size * 0.95f);
+        if (InFlight(c, t, Flight(middle, (1.6f * size) + FlightMargin, (1.6f * size) + FlightMargin)))
+        {
+            Dart(c, tip, length);
+        }
     }
 
     /// <summary>The dart stuck in the tree right beside the monkey.</summary>
@@ -228,28 +240,68 @@ internal static class TelescopePictures
         ItemArt.Darts(c, tip - (dir * size * 0.95f), dir, size);
     }
 
-    /// <summary>The paper plane gliding from the bottom of the view to where it lands (2 seconds).</summary>
-    [Drawing("imageZoomPlaneMove", Reach = DrawingAttribute.Anywhere)]
+    /// <summary>
+    /// The paper plane gliding from the bottom of the view to where it lands (2 seconds). The
+    /// window draws again only where it glides.
+    /// </summary>
+    [Drawing("imageZoomPlaneMove", Reach = DrawingAttribute.Anywhere, Sprites = true)]
     private static void PlaneFlying(in DrawContext c)
     {
         var t = c.Progress(2);
         var at = Along(c, CentreOf(c, "imageZoomPlane"), t);
         var w = c.W * (0.9f - (0.4f * t));
-        Wall1Pictures.PlaneIn(c, new Rectangle(at.X - (w / 2), at.Y - (w * 0.25f), w, w * 0.5f), MathF.Sin(t * 10f) * 0.1f);
+
+        // The plane lies within its box.
+        if (InFlight(c, t, Flight(at, (w / 2) + FlightMargin, (w * 0.25f) + FlightMargin)))
+        {
+            Wall1Pictures.PlaneIn(c, new Rectangle(at.X - (w / 2), at.Y - (w * 0.25f), w, w * 0.5f), MathF.Sin(t * 10f) * 0.1f);
+        }
     }
 
     /// <summary>The paper plane landed in the monkey's tree.</summary>
     [Drawing("imageZoomPlane")]
     private static void PlaneLanded(in DrawContext c) => Wall1Pictures.PlaneIn(c, c.Part(0.05f, 0.2f, 0.9f, 0.6f), 0.2f);
 
-    /// <summary>The medicine bottle tumbling into the monkey's mouth (2.5 seconds).</summary>
-    [Drawing("imageZoomMedicineMove", Reach = DrawingAttribute.Anywhere)]
+    /// <summary>
+    /// The medicine bottle tumbling into the monkey's mouth (2.5 seconds). The window draws again
+    /// only where it tumbles.
+    /// </summary>
+    [Drawing("imageZoomMedicineMove", Reach = DrawingAttribute.Anywhere, Sprites = true)]
     private static void MedicineFlying(in DrawContext c)
     {
         var t = c.Progress(2.5);
         var at = Along(c, CentreOf(c, "telescopeMouthTarget"), t);
-        Medicine(c, at, c.H * (0.9f - (0.4f * t)), t * 8f);
+        var size = c.H * (0.9f - (0.4f * t));
+
+        // The capsule, turning about its middle, lies within 0.3 + 0.45 / 2 of its size from it.
+        if (InFlight(c, t, Flight(at, (0.6f * size) + FlightMargin, (0.6f * size) + FlightMargin)))
+        {
+            Medicine(c, at, size, t * 8f);
+        }
     }
+
+    /// <summary>
+    /// For a thing thrown across the view, <paramref name="t"/> of its way gone: whether to paint
+    /// it now. In flight it moves, within <paramref name="area"/> (see <see cref="MovingSprites.PaintsLive"/>);
+    /// landed, it stays as it is, painted as usual.
+    /// </summary>
+    private static bool InFlight(in DrawContext c, float t, Rectangle area)
+    {
+        if (t < 1f)
+        {
+            return MovingSprites.PaintsLive(c, area);
+        }
+
+        MovingSprites.Recording?.Decline();
+        return MovingSprites.PaintsAsIs;
+    }
+
+    // Past the shapes of a thing in flight: their outlines and smoothing.
+    private const float FlightMargin = 16f;
+
+    /// <summary>The rectangle reaching <paramref name="halfWidth"/> and <paramref name="halfHeight"/> either side of a centre.</summary>
+    private static Rectangle Flight(Vector2 centre, float halfWidth, float halfHeight) =>
+        new(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
 
     internal static void Medicine(in DrawContext c, Vector2 centre, float size, float turn)
     {
