@@ -32,7 +32,7 @@ internal sealed class UpperLayer : IDisposable
     private readonly StillLayerRecord _record = new();
     private readonly List<SceneElement> _elements = [];
     private readonly List<Rectangle> _damage = new(16);
-    private RenderTexture2D _texture;
+    private Texture2D _texture;
     private Rectangle _bounds;
 
     /// <summary>
@@ -112,21 +112,30 @@ internal sealed class UpperLayer : IDisposable
         Start = start;
         InUse = true;
         _bounds = bounds;
-        if (_texture.Id != 0 && _record.Serves(_elements, sceneChanges, box, target, target))
+        if (_texture.Id != 0 && _texture.Width == target.Width && _texture.Height == target.Height && _record.Serves(_elements, sceneChanges, box, target, target))
         {
             return false;
         }
 
         // A change elsewhere in the scene (under the layer, a step of the story) leaves it as it is.
-        var drawn = _texture.Id == 0 || !_record.FindDamage(_elements, canvas, box, target, target, _damage) || _damage.Count > 0;
+        var drawn = _texture.Id == 0 || _texture.Width != target.Width || _texture.Height != target.Height || !_record.FindDamage(_elements, canvas, box, target, target, _damage) || _damage.Count > 0;
         _record.BeginDrawing(_elements, canvas);
         if (drawn)
         {
-            Ensure(target);
+            // Drawn on a target of its own, then kept as a plain texture: the layer is shown every
+            // frame, and a texture drawn on as a target costs the software rasterizer a pass of its
+            // own in each frame that shows it (see ColourTarget.Keep). It is drawn again only when
+            // it changed, so the copy is paid seldom.
+            var drawing = ColourTarget.Load(target.Width, target.Height);
 
             // The camera the frame draws what moves through, so the layer's pixels are where theirs would be.
             var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / canvas.Width);
-            presenter.DrawUpper(scene, moving, start, _texture, camera, box, _record);
+            presenter.DrawUpper(scene, moving, start, drawing, camera, box, _record);
+            ReleaseTexture();
+            _texture = ColourTarget.Keep(drawing);
+
+            // Copied pixel for pixel.
+            Raylib.SetTextureFilter(_texture, TextureFilter.Point);
         }
 
         _record.Drawn(sceneChanges, box, target, target);
@@ -152,33 +161,24 @@ internal sealed class UpperLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Custom);
 
         // A render texture is stored bottom-up; one texel to one pixel.
-        var height = _texture.Texture.Height;
-        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height), area, Vector2.Zero, 0, Color.White);
+        var height = _texture.Height;
+        Raylib.DrawTexturePro(_texture, new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height), area, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
     }
 
     public void Dispose() => Release();
 
-    private void Ensure((int Width, int Height) target)
-    {
-        if (_texture.Id != 0 && _texture.Texture.Width == target.Width && _texture.Texture.Height == target.Height)
-        {
-            return;
-        }
-
-        Release();
-        _texture = ColourTarget.Load(target.Width, target.Height);
-
-        // Copied pixel for pixel.
-        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
-    }
-
     private void Release()
     {
         _record.Clear();
+        ReleaseTexture();
+    }
+
+    private void ReleaseTexture()
+    {
         if (_texture.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_texture);
+            Raylib.UnloadTexture(_texture);
             _texture = default;
         }
     }
