@@ -122,10 +122,10 @@ internal sealed class UpperLayer : IDisposable
         _record.BeginDrawing(_elements, canvas);
         if (drawn)
         {
-            // Drawn on a target of its own, then kept as a plain texture: the layer is shown every
-            // frame, and a texture drawn on as a target costs the software rasterizer a pass of its
-            // own in each frame that shows it (see ColourTarget.Keep). It is drawn again only when
-            // it changed, so the copy is paid seldom.
+            // Drawn on a target of its own, then kept as a plain texture: the layer is shown in every
+            // frame, and a texture drawn on as a target can cost the software rasterizer a pass of
+            // its own in a frame that shows it (see ColourTarget.Keep). It is drawn again only when
+            // it changed, so the copy back is paid seldom.
             var drawing = ColourTarget.Load(target.Width, target.Height);
 
             // The camera the frame draws what moves through, so the layer's pixels are where theirs would be.
@@ -160,7 +160,7 @@ internal sealed class UpperLayer : IDisposable
         Rlgl.SetBlendFactors(Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
 
-        // A render texture is stored bottom-up; one texel to one pixel.
+        // Kept with its rows as drawn on its target, bottom-up; one texel to one pixel.
         var height = _texture.Height;
         Raylib.DrawTexturePro(_texture, new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height), area, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
