@@ -421,8 +421,11 @@ internal static class UiPictures
 
     // ---- the escape
 
-    /// <summary>The goal: out through the door into a bright world, a meadow under a wide sky with the sun coming up.</summary>
-    [Drawing("imageGoal")]
+    /// <summary>
+    /// The goal: out through the door into a bright world, a meadow under a wide sky with the sun
+    /// coming up. Its sky covers all of it, so once it has faded in the room behind is not drawn.
+    /// </summary>
+    [Drawing("imageGoal", Opaque = true)]
     private static void Goal(in DrawContext c)
     {
         CanvasClip.Begin(c.Bounds);
