@@ -678,9 +678,13 @@ public class SplitFrameTests
             var marked = DrawingCatalog.Drawings.Keys.Where(DrawingCatalog.IsOpaque).Order(StringComparer.Ordinal).ToList();
             foreach (var name in marked)
             {
+                // Painted as the canvas is, over nothing: a translucent stroke over the drawing's own
+                // opaque paint leaves it opaque, a translucent veil over nothing does not.
                 Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.Magenta);
+                Raylib.ClearBackground(Color.Magenta with { A = 0 });
+                FramePresenter.BeginCanvasBlend();
                 DrawingCatalog.Drawings[name](new DrawContext(new Rectangle(0, 0, 200, 120), any, scene, 3.7, double.PositiveInfinity, 1f));
+                Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
                 var pixels = RoomPreview.ReadPixels(target.Texture);
                 var uncovered = pixels.Count(p => p.A != 255 || (p.R == 255 && p.G == 0 && p.B == 255));
