@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace VantimorRoom.Rendering;
@@ -12,6 +13,10 @@ internal static class Rectangles
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     public static bool IsEmpty(Rectangle r) => r.Width <= 0 || r.Height <= 0;
+
+    /// <summary>The rectangle reaching <paramref name="halfWidth"/> and <paramref name="halfHeight"/> either side of <paramref name="centre"/>.</summary>
+    public static Rectangle Centred(Vector2 centre, float halfWidth, float halfHeight) =>
+        new(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
 
     /// <summary>The smallest rectangle holding both.</summary>
     public static Rectangle Around(Rectangle a, Rectangle b)

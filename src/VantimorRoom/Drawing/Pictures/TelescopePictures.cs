@@ -221,7 +221,7 @@ internal static class TelescopePictures
         // The pair lies within 1.45 of a dart's size of its middle (see Dart), a dart's size being its length / 1.8.
         var size = length / 1.8f;
         var middle = tip - (new Vector2(MathF.Cos(-0.5f), MathF.Sin(-0.5f)) * size * 0.95f);
-        if (InFlight(c, t, Flight(middle, (1.6f * size) + FlightMargin, (1.6f * size) + FlightMargin)))
+        if (InFlight(c, t, Rectangles.Centred(middle, (1.6f * size) + FlightMargin, (1.6f * size) + FlightMargin)))
         {
             Dart(c, tip, length);
         }
@@ -252,7 +252,7 @@ internal static class TelescopePictures
         var w = c.W * (0.9f - (0.4f * t));
 
         // The plane lies within its box.
-        if (InFlight(c, t, Flight(at, (w / 2) + FlightMargin, (w * 0.25f) + FlightMargin)))
+        if (InFlight(c, t, Rectangles.Centred(at, (w / 2) + FlightMargin, (w * 0.25f) + FlightMargin)))
         {
             Wall1Pictures.PlaneIn(c, new Rectangle(at.X - (w / 2), at.Y - (w * 0.25f), w, w * 0.5f), MathF.Sin(t * 10f) * 0.1f);
         }
@@ -274,7 +274,7 @@ internal static class TelescopePictures
         var size = c.H * (0.9f - (0.4f * t));
 
         // The capsule, turning about its middle, lies within 0.3 + 0.45 / 2 of its size from it.
-        if (InFlight(c, t, Flight(at, (0.6f * size) + FlightMargin, (0.6f * size) + FlightMargin)))
+        if (InFlight(c, t, Rectangles.Centred(at, (0.6f * size) + FlightMargin, (0.6f * size) + FlightMargin)))
         {
             Medicine(c, at, size, t * 8f);
         }
@@ -298,10 +298,6 @@ internal static class TelescopePictures
 
     // Past the shapes of a thing in flight: their outlines and smoothing.
     private const float FlightMargin = 16f;
-
-    /// <summary>The rectangle reaching <paramref name="halfWidth"/> and <paramref name="halfHeight"/> either side of a centre.</summary>
-    private static Rectangle Flight(Vector2 centre, float halfWidth, float halfHeight) =>
-        new(centre.X - halfWidth, centre.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
 
     internal static void Medicine(in DrawContext c, Vector2 centre, float size, float turn)
     {

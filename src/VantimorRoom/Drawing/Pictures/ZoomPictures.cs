@@ -205,7 +205,7 @@ internal static class ZoomPictures
         Wall4Pictures.RegisterIn(c, Around(Slot(canvas, 2), h * 1.35f, h));
     }
 
-    private static Rectangle Around(Vector2 centre, float w, float h) => new(centre.X - (w / 2), centre.Y - (h / 2), w, h);
+    private static Rectangle Around(Vector2 centre, float w, float h) => Rectangles.Centred(centre, w / 2, h / 2);
 
     /// <summary>Where a wall 1 painting's canvas lies in its close-up's view, in fractions of the view (see <see cref="Painting"/>).</summary>
     internal static Rectangle PaintingCanvasInView
@@ -315,7 +315,7 @@ internal static class ZoomPictures
     };
 
     /// <summary>The square of this half-size round a point: all a sparkle of up to that size paints.</summary>
-    private static Rectangle Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, 2 * half, 2 * half);
+    private static Rectangle Around(Vector2 centre, float half) => Rectangles.Centred(centre, half, half);
 
     /// <summary>
     /// The house's door, standing on the card's foot above the item bar; the rectangle returned
