@@ -112,13 +112,14 @@ internal sealed class UpperLayer : IDisposable
         Start = start;
         InUse = true;
         _bounds = bounds;
-        if (_texture.Id != 0 && _texture.Width == target.Width && _texture.Height == target.Height && _record.Serves(_elements, sceneChanges, box, target, target))
+        var fits = _texture.Id != 0 && _texture.Width == target.Width && _texture.Height == target.Height;
+        if (fits && _record.Serves(_elements, sceneChanges, box, target, target))
         {
             return false;
         }
 
         // A change elsewhere in the scene (under the layer, a step of the story) leaves it as it is.
-        var drawn = _texture.Id == 0 || _texture.Width != target.Width || _texture.Height != target.Height || !_record.FindDamage(_elements, canvas, box, target, target, _damage) || _damage.Count > 0;
+        var drawn = !fits || !_record.FindDamage(_elements, canvas, box, target, target, _damage) || _damage.Count > 0;
         _record.BeginDrawing(_elements, canvas);
         if (drawn)
         {
