@@ -179,24 +179,15 @@ internal sealed partial class MovingSprites
     {
         // What the element's drawing has read so far stays read; what the piece reads is its own.
         var read = DrawContext.TakeTimeRead();
-        var texture = ColourTarget.Load(width, height);
-        var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, placement.Zoom);
-        Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(Color.Blank);
-        FramePresenter.BeginCanvasBlend();
-        CanvasClip.BeginPass(camera, outer: null);
-        Raylib.BeginMode2D(camera);
+        var texture = BeginPicture(placement, width, height);
         piece(c, variant);
-        Raylib.EndMode2D();
-        CanvasClip.EndPass();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        var kept = EndPicture(texture);
         if (DrawContext.TakeTimeRead() | read)
         {
             _ = c.Now;
         }
 
-        return ColourTarget.Keep(texture);
+        return kept;
     }
 
     /// <summary>The whole target pixels a canvas rectangle touches, placed as this frame's canvas.</summary>

@@ -214,14 +214,30 @@ internal sealed partial class MovingSprites : IDisposable
 
     private static Texture2D DrawLetter(in DrawContext c, LetterKey key, Color fill, int width, int height)
     {
+        var texture = BeginPicture(key.Placement, width, height);
+        Ink.PaintLetter(c, key.Letter, key.Origin, key.Scale, key.Stroke, fill);
+        return EndPicture(texture);
+    }
+
+    /// <summary>
+    /// Starts drawing a picture once, onto a transparent target of its own of this size, painted as
+    /// the canvas is, canvas point p landing on its pixel p × zoom + offset.
+    /// </summary>
+    private static RenderTexture2D BeginPicture(CanvasPlacement placement, int width, int height)
+    {
         var texture = ColourTarget.Load(width, height);
-        var camera = new Camera2D(new Vector2(key.Placement.OffsetX, key.Placement.OffsetY), Vector2.Zero, 0, key.Placement.Zoom);
+        var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, placement.Zoom);
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(Color.Blank);
         FramePresenter.BeginCanvasBlend();
         CanvasClip.BeginPass(camera, outer: null);
         Raylib.BeginMode2D(camera);
-        Ink.PaintLetter(c, key.Letter, key.Origin, key.Scale, key.Stroke, fill);
+        return texture;
+    }
+
+    /// <summary>Ends the picture begun with <see cref="BeginPicture"/>: kept as a plain texture, its target let go.</summary>
+    private static Texture2D EndPicture(RenderTexture2D texture)
+    {
         Raylib.EndMode2D();
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
