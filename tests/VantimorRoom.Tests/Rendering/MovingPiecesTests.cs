@@ -33,6 +33,7 @@ public class MovingPiecesTests
         { "imageZoomHouse3PanelOpen", 0, 0, 2000, 1125 },
         { "buttonCItemIconUIApple", 550, 130, 900, 720 },
         { "buttonCItemIconUILastKey", 550, 130, 900, 720 },
+        { "imageZoomLastKeyOpen", 300, 40, 1400, 800 },
     };
 
     /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (whole pixels and between them).</summary>
@@ -59,7 +60,7 @@ public class MovingPiecesTests
                 var keptAtFirst = -1;
                 foreach (var time in Times)
                 {
-                    var c = new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, time, double.PositiveInfinity, 1f);
+                    var c = new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, time, time, 1f);
                     sprites.BeginFrame();
                     sprites.BeginPlacing(element, placement);
                     routine(c);
@@ -100,44 +101,47 @@ public class MovingPiecesTests
 
     [DisplayTheory]
     [MemberData(nameof(Drawings))]
-    public void All_that_changes_with_the_time_lies_where_the_moving_parts_say_they_paint(string drawing, float x, float y, float w, float h)
+    public void All_that_changes_from_one_frame_to_the_next_lies_where_the_moving_parts_say_they_paint(string drawing, float x, float y, float w, float h)
     {
         var failures = new List<string>();
         WithWindow(() =>
         {
             Assert.True(DrawingCatalog.TryGet(drawing, out var routine));
             const float zoom = 0.64f;
+            const double step = 0.1;
             var placement = new CanvasPlacement(20 - (x * zoom), 10 - (y * zoom), zoom);
             var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, zoom);
             var element = Scene.Value.Roots[0];
             using var sprites = new MovingSprites();
+            DrawContext At(double time) => new(new Rectangle(x, y, w, h), element, Scene.Value, time, time, 1f);
 
-            // Two frames placed alike: the second says where it paints as it moves.
-            var live = new List<Rectangle>();
-            for (var frame = 0; frame < 2; frame++)
+            var before = Raylib.LoadRenderTexture(Width, Height);
+            var after = Raylib.LoadRenderTexture(Width, Height);
+            var changed = 0;
+            for (var time = step; time < 6; time += step)
             {
+                // Two frames placed alike, a step of time apart: the second says what it paints again,
+                // where its moving parts paint now and where they painted the frame before.
                 sprites.BeginFrame();
                 sprites.BeginPlacing(element, placement);
-                routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, 0, double.PositiveInfinity, 1f));
+                routine(At(time - step));
+                sprites.EndPlacing();
+                sprites.BeginFrame();
+                sprites.BeginPlacing(element, placement);
+                routine(At(time));
                 var steady = sprites.EndPlacing();
-                Assert.True(steady == (frame == 1), $"{drawing} placed at frame {frame}: {steady}");
-            }
+                Assert.True(steady == true, $"{drawing} placed at {time:0.00} s: {steady}");
+                var live = sprites.Changes.ToList();
+                Assert.NotEmpty(live);
 
-            live.AddRange(sprites.Changes);
-            Assert.NotEmpty(live);
-            var first = Raylib.LoadRenderTexture(Width, Height);
-            var later = Raylib.LoadRenderTexture(Width, Height);
-            Paint(first, camera, () => routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, 0, double.PositiveInfinity, 1f)));
-            var before = RoomPreview.ReadPixels(first.Texture);
-            var changed = 0;
-            for (var time = 0.05; time < 6; time += 0.1)
-            {
+                var then = time - step;
                 var now = time;
-                Paint(later, camera, () => routine(new DrawContext(new Rectangle(x, y, w, h), element, Scene.Value, now, double.PositiveInfinity, 1f)));
-                var after = RoomPreview.ReadPixels(later.Texture);
-                for (var i = 0; i < after.Length; i++)
+                Paint(before, camera, () => routine(At(then)));
+                Paint(after, camera, () => routine(At(now)));
+                var (a, b) = (RoomPreview.ReadPixels(before.Texture), RoomPreview.ReadPixels(after.Texture));
+                for (var i = 0; i < b.Length; i++)
                 {
-                    if (!Same(before[i], after[i]))
+                    if (!Same(a[i], b[i]))
                     {
                         changed++;
                         var (px, py) = (i % Width, i / Width);
@@ -150,8 +154,8 @@ public class MovingPiecesTests
                 }
             }
 
-            Raylib.UnloadRenderTexture(first);
-            Raylib.UnloadRenderTexture(later);
+            Raylib.UnloadRenderTexture(before);
+            Raylib.UnloadRenderTexture(after);
             Assert.True(changed > 0, $"{drawing} did not change with the time");
         });
 

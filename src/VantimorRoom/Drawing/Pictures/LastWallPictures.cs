@@ -9,9 +9,10 @@ internal static class LastWallPictures
 {
     /// <summary>
     /// The last wall itself; it brightens once the last door has opened and the light pours
-    /// in (while <c>LastWallAnimator</c> is on).
+    /// in (while <c>LastWallAnimator</c> is on). It covers all of wall 2 behind it with opaque
+    /// paint, so while it is shown the room behind is not drawn.
     /// </summary>
-    [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere)]
+    [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere, Opaque = true)]
     private static void LastWall(in DrawContext c)
     {
         WallPictures.Base(c, Ink.WallLast, Ink.FloorLast, 0);
@@ -115,21 +116,37 @@ internal static class LastWallPictures
         Ink.RoundBox(c, CloseUpView.Capped(c, c.Part(0.2f, 0.08f, 0.6f, 0.84f)), Ink.LastDoor.Wood, 0.05f);
     }
 
-    /// <summary>The lock opened by the last key: the key turned in it, light at its edges.</summary>
-    [Drawing("imageZoomLastKeyOpen")]
+    /// <summary>
+    /// The lock opened by the last key: the key turned in it, light at its edges. Only the eight
+    /// twinkles circling it move: the window draws the lock once and puts it back.
+    /// </summary>
+    [Drawing("imageZoomLastKeyOpen", Sprites = true)]
     private static void LockOpened(in DrawContext c)
     {
         var centre = c.At(0.5f, 0.52f);
         var r = Math.Min(c.W, c.H) * 0.28f;
-        Lock(c, centre, r, open: true);
+        MovingSprites.Still(c, OpenLock, DrawingReach.Default.Around(LockArea(centre, r)));
         var since = double.IsFinite(c.ShownFor) ? c.ShownFor : 1;
+        var size = r * 0.18f;
         for (var i = 0; i < 8; i++)
         {
             var a = ((i * 45) + (since * 30)) * Math.PI / 180;
             var d = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
-            RoomInk.Twinkle(c, centre + (d * r * 1.5f), r * 0.18f, RoomInk.Yellow);
+            var at = centre + (d * r * 1.5f);
+
+            // Each twinkle is drawn again where it is now and where it was the frame before.
+            if (MovingSprites.PaintsLive(c, Rectangles.Centred(at, size + 2, size + 2)))
+            {
+                RoomInk.Twinkle(c, at, size, RoomInk.Yellow);
+            }
         }
     }
+
+    private static readonly MovingSprites.PieceRoutine OpenLock = static (in DrawContext c, int _) =>
+        Lock(c, c.At(0.5f, 0.52f), Math.Min(c.W, c.H) * 0.28f, open: true);
+
+    /// <summary>All the lock of this size round this centre paints, opened (its shackle raised, the key's bow to its right) or shut.</summary>
+    private static Rectangle LockArea(Vector2 centre, float r) => new(centre.X - (r * 0.9f), centre.Y - (r * 1.8f), r * 2.3f, r * 2.6f);
 
     private static void Lock(in DrawContext c, Vector2 centre, float r, bool open)
     {
