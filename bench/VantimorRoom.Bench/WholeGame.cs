@@ -286,6 +286,10 @@ internal static class WholeGame
 
         private static readonly bool Why = Environment.GetEnvironmentVariable("VANTIMOR_BENCH_WHY") == "1";
 
+        /// <summary>With VANTIMOR_BENCH_FRAMES=2,34 (screen names or sequence numbers): each frame of those screens, one line on the error output.</summary>
+        private static readonly HashSet<string> Traced = [.. (Environment.GetEnvironmentVariable("VANTIMOR_BENCH_FRAMES") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(static name => int.TryParse(name, CultureInfo.InvariantCulture, out _) ? "sequence " + name : name)];
+
         private readonly Dictionary<string, Screen> _byName = [];
         private readonly byte[] _statm = new byte[128];
         private int _wall = -1;
@@ -315,6 +319,11 @@ internal static class WholeGame
             entry.Times.Add(time);
             var facts = window.Renderer!.LastFrame;
             entry.Facts.Add(facts);
+            if (Traced.Contains(screen))
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen}, frame {entry.Times.Count}: {time:0.00} ms, {(facts.LayerDrawn ? (facts.LayerParts > 0 ? $"still layer drawn in {facts.LayerParts} parts, " : "still layer drawn, ") : "")}{(facts.Parts < 0 ? "whole" : $"{facts.Parts} parts")}, {facts.Still} kept, over it {window.Renderer.DescribeMoving()}"));
+            }
+
             if (Why && !facts.LayerDrawn && facts.Parts < 0)
             {
                 var why = window.Renderer.DescribeMoving();

@@ -23,7 +23,13 @@ public class MovingPiecesTests
     private const int Width = 900;
     private const int Height = 700;
 
-    private static readonly Lazy<Scene> Scene = new(() => FixtureScene.Start(FixtureScene.TitleElements).Scene);
+    // The last wall's light swells over the three seconds after its animator's trigger, at the scene's start.
+    private static readonly Lazy<Scene> Scene = new(() =>
+    {
+        var runtime = FixtureScene.StartOn($$"""{ "scene": "VantimorTitleScene", "canvas": [2000, 1125], "controllers": [ { "type": "VantimorTitleManager" } ], "animators": ["LastWallAnimator"], "elements": [ {{FixtureScene.TitleElements}} ] }""");
+        runtime.Scene.Animators["LastWallAnimator"].SetTrigger("On");
+        return runtime.Scene;
+    });
 
     /// <summary>Each drawing drawn from pieces, and its bounds as the game's layout has them (canvas units).</summary>
     public static TheoryData<string, float, float, float, float> Drawings => new()
@@ -34,6 +40,7 @@ public class MovingPiecesTests
         { "buttonCItemIconUIApple", 550, 130, 900, 720 },
         { "buttonCItemIconUILastKey", 550, 130, 900, 720 },
         { "imageZoomLastKeyOpen", 300, 40, 1400, 800 },
+        { "imageWallLast", 0, 0, 2000, 1125 },
     };
 
     /// <summary>Window pixels per canvas unit, and where the canvas's corner lies (whole pixels and between them).</summary>

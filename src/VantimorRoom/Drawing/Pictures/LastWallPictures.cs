@@ -10,16 +10,23 @@ internal static class LastWallPictures
     /// <summary>
     /// The last wall itself; it brightens once the last door has opened and the light pours
     /// in (while <c>LastWallAnimator</c> is on). It covers all of wall 2 behind it with opaque
-    /// paint, so while it is shown the room behind is not drawn.
+    /// paint, so while it is shown the room behind is not drawn. Only the light moves: the
+    /// window draws the wall once and puts it back under it while it swells.
     /// </summary>
-    [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere, Opaque = true)]
+    [Drawing("imageWallLast", Reach = DrawingAttribute.Anywhere, Opaque = true, Sprites = true)]
     private static void LastWall(in DrawContext c)
     {
-        WallPictures.Base(c, Ink.WallLast, Ink.FloorLast, 0);
+        MovingSprites.Still(c, LastWallUnlit, c.Bounds);
         var frame = DoorFrame(c);
-        Ink.RoundBox(c, new Rectangle(frame.X - 24, frame.Y - 24, frame.Width + 48, frame.Height + 24), RoomInk.DarkWood, 0.06f);
-        Raylib.DrawRectangleGradientV((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height, c.Fade(Ink.LastDoor.DoorwayTop), c.Fade(Ink.LastDoor.DoorwayBottom));
-        if (Daylight(c) is { } glow)
+        if (MovingSprites.PaintsAsIs)
+        {
+            // Cheaper painted than kept; and a gradient drawn at another place on another target may round otherwise.
+            Raylib.DrawRectangleGradientV((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height, c.Fade(Ink.LastDoor.DoorwayTop), c.Fade(Ink.LastDoor.DoorwayBottom));
+        }
+
+        // The light reaches beyond the wall (see its reach): all of that is painted again as it swells.
+        var reach = DrawingAttribute.Anywhere;
+        if (Daylight(c) is { } glow && MovingSprites.PaintsLive(c, new Rectangle(c.X - reach, c.Y - reach, c.W + (2 * reach), c.H + (2 * reach))))
         {
             // The light from the doorway swells until it fills the wall, drawing the player through.
             var door = new Vector2(frame.X + (frame.Width / 2), frame.Y + (frame.Height / 2));
@@ -28,6 +35,14 @@ internal static class LastWallPictures
             DaylightOver(c, c.Bounds, glow);
         }
     }
+
+    /// <summary>The wall and the doorway's frame, before any light: all of its bounds, opaque.</summary>
+    private static readonly MovingSprites.PieceRoutine LastWallUnlit = static (in DrawContext c, int _) =>
+    {
+        WallPictures.Base(c, Ink.WallLast, Ink.FloorLast, 0);
+        var frame = DoorFrame(c);
+        Ink.RoundBox(c, new Rectangle(frame.X - 24, frame.Y - 24, frame.Width + 48, frame.Height + 24), RoomInk.DarkWood, 0.06f);
+    };
 
     /// <summary>How far the daylight has swelled since the last door opened, 0 to 1 over three seconds; null while it is shut.</summary>
     private static float? Daylight(in DrawContext c)
