@@ -264,27 +264,7 @@ public sealed unsafe class GlyphPage : IDisposable
     public Font Upload()
     {
         ObjectDisposedException.ThrowIf(_glyphs == null, this);
-        // Made outside the managed heap and given back at once: the texture holds its own copy.
-        var size = (nuint)_coverage.Length * 4;
-        var pixels = (byte*)NativeMemory.Alloc(size);
-        Texture2D texture;
-        try
-        {
-            GlyphSheet.WhitePixels(_coverage, new Span<byte>(pixels, checked((int)size)));
-            texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = pixels,
-                Width = Width,
-                Height = Height,
-                Mipmaps = Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
-        finally
-        {
-            NativeMemory.Free(pixels);
-        }
-
+        var texture = CoverageTexture.TryUpload(_coverage, Width, Height, Levels) ?? UploadWhite();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
@@ -298,6 +278,33 @@ public sealed unsafe class GlyphPage : IDisposable
         _glyphs = null;
         _recs = null;
         return font;
+    }
+
+    /// <summary>
+    /// The sheet as white pixels whose alpha is the coverage, four bytes a pixel, for a window
+    /// library that cannot read one channel as alpha.
+    /// </summary>
+    internal Texture2D UploadWhite()
+    {
+        // Made outside the managed heap and given back at once: the texture holds its own copy.
+        var size = (nuint)_coverage.Length * 4;
+        var pixels = (byte*)NativeMemory.Alloc(size);
+        try
+        {
+            GlyphSheet.WhitePixels(_coverage, new Span<byte>(pixels, checked((int)size)));
+            return Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = Width,
+                Height = Height,
+                Mipmaps = Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
     }
 
     public void Dispose()
