@@ -193,5 +193,17 @@ public sealed class SceneElement : IElement
         _observer.PositionSet(this, x, y);
     }
 
+    /// <summary>
+    /// Sets the element's place without telling anyone: no trace line, no change of the scene
+    /// counted. For a look at the scene as it would be with the element elsewhere (a renderer
+    /// drawing the next wall ahead); whoever moves an element so puts it back before anything else
+    /// runs.
+    /// </summary>
+    public void PlaceUnobserved(float x, float y)
+    {
+        LocalX = x;
+        LocalY = y;
+    }
+
     public override string ToString() => Name;
 }

@@ -7,7 +7,7 @@ namespace VantimorRoom.Rendering;
 /// layers, whole frames and screenshots are each drawn on in turn (a still layer is needed at
 /// canvas size only until its copy is made), and the still layers' copies at the target's size
 /// (with the letterbox's black bars) — one for the room, one for what an opaque cover shows
-/// while the room's is kept under it, and the room's of the wall last turned away from. Each is made when first needed, made again when its size
+/// while the room's is kept under it, the room's of the wall last turned away from, and that of a wall drawn ahead of a turn to it. Each is made when first needed, made again when its size
 /// changes, and released with the renderer.
 /// </summary>
 internal sealed class FrameTextures : IDisposable
@@ -21,8 +21,9 @@ internal sealed class FrameTextures : IDisposable
     private readonly RenderTexture2D[] _shown = new RenderTexture2D[2];
     private RenderTexture2D _canvas;
 
-    // The copy of the room's layer of the wall last turned away from.
+    // The copy of the room's layer of the wall last turned away from, and of a wall drawn ahead.
     private RenderTexture2D _kept;
+    private RenderTexture2D _ahead;
     private int _slot;
 
     /// <summary>The canvas-size texture a still layer is drawn on before it is copied.</summary>
@@ -51,6 +52,19 @@ internal sealed class FrameTextures : IDisposable
     /// <summary>The copy of the room's layer and the one kept from before change places.</summary>
     public void SwapKept() => (_shown[Room], _kept) = (_kept, _shown[Room]);
 
+    /// <summary>The copy of a wall's layer drawn ahead of a turn to it.</summary>
+    public RenderTexture2D Ahead => _ahead;
+
+    /// <summary>The canvas-size texture and the copy drawn ahead at the target's size.</summary>
+    public void EnsureAhead((int Width, int Height) canvasPixels, (int Width, int Height) target)
+    {
+        Ensure(ref _canvas, canvasPixels, TextureFilter.Bilinear);
+        Ensure(ref _ahead, target, TextureFilter.Point);
+    }
+
+    /// <summary>The copy of the room's layer and the one drawn ahead change places.</summary>
+    public void SwapAhead() => (_shown[Room], _ahead) = (_ahead, _shown[Room]);
+
     /// <summary>Lets go of a slot's copy until it is needed again.</summary>
     public void Release(int slot) => Release(ref _shown[slot]);
 
@@ -60,6 +74,7 @@ internal sealed class FrameTextures : IDisposable
         Release(ref _shown[Room]);
         Release(ref _shown[Covered]);
         Release(ref _kept);
+        Release(ref _ahead);
     }
 
     private static void Ensure(ref RenderTexture2D texture, (int Width, int Height) size, TextureFilter filter)

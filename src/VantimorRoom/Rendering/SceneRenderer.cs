@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VantimorRoom.Drawing;
 using VantimorRoom.Runtime;
+using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Text;
 
 namespace VantimorRoom.Rendering;
@@ -47,6 +48,20 @@ public sealed class SceneRenderer : IDisposable
 
     // The room's layer before the last time most of it changed: the wall last turned away from.
     private StillLayerRecord _keptLayer = new();
+
+    // The layer of a wall next to the one in view that neither is, drawn ahead of a turn to it a
+    // band at a time in quiet frames (AheadBands of them), for the scene as it was when its first
+    // band was drawn; and the strip of walls whose place says which wall is in view.
+    private const int AheadBands = 8;
+    private StillLayerRecord _aheadLayer = new();
+    private SceneElement? _strip;
+    private int _aheadBand;
+    private long _aheadChanges;
+    private Rectangle _aheadBox;
+    private float _aheadScale;
+
+    // The scene's changes as the last frame was prepared: a frame with none since is quiet.
+    private long _lastChanges = -1;
     private readonly List<ShownElement> _unknown = [];
     private readonly ChangedParts _changed = new();
     private readonly FrameTextures _textures = new();
@@ -95,6 +110,8 @@ public sealed class SceneRenderer : IDisposable
             _layers[FrameTextures.Room].Invalidate();
             _layers[FrameTextures.Covered].Invalidate();
             _keptLayer.Invalidate();
+            _aheadLayer.Clear();
+            _aheadBand = 0;
             Reserve(scene);
         };
         runtime.ElementShownChanged += (element, _) =>
@@ -125,6 +142,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How many times the layer kept from before the room last changed most (the wall turned away from) served again, drawn again where it changed.</summary>
     internal int KeptLayersUsed { get; private set; }
+
+    /// <summary>Whether quiet frames draw the layer of the next wall ahead of a turn to it (with <see cref="LayerInParts"/>).</summary>
+    internal bool DrawsAhead { get; init; } = true;
+
+    /// <summary>How many times a wall's layer drawn ahead served a turn to it, drawn again where it changed.</summary>
+    internal int AheadLayersUsed { get; private set; }
 
     /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
     public int StillCount => _whole ? 0 : CurrentLayer.Count;
@@ -196,6 +219,7 @@ public sealed class SceneRenderer : IDisposable
     public void PrepareFrame(int width, int height, Rectangle box, float canvasScale, bool whole = false, Vector2 shake = default, Action? overlay = null)
     {
         var canvasPixels = CanvasPixels(canvasScale);
+        var last = LastFrame;
         LastFrame = default;
         _whole = whole;
         _target = (width, height);
@@ -211,9 +235,11 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        DrawAhead(last, box, canvasPixels, canvasScale);
         Split();
         UseSlot(_coverAt > 0 ? FrameTextures.Covered : FrameTextures.Room);
         PrepareLayer(box, canvasPixels, canvasScale);
+        _lastChanges = _runtime.SceneChanges - _unseenChanges;
         PlaceSprites(box);
 
         // What lies over all that moves is kept too, unless the frame shakes.
@@ -256,6 +282,20 @@ public sealed class SceneRenderer : IDisposable
                 ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
                 : -1;
             KeptLayersUsed += parts >= 0 ? 1 : 0;
+
+            // The wall turned to may have been drawn ahead: the wall left stays kept, and the copy
+            // tried last is drawn again for the next wall ahead.
+            if (parts < 0 && _aheadBand == AheadBands && _aheadLayer.Valid)
+            {
+                (_layers[FrameTextures.Room], _aheadLayer) = (_aheadLayer, _layers[FrameTextures.Room]);
+                _textures.SwapAhead();
+                parts = CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
+                    ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
+                    : -1;
+                AheadLayersUsed += parts >= 0 ? 1 : 0;
+                _aheadLayer.Clear();
+                _aheadBand = 0;
+            }
         }
 
         if (parts < 0)
@@ -264,6 +304,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         CurrentLayer.Drawn(changes - _unseenChanges, box, canvasPixels, _target);
+        CurrentLayer.View = _slot == FrameTextures.Room && _strip is not null ? _strip.LocalX : float.NaN;
         if (parts != 0)
         {
             LastFrame = LastFrame with { LayerDrawn = true, LayerParts = parts };
@@ -279,6 +320,128 @@ public sealed class SceneRenderer : IDisposable
         {
             CurrentLayer.Invalidate();
         }
+    }
+
+    /// <summary>
+    /// In a quiet frame of the room (nothing changed since the last frame, which drew no layer;
+    /// no shake, no close-up or window over what moves, no cover), draws one band of the layer of
+    /// the wall next to the one in view that neither it nor the kept layer holds: the scene is looked
+    /// at with the strip of walls where a turn puts it, told to no one and put back at once. The
+    /// turn itself changes the strip's place and little else, which the layer's record then finds.
+    /// </summary>
+    private void DrawAhead(FrameFacts last, Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
+    {
+        var changes = _runtime.SceneChanges - _unseenChanges;
+        var quiet = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn;
+        if (!DrawsAhead || !LayerInParts || _strip is not { } strip || !quiet || _shake != Vector2.Zero || _upper.InUse
+            || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || NextView(strip) is not { } view)
+        {
+            return;
+        }
+
+        // Begun again for another wall, or when the scene, the box or the size changed meanwhile.
+        if (_aheadBand > 0 && (_aheadLayer.View != view || _aheadChanges != changes || !Rectangles.Same(_aheadBox, box) || _aheadScale != canvasScale))
+        {
+            _aheadBand = 0;
+        }
+
+        var (x, y) = (strip.LocalX, strip.LocalY);
+        strip.PlaceUnobserved(view, y);
+        try
+        {
+            _shown.Collect(_runtime.Scene, beginFrame: false);
+            _split.Clear();
+            var canvas = CanvasArea;
+            _coverAt = TopOpaqueCover(canvas);
+            if (_coverAt > 0)
+            {
+                return;
+            }
+
+            ProbeUnknown(canvas);
+            AddToSplit(canvas);
+            var still = _split.Still;
+            if (_aheadBand == 0)
+            {
+                _aheadLayer.Invalidate();
+                _aheadLayer.View = view;
+                _aheadLayer.BeginDrawing(still, canvas);
+                (_aheadChanges, _aheadBox, _aheadScale) = (changes, box, canvasScale);
+            }
+            else if (!_aheadLayer.DrawingFor(still))
+            {
+                // Something began or stopped moving there: begun again next time.
+                _aheadBand = 0;
+                return;
+            }
+
+            _layerPainter.DrawBand(_runtime.Scene, still, _aheadLayer, _aheadBand, AheadBands, canvasPixels, canvasScale, _target, box);
+            LastFrame = LastFrame with { AheadBand = _aheadBand };
+            if (++_aheadBand == AheadBands)
+            {
+                _aheadLayer.Drawn(changes, box, canvasPixels, _target);
+                _aheadLayer.View = view;
+                if (_runtime.SceneChanges - _unseenChanges != changes)
+                {
+                    _aheadLayer.Invalidate();
+                }
+            }
+        }
+        finally
+        {
+            strip.PlaceUnobserved(x, y);
+        }
+    }
+
+    /// <summary>
+    /// Where the strip goes for the wall next to the one in view (to the right first, the walls
+    /// going round) that the layer kept does not hold; null when the layer drawn ahead already holds
+    /// the other neighbour, when the kept one holds both, or when the strip is not at a wall.
+    /// </summary>
+    private float? NextView(SceneElement strip)
+    {
+        var width = CanvasArea.Width;
+        var walls = (int)(strip.Width / width);
+        var at = -strip.CanvasPosition.X / width;
+        if (at != MathF.Round(at) || at < 0 || at >= walls)
+        {
+            return null;
+        }
+
+        float? wanted = null;
+        foreach (var step in (ReadOnlySpan<int>)[1, -1])
+        {
+            var next = ((((int)at + step) % walls) + walls) % walls;
+            var view = strip.LocalX - ((next - at) * width);
+            if (_keptLayer.Valid && _keptLayer.View == view)
+            {
+                continue;
+            }
+
+            if (_aheadBand == AheadBands && _aheadLayer.Valid && _aheadLayer.View == view)
+            {
+                return null;
+            }
+
+            wanted ??= view;
+        }
+
+        return wanted;
+    }
+
+    /// <summary>The strip of walls: an element as high as the canvas and two or more canvases wide, each wall one canvas; null when the scene has none.</summary>
+    private static SceneElement? FindStrip(Runtime.Scenes.Scene scene)
+    {
+        var (width, height) = (scene.Canvas.Width, scene.Canvas.Height);
+        foreach (var element in scene.DrawOrder)
+        {
+            if (element.Height == height && element.Width >= 2 * width && element.Width % width == 0 && element.Children.Count > 0)
+            {
+                return element;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -430,6 +593,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _keptLayer.Reserve(scene);
+        _aheadLayer.Reserve(scene);
+        _strip = FindStrip(scene);
 
         // A turn to another wall damages the old wall's areas and the new one's, each element's twice.
         _damage.EnsureCapacity(3 * elements);
@@ -500,6 +665,12 @@ public sealed class SceneRenderer : IDisposable
         var canvas = CanvasArea;
         _coverAt = TopOpaqueCover(canvas);
         ProbeUnknown(canvas);
+        AddToSplit(canvas);
+    }
+
+    /// <summary>Puts each shown element from the cover on into its part of the split.</summary>
+    private void AddToSplit(Rectangle canvas)
+    {
         for (var i = _coverAt; i < _shown.Count; i++)
         {
             var (element, alpha) = _shown[i];
@@ -553,6 +724,7 @@ public sealed class SceneRenderer : IDisposable
 /// parts of the target it drew again (-1: all of it), how many elements its layer holds and how
 /// many it drew over the layer (the layer over what moves included); when it drew the layer, in how
 /// many parts (-1: whole); how many of the elements over the layer it put over what moves from the
-/// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer.
+/// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer; which band of a
+/// wall's layer drawn ahead it drew (-1: none).
 /// </summary>
-public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false);
+public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false, int AheadBand = -1);

@@ -24,11 +24,19 @@ internal sealed class ShownElements
 
     public ShownElement this[int index] => _elements[index];
 
-    public void Collect(Scene scene)
+    /// <summary>
+    /// Gathers the shown elements; <paramref name="beginFrame"/> false for a look at the scene as it
+    /// is not (the next wall drawn ahead), which starts no reveal of what comes into that view.
+    /// </summary>
+    public void Collect(Scene scene, bool beginFrame = true)
     {
         // Indexed loops here and below: through the lists' interface a foreach would box an enumerator per element, every frame.
         _elements.Clear();
-        _motion.BeginFrame();
+        if (beginFrame)
+        {
+            _motion.BeginFrame();
+        }
+
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {

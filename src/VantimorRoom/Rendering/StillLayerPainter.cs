@@ -120,6 +120,46 @@ internal sealed class StillLayerPainter
     }
 
     /// <summary>
+    /// Draws the <paramref name="band"/>th of <paramref name="bands"/> rows of the box, as the layer
+    /// drawn whole would show them, into the copy drawn ahead (<see cref="FrameTextures.Ahead"/>),
+    /// the first clearing it: over that many frames, the layer of another wall, drawn a little each
+    /// frame. <see cref="StillLayerRecord.BeginDrawing"/> comes before the first and
+    /// <see cref="StillLayerRecord.Drawn"/> after the last, with the same elements each time.
+    /// </summary>
+    public void DrawBand(
+        Scene scene, IReadOnlyList<SceneElement> still, StillLayerRecord record, int band, int bands,
+        (int Width, int Height) canvasPixels, float canvasScale, (int Width, int Height) target, Rectangle box)
+    {
+        _textures.EnsureAhead(canvasPixels, target);
+        var top = box.Y + MathF.Floor(band * box.Height / bands);
+        var bottom = band == bands - 1 ? box.Y + box.Height : box.Y + MathF.Floor((band + 1) * box.Height / bands);
+        var part = new Rectangle(box.X, top, box.Width, bottom - top);
+        var read = Footprint(part, canvasPixels, box);
+        var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
+        Raylib.BeginTextureMode(_textures.Layer);
+        FramePresenter.BeginCanvasBlend();
+        CanvasClip.BeginPass(camera, read);
+        Raylib.ClearBackground(SceneRenderer.Background);
+        Raylib.BeginMode2D(camera);
+        DrawElements(scene, still, record, read, canvasScale);
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_textures.Ahead);
+        if (band == 0)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
+        Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+        FramePresenter.CopyWhole(_textures.Layer, box);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
     /// The parts of the copy that may differ where the canvas may (target pixels, inside the box,
     /// apart from each other); false when they cover more than <see cref="MostInParts"/> of the box.
     /// </summary>

@@ -51,6 +51,31 @@ internal sealed class StillLayerRecord : ISceneReads
     /// <summary>How many elements the layer holds; 0 when nothing is kept.</summary>
     public int Count => _elements.Count;
 
+    /// <summary>Whether the layer holds what it says, for the scene as it was when last drawn.</summary>
+    public bool Valid => _valid;
+
+    /// <summary>Where the room's strip of walls was when the layer was drawn (NaN: not known, or none).</summary>
+    public float View { get; set; } = float.NaN;
+
+    /// <summary>Whether a layer being drawn, begun with <see cref="BeginDrawing"/>, was begun for these elements.</summary>
+    public bool DrawingFor(IReadOnlyList<SceneElement> still)
+    {
+        if (still.Count != _nextElements.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < still.Count; i++)
+        {
+            if (!ReferenceEquals(still[i], _nextElements[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public bool Serves(IReadOnlyList<SceneElement> still, long sceneChanges, Rectangle box, (int Width, int Height) canvasPixels, (int Width, int Height) target) =>
         _valid && _sceneChanges == sceneChanges && Rectangles.Same(_box, box) && _canvasPixels == canvasPixels && _target == target
         && SameElements(still);
@@ -254,6 +279,7 @@ internal sealed class StillLayerRecord : ISceneReads
     public void Clear()
     {
         _valid = false;
+        View = float.NaN;
         _elements.Clear();
         _index.Clear();
     }

@@ -474,6 +474,92 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// Quiet frames on a wall draw the next wall's layer ahead, a band at a time, with the scene
+    /// looked at as the turn will leave it: turning right round all four walls and back left, no
+    /// turn draws a layer whole (the first right turn and every one after it served by the layer
+    /// drawn ahead, the left ones by that or the wall just left), drawing ahead counts no change of
+    /// the scene (nor traces one), and every frame is that of a renderer that draws its
+    /// layer fresh, pixel for pixel, with the canvas larger than a letterboxed box.
+    /// </summary>
+    [DisplayFact]
+    public void Turning_round_every_wall_and_back_uses_layers_drawn_ahead_and_is_the_layer_drawn_fresh()
+    {
+        var failures = new List<string>();
+        var wholeAfterTurns = new List<string>();
+        var aheadUsed = 0;
+        var bandsDrawn = 0;
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var inParts = new SceneRenderer(session.Runtime);
+            using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
+            var a = Raylib.LoadRenderTexture(Width, Height);
+            var b = Raylib.LoadRenderTexture(Width, Height);
+            var scene = session.Runtime.Scene;
+            var frame = 0;
+            var turned = false;
+            void Frames(string where, int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    session.Frame();
+                    frame++;
+                    var changes = session.Runtime.SceneChanges;
+                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
+                    {
+                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1.25f);
+                        Raylib.BeginTextureMode(target);
+                        renderer.DrawFrame(Letterboxed);
+                        Raylib.EndTextureMode();
+                    }
+
+                    bandsDrawn += inParts.LastFrame.AheadBand >= 0 ? 1 : 0;
+                    if (turned && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
+                    {
+                        wholeAfterTurns.Add($"{where} frame {i} (bands so far {bandsDrawn}, ahead used {inParts.AheadLayersUsed}, kept used {inParts.KeptLayersUsed})");
+                    }
+
+                    if (session.Runtime.SceneChanges != changes)
+                    {
+                        failures.Add($"{where}, frame {frame}: drawing changed the scene");
+                    }
+
+                    if (failures.Count < 5 && Differences(a, b) is { } difference)
+                    {
+                        failures.Add($"{where}, frame {frame}: {difference}; saved as {Save(a, b, frame)}");
+                    }
+                }
+            }
+
+            void Tap(string name)
+            {
+                var element = scene.FindElement(name)!;
+                var (x, y) = element.CanvasPosition;
+                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+                turned = true;
+            }
+
+            Frames("wall 1", 30);
+            foreach (var (button, wall) in new[] { ("buttonRight1", 2), ("buttonRight2", 3), ("buttonRight3", 4), ("buttonRight4", 1), ("buttonLeft1", 4), ("buttonLeft4", 3), ("buttonLeft3", 2), ("buttonLeft2", 1) })
+            {
+                Tap(button);
+                Frames($"{button} to wall {wall}", 30);
+            }
+
+            aheadUsed = inParts.AheadLayersUsed;
+            Raylib.UnloadRenderTexture(a);
+            Raylib.UnloadRenderTexture(b);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(wholeAfterTurns.Count == 0, $"the layer was drawn whole after turns: {string.Join(", ", wholeAfterTurns)}");
+        Assert.True(aheadUsed >= 4, $"only {aheadUsed} turns used a layer drawn ahead");
+        Assert.True(bandsDrawn > 0, "no band was drawn ahead");
+    }
+
+    /// <summary>
     /// What lies over all that moves is kept as a layer of its own and put over what moves: the
     /// menu and its hint window over the moving cat, a close-up's veil and panel over it, the
     /// telescope's view whose own picture moves under the item bar, a close-up over the huge
