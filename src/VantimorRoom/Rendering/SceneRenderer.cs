@@ -51,8 +51,13 @@ public sealed class SceneRenderer : IDisposable
 
     // The layer of a wall next to the one in view that neither is, drawn ahead of a turn to it a
     // band at a time in quiet frames (AheadBands of them), for the scene as it was when its first
-    // band was drawn; and the strip of walls whose place says which wall is in view.
+    // band was drawn; and the strip of walls whose place says which wall is in view. A frame is
+    // quiet once QuietFrames have passed with no change to the scene and no layer drawn: not in
+    // the arrival's first moments, when what comes into view still changes and the player may
+    // well turn on at once.
     private const int AheadBands = 8;
+    private const int QuietFrames = 15;
+    private int _quietFrames;
     private StillLayerRecord _aheadLayer = new();
     private SceneElement? _strip;
     private int _aheadBand;
@@ -323,8 +328,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// In a quiet frame of the room (nothing changed since the last frame, which drew no layer;
-    /// no shake, no close-up or window over what moves, no cover), draws one band of the layer of
+    /// In a quiet frame of the room (nothing changed for a while, and no layer drawn; no shake, no
+    /// close-up or window over what moves, no cover), draws one band of the layer of
     /// the wall next to the one in view that neither it nor the kept layer holds: the scene is looked
     /// at with the strip of walls where a turn puts it, told to no one and put back at once. The
     /// turn itself changes the strip's place and little else, which the layer's record then finds.
@@ -332,8 +337,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawAhead(FrameFacts last, Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
     {
         var changes = _runtime.SceneChanges - _unseenChanges;
-        var quiet = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn;
-        if (!DrawsAhead || !LayerInParts || _strip is not { } strip || !quiet || _shake != Vector2.Zero || _upper.InUse
+        _quietFrames = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn ? _quietFrames + 1 : 0;
+        if (!DrawsAhead || !LayerInParts || _strip is not { } strip || _quietFrames < QuietFrames || _shake != Vector2.Zero || _upper.InUse
             || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || NextView(strip) is not { } view)
         {
             return;

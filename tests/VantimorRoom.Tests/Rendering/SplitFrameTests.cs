@@ -541,11 +541,11 @@ public class SplitFrameTests
                 turned = true;
             }
 
-            Frames("wall 1", 30);
+            Frames("wall 1", 45);
             foreach (var (button, wall) in new[] { ("buttonRight1", 2), ("buttonRight2", 3), ("buttonRight3", 4), ("buttonRight4", 1), ("buttonLeft1", 4), ("buttonLeft4", 3), ("buttonLeft3", 2), ("buttonLeft2", 1) })
             {
                 Tap(button);
-                Frames($"{button} to wall {wall}", 30);
+                Frames($"{button} to wall {wall}", 45);
             }
 
             aheadUsed = inParts.AheadLayersUsed;
