@@ -166,6 +166,7 @@ internal static class WholeGame
         static string What(FrameFacts facts) =>
             (facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "")
             + (facts.UpperDrawn && !facts.LayerDrawn ? "layer over what moves drawn, " : "")
+            + (facts.AheadDrawn ? "a band of the next wall drawn ahead, " : "")
             + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "") + (facts.Upper > 0 ? ", a layer over what moves" : "");
     }
 

@@ -381,7 +381,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             _layerPainter.DrawBand(_runtime.Scene, still, _aheadLayer, _aheadBand, AheadBands, canvasPixels, canvasScale, _target, box);
-            LastFrame = LastFrame with { AheadBand = _aheadBand };
+            LastFrame = LastFrame with { AheadDrawn = true };
             if (++_aheadBand == AheadBands)
             {
                 _aheadLayer.Drawn(changes, box, canvasPixels, _target);
@@ -729,7 +729,7 @@ public sealed class SceneRenderer : IDisposable
 /// parts of the target it drew again (-1: all of it), how many elements its layer holds and how
 /// many it drew over the layer (the layer over what moves included); when it drew the layer, in how
 /// many parts (-1: whole); how many of the elements over the layer it put over what moves from the
-/// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer; which band of a
-/// wall's layer drawn ahead it drew (-1: none).
+/// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer; whether it drew a
+/// band of a wall's layer ahead of a turn to it.
 /// </summary>
-public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false, int AheadBand = -1);
+public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false, bool AheadDrawn = false);

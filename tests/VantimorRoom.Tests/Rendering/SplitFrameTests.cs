@@ -515,7 +515,7 @@ public class SplitFrameTests
                         Raylib.EndTextureMode();
                     }
 
-                    bandsDrawn += inParts.LastFrame.AheadBand >= 0 ? 1 : 0;
+                    bandsDrawn += inParts.LastFrame.AheadDrawn ? 1 : 0;
                     if (turned && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
                     {
                         wholeAfterTurns.Add($"{where} frame {i} (bands so far {bandsDrawn}, ahead used {inParts.AheadLayersUsed}, kept used {inParts.KeptLayersUsed})");
@@ -556,7 +556,7 @@ public class SplitFrameTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(wholeAfterTurns.Count == 0, $"the layer was drawn whole after turns: {string.Join(", ", wholeAfterTurns)}");
         Assert.True(aheadUsed >= 4, $"only {aheadUsed} turns used a layer drawn ahead");
-        Assert.True(bandsDrawn > 0, "no band was drawn ahead");
+        Assert.True(bandsDrawn >= 8, $"only {bandsDrawn} bands were drawn ahead");
     }
 
     /// <summary>
