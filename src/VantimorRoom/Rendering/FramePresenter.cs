@@ -132,16 +132,17 @@ internal sealed class FramePresenter
     /// <paramref name="painted"/> says where each moving element paints.
     /// </summary>
     /// <param name="pixelsPerUnit">The target's pixels per scissor unit (the window's DPI scale on its own surface, 1 for a texture).</param>
-    /// <param name="count">How many of the moving elements to draw, from the first (those under an <see cref="UpperLayer"/>); all when negative.</param>
+    /// <param name="count">Up to which of the moving elements to draw (to those under an <see cref="UpperLayer"/>); all when negative.</param>
+    /// <param name="from">The first of them to draw (the first over an <see cref="UpperLayer"/>).</param>
     public void DrawMoving(
         Scene scene, IReadOnlyList<MovingElement> moving, Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within = null, IReadOnlyList<Rectangle>? painted = null,
-        int count = -1)
+        int count = -1, int from = 0)
     {
         BeginCanvasBlend();
         CanvasClip.BeginPass(camera, within is { } part ? Rectangles.Clip(part, box) : box, pixelsPerUnit);
         Raylib.BeginMode2D(camera);
         var drawn = count < 0 ? moving.Count : count;
-        for (var i = 0; i < drawn; i++)
+        for (var i = from; i < drawn; i++)
         {
             if ((within is null || Rectangles.Overlap(painted![i], within.Value)) && !DrawSprites(moving[i].Element, camera, scene, moving[i].Alpha))
             {
@@ -169,11 +170,11 @@ internal sealed class FramePresenter
 
     /// <summary>
     /// Into <paramref name="texture"/> (the target's size, cleared to nothing): the moving elements
-    /// from <paramref name="start"/> on, as <see cref="DrawMoving"/> would draw them onto the target
+    /// from <paramref name="start"/> to <paramref name="end"/>, as <see cref="DrawMoving"/> would draw them onto the target
     /// through <paramref name="camera"/>, within <paramref name="box"/>, their colour premultiplied by
     /// their coverage; what each drawing looks at told to <paramref name="record"/>.
     /// </summary>
-    public void DrawUpper(Scene scene, IReadOnlyList<MovingElement> moving, int start, RenderTexture2D texture, Camera2D camera, Rectangle box, StillLayerRecord record)
+    public void DrawUpper(Scene scene, IReadOnlyList<MovingElement> moving, int start, int end, RenderTexture2D texture, Camera2D camera, Rectangle box, StillLayerRecord record)
     {
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(Color.Blank);
@@ -183,7 +184,7 @@ internal sealed class FramePresenter
         scene.Reads = record;
         try
         {
-            for (var i = start; i < moving.Count; i++)
+            for (var i = start; i < end; i++)
             {
                 record.DrawingElement(i - start);
                 if (!DrawSprites(moving[i].Element, camera, scene, moving[i].Alpha))
@@ -206,7 +207,7 @@ internal sealed class FramePresenter
 
     /// <summary>
     /// On the bound target, part by part: the still layer put back over the part, then what moves
-    /// in it, then the layer over what moves (when in use).
+    /// in it, then the layer over what moves (when in use) and what moves over that.
     /// </summary>
     public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box, UpperLayer upper)
     {
@@ -223,6 +224,10 @@ internal sealed class FramePresenter
             if (upper.InUse)
             {
                 upper.Composite(part);
+                if (upper.End < moving.Count)
+                {
+                    DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted, moving.Count, from: upper.End);
+                }
             }
         }
     }

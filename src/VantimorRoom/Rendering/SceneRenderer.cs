@@ -27,7 +27,7 @@ namespace VantimorRoom.Rendering;
 /// from sprites (<see cref="MovingSprites"/>: the bobbing letters) only where a sprite moved. While the screen
 /// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. What lies over
 /// all that moves and does not move itself (a close-up's veil and panel, the item bar, the menu and
-/// its windows) is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
+/// its windows), or under only what moves itself (a close-up under an item's card), is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
 /// put over what moves as one quad, in the parts or over all of the frame. Screenshots are
 /// drawn whole, at the canvas's own size. Those decisions are made here and in the classes named;
 /// <see cref="FramePresenter"/> draws them, into the textures of <see cref="FrameTextures"/>.
@@ -165,19 +165,20 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The names of what the last frame drew over its still layer, those that move themselves marked
-    /// with a star, a bar before those it put over them from the <see cref="UpperLayer"/> (allocates: for reports).
+    /// with a star, bars round those it put over them from the <see cref="UpperLayer"/> (allocates: for reports).
     /// </summary>
     public string DescribeMoving()
     {
         var names = new List<string>();
-        foreach (var moving in _split.Moving)
+        var moving = _split.Moving;
+        for (var i = 0; i < moving.Count; i++)
         {
-            if (names.Count == _upper.Start && _upper.InUse)
+            if (_upper.InUse && (i == _upper.Start || i == _upper.End))
             {
                 names.Add("|");
             }
 
-            names.Add(moving.Moves ? moving.Element.Name + "*" : moving.Element.Name);
+            names.Add(moving[i].Moves ? moving[i].Element.Name + "*" : moving[i].Element.Name);
         }
 
         return string.Join(' ', names);
@@ -563,6 +564,10 @@ public sealed class SceneRenderer : IDisposable
         if (_upper.InUse)
         {
             _upper.Composite();
+            if (_upper.End < moving.Count)
+            {
+                _presenter.DrawMoving(scene, moving, camera, box, pixelsPerUnit, from: _upper.End);
+            }
         }
 
         return null;

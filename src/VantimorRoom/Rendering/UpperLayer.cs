@@ -7,8 +7,10 @@ namespace VantimorRoom.Rendering;
 /// <summary>
 /// The still layer over what moves: the elements drawn last in a frame that do not move
 /// themselves but lie over something that does (a close-up's veil and panel, the item bar and
-/// its icons, the menu and its windows), drawn once at the target's size into a transparent
-/// texture, and put over what moves as one textured quad each frame instead of being drawn again.
+/// its icons, the menu and its windows), or the last such run under only elements that move
+/// themselves (a close-up over the moving cat, under an item's card), drawn once at the target's
+/// size into a transparent texture, and put over what moves as one textured quad each frame
+/// instead of being drawn again.
 /// </summary>
 /// <remarks>
 /// The elements are drawn into the texture with the canvas's own blending, from nothing: what it
@@ -18,8 +20,9 @@ namespace VantimorRoom.Rendering;
 /// straight onto the target rounds to eight bits there, while the layer rounds once into its
 /// texture and once more onto the target, so a pixel under translucent strokes may differ by a
 /// step or two of 255 (a test measures it). Only what reads no clock and is opaque in itself is
-/// kept here (the split's rule for the room's layer); what moves over the layer, or lies between
-/// two moving elements, is drawn as before. The texture is made when a run large enough to be worth
+/// kept here (the split's rule for the room's layer); what moves over the layer is drawn over it
+/// each frame, and a still element lying between two moving ones below the run is drawn as
+/// before. The texture is made when a run large enough to be worth
 /// it first lies over what moves, and kept; its picture is drawn again, whole, only when one of its
 /// elements changed, or what one of them looks at (the room's layer's <see cref="StillLayerRecord"/> says).
 /// </remarks>
@@ -36,10 +39,18 @@ internal sealed class UpperLayer : IDisposable
     private Rectangle _bounds;
 
     /// <summary>
-    /// Where in this frame's moving elements the layer's run starts: those from here on are in the
-    /// layer, those before it are drawn under it. The count of moving elements when none is in use.
+    /// Where in this frame's moving elements the layer's run starts: those from here on (to
+    /// <see cref="End"/>) are in the layer, those before it are drawn under it. The count of moving
+    /// elements when none is in use.
     /// </summary>
     public int Start { get; private set; }
+
+    /// <summary>
+    /// Where the layer's run ends: the moving elements from here on move themselves and are drawn
+    /// over it (an item's card turning its sunburst over a close-up, over a moving cat). The count
+    /// of moving elements when the run is the last of them, or none is in use.
+    /// </summary>
+    public int End { get; private set; }
 
     /// <summary>Whether this frame puts the layer over what moves.</summary>
     public bool InUse { get; private set; }
@@ -57,18 +68,32 @@ internal sealed class UpperLayer : IDisposable
     }
 
     /// <summary>
-    /// The run of elements at the end of <paramref name="moving"/> that do not move themselves: its
-    /// start, or <paramref name="moving"/>'s count when the last one moves.
+    /// The last run of elements in <paramref name="moving"/> that do not move themselves, under only
+    /// elements that do: where it starts and ends (both <paramref name="moving"/>'s count when there is none).
     /// </summary>
-    public static int RunStart(IReadOnlyList<MovingElement> moving)
+    public static (int Start, int End) RunOf(IReadOnlyList<MovingElement> moving, Rectangle canvas)
     {
-        var start = moving.Count;
+        var end = moving.Count;
+        while (end > 0 && moving[end - 1].Moves)
+        {
+            end--;
+        }
+
+        // A veil over all of the canvas just under what moves (an item card's) is drawn over the layer
+        // instead: its translucent paint over the layer's own veils would round once more in the layer,
+        // a step off in most of the picture, where drawn over it, it rounds as it always did.
+        if (end < moving.Count && end > 0 && Rectangles.Same(moving[end - 1].Area, canvas))
+        {
+            end--;
+        }
+
+        var start = end;
         while (start > 0 && !moving[start - 1].Moves)
         {
             start--;
         }
 
-        return start;
+        return start == end ? (moving.Count, moving.Count) : (start, end);
     }
 
     /// <summary>
@@ -82,9 +107,10 @@ internal sealed class UpperLayer : IDisposable
         FramePresenter presenter, Scene scene, IReadOnlyList<MovingElement> moving, bool allowed, Rectangle box, Rectangle canvas, (int Width, int Height) target, long sceneChanges)
     {
         Start = moving.Count;
+        End = moving.Count;
         InUse = false;
         _elements.Clear();
-        var start = allowed ? RunStart(moving) : moving.Count;
+        var (start, end) = allowed ? RunOf(moving, canvas) : (moving.Count, moving.Count);
         if (start == moving.Count)
         {
             _record.Clear();
@@ -94,7 +120,7 @@ internal sealed class UpperLayer : IDisposable
         var placement = CanvasPlacement.InBox(box, canvas);
         var whole = new Rectangle(0, 0, target.Width, target.Height);
         var bounds = default(Rectangle);
-        for (var i = start; i < moving.Count; i++)
+        for (var i = start; i < end; i++)
         {
             var touched = placement.PixelsCovering(moving[i].Area);
             var painted = Rectangles.Clip(new Rectangle(touched.X - 1, touched.Y - 1, touched.Width + 2, touched.Height + 2), whole);
@@ -110,6 +136,7 @@ internal sealed class UpperLayer : IDisposable
         }
 
         Start = start;
+        End = end;
         InUse = true;
         _bounds = bounds;
         var fits = _texture.Id != 0 && _texture.Width == target.Width && _texture.Height == target.Height;
@@ -131,7 +158,7 @@ internal sealed class UpperLayer : IDisposable
 
             // The camera the frame draws what moves through, so the layer's pixels are where theirs would be.
             var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, box.Width / canvas.Width);
-            presenter.DrawUpper(scene, moving, start, drawing, camera, box, _record);
+            presenter.DrawUpper(scene, moving, start, end, drawing, camera, box, _record);
             ReleaseTexture();
             _texture = ColourTarget.Keep(drawing);
 

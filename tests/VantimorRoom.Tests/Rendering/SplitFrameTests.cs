@@ -579,6 +579,7 @@ public class SplitFrameTests
             ("the apple dish's close-up over the moving cat", "imageZoomAppleDish", "imageCat2*"),
             ("the telescope's view moving under the item bar", "itemBar", "imageZoom"),
             ("a close-up over the huge monkey", "itemBar", "imageBigMonky*"),
+            ("an item's card over the apple dish's close-up over the moving cat, its sunburst and its veil over the layer", "imageZoomAppleDish", "imageCat2*"),
         ];
         var seen = situations.ToDictionary(s => s.Where, _ => (Frames: 0, Layered: 0, Compared: 0, Redrawn: 0, Most: 0, Off: 0));
         var failures = new List<string>();
@@ -610,7 +611,7 @@ public class SplitFrameTests
                 entry.Frames++;
                 drew[where] = $"{renderer.DescribeMoving()} ({renderer.LastFrame})";
                 var described = renderer.DescribeMoving().Split(" | ");
-                if (renderer.LastFrame.Upper > 0 && described.Length == 2 && described[1].Split(' ').Contains(over)
+                if (renderer.LastFrame.Upper > 0 && described.Length >= 2 && described[1].Split(' ').Contains(over)
                     && Array.Exists(described[0].Split(' '), n => n.EndsWith('*') && n.StartsWith(under.TrimEnd('*'), StringComparison.Ordinal)))
                 {
                     entry.Layered++;
@@ -673,9 +674,15 @@ public class SplitFrameTests
             var telescope = scene.FindElement("imageZoomTelescopeVer2")!;
             var monkey = scene.FindElement("imageBigMonky")!;
             string[] monkeyCloseUps = ["imageZoomTelescope", "imageZoomPicturePanel"];
+            var appleCard = scene.FindElement("buttonCItemIconUIApple")!;
+            var appleDish = scene.FindElement("imageZoomAppleDish")!;
             player.PlayUntil(() =>
             {
-                if (telescope.ActiveInHierarchy && seen[situations[3].Where].Compared < 20)
+                if (appleCard.ActiveInHierarchy && appleDish.ActiveInHierarchy)
+                {
+                    Look(5);
+                }
+                else if (telescope.ActiveInHierarchy && seen[situations[3].Where].Compared < 20)
                 {
                     Look(3);
                 }
@@ -685,7 +692,7 @@ public class SplitFrameTests
                     Look(4);
                 }
 
-                return seen[situations[3].Where].Compared >= 20 && seen[situations[4].Where].Compared >= 20;
+                return seen[situations[3].Where].Compared >= 20 && seen[situations[4].Where].Compared >= 20 && seen[situations[5].Where].Frames > 0;
             });
             Raylib.UnloadRenderTexture(split);
             Raylib.UnloadRenderTexture(whole);
