@@ -25,7 +25,9 @@ namespace VantimorRoom.Rendering;
 /// still layer draws only where the moving part paints now or painted last frame
 /// (<see cref="ChangedParts"/>): the layer put back there, and what moves on top; what is drawn
 /// from sprites (<see cref="MovingSprites"/>: the bobbing letters) only where a sprite moved. While the screen
-/// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. What lies over
+/// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. So is a renderer's first
+/// frame (the title's, as the game starts): it knows none of the drawings yet, and drawn whole it
+/// learns which are still for the next, without running them once beforehand or making sprites. What lies over
 /// all that moves and does not move itself (a close-up's veil and panel, the item bar, the menu and
 /// its windows), or under only what moves itself (a close-up under an item's card), is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
 /// put over what moves as one quad, in the parts or over all of the frame. Screenshots are
@@ -100,6 +102,9 @@ public sealed class SceneRenderer : IDisposable
 
     private StillLayerRecord CurrentLayer => _layers[_slot];
 
+    // Until the renderer's first frame has been prepared.
+    private bool _firstFrame = true;
+
     public SceneRenderer(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -153,6 +158,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How many times a wall's layer drawn ahead served a turn to it, drawn again where it changed.</summary>
     internal int AheadLayersUsed { get; private set; }
+
+    /// <summary>How many sprite pictures are kept (<see cref="MovingSprites"/>).</summary>
+    internal int SpritesKept => _sprites.Kept;
 
     /// <summary>How many elements the still layer of the last frame held (0 when the whole frame was drawn).</summary>
     public int StillCount => _whole ? 0 : CurrentLayer.Count;
@@ -227,6 +235,15 @@ public sealed class SceneRenderer : IDisposable
         var canvasPixels = CanvasPixels(canvasScale);
         var last = LastFrame;
         LastFrame = default;
+        if (_firstFrame)
+        {
+            // The renderer's first frame knows none of the scene's drawings yet, so not which are
+            // still: it is drawn whole, which tells the next which to keep (no drawing is run
+            // beforehand to learn that, and no sprite is made for it).
+            _firstFrame = false;
+            whole = true;
+        }
+
         _whole = whole;
         _target = (width, height);
         _shake = whole ? Vector2.Zero : shake;

@@ -213,6 +213,83 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// A renderer's first frame (the title's, as the game starts) knows nothing yet of which drawings
+    /// read the clock: it is drawn whole, at canvas size as a sheet's frames are, with no drawing run
+    /// beforehand to learn which are still and no sprites, and is the whole picture. The next frame
+    /// keeps the still layer, drawn once, and the word's sprites; every frame is the whole picture,
+    /// on a target that keeps its frames too.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("the title")]
+    [InlineData("wall 1, a renderer made mid-game")]
+    [InlineData("the title, shaking")]
+    public void The_first_frame_is_drawn_whole_and_the_next_keeps_what_is_still_each_the_whole_picture(string start)
+    {
+        var failures = new List<string>();
+        var layersDrawn = new List<int>();
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            if (start.StartsWith("wall 1", StringComparison.Ordinal))
+            {
+                new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                    && session.Runtime.Scene.Name == SceneNames.Game);
+            }
+
+            var shake = start.EndsWith("shaking", StringComparison.Ordinal) ? new Vector2(7.3f, -4.6f) : Vector2.Zero;
+            using var renderer = new SceneRenderer(session.Runtime);
+            using var partsRenderer = new SceneRenderer(session.Runtime);
+            var split = Raylib.LoadRenderTexture(Width, Height);
+            var whole = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
+            var box = new Rectangle(0, 0, Width, Height);
+            for (var frame = 0; frame < 8; frame++)
+            {
+                session.Frame();
+                var moved = frame == 0 ? shake : Vector2.Zero;
+                var drawn = DrawBoth(renderer, split, partsRenderer, parts, box, moved);
+                if (frame == 0)
+                {
+                    Assert.Equal(0, renderer.StillCount);
+                    Assert.Equal(0, renderer.SpritesKept);
+                    Assert.Equal(0, renderer.LastFrame.Upper);
+                    Assert.Equal(-1, renderer.LastFrame.Parts);
+                    Assert.Null(drawn);
+                }
+                else
+                {
+                    Assert.True(renderer.StillCount > 0, $"frame {frame} kept nothing");
+                    layersDrawn.Add(renderer.LastFrame.LayerDrawn ? 1 : 0);
+                }
+
+                // A frame drawn whole shakes by the canvas units themselves, as a sheet's frames do.
+                DrawWhole(renderer, whole, box, moved * (box.Width / 2000f));
+                foreach (var (target, which, name) in new[] { (split, renderer, "split"), (parts, partsRenderer, "on a kept target") })
+                {
+                    if (Differences(target, whole, tolerance: Tolerance(which)) is { } difference)
+                    {
+                        failures.Add($"{start}, frame {frame}, {name}: {difference}; saved as {Save(target, whole, frame)}");
+                    }
+                }
+            }
+
+            if (start.StartsWith("the title", StringComparison.Ordinal))
+            {
+                Assert.True(renderer.SpritesKept > 0, "the title's word was not drawn from sprites after its first frame");
+            }
+
+            Raylib.UnloadRenderTexture(split);
+            Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(parts);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+        // Drawn on the second frame and served from then on: the first frame's drawing said what is still.
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], layersDrawn);
+    }
+
+    /// <summary>
     /// A close-up's veil and panel over the moving cat, and a black-out over the room: what only
     /// lies over something that moves is drawn again only where that moves, and the room's still
     /// layer is kept under a black-out, so the frame where it lifts draws no layer, and when the room
