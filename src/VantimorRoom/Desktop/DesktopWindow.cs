@@ -59,6 +59,10 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
     private (GameRuntime Runtime, FocusOverlay Focus, SceneRenderer Renderer, bool ProgressSaved)? _prepared;
     private bool _paced;
 
+    // The window library's button events, looked up on the thread pool once a player's first frame is shown.
+    private Task<EventEntries?>? _buttonEvents;
+    private bool _buttonEventsAsked;
+
     /// <param name="texts">The share sheet's texts in the run's language, asked for when the sheet first needs them.</param>
     public DesktopWindow(SystemLanguage language, Func<LanguageTexts> texts, IGameLog log)
     {
@@ -224,7 +228,6 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         }
 
         _partial = PartialPresent.TryStart(Log);
-        GlfwButtonEvents.TryAttach(_input, Log);
 
         // The fonts and glyphs are taken (and waited for) when the first text is drawn; the first
         // frame, the first with a scene and so a canvas, gives the atlas its size.
@@ -374,6 +377,14 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
         StartMarks.Mark("frame shown");
 
         _shake = shake;
+        if (_paced && !_buttonEventsAsked)
+        {
+            // Read from the library's file, which the first frame does not need: the events are
+            // taken from the first frame that finds them, before it reads the input.
+            _buttonEventsAsked = true;
+            _buttonEvents = Task.Run(() => GlfwButtonEvents.Find(Log));
+        }
+
         if (FirstFramePresented is { } first)
         {
             FirstFramePresented = null;
@@ -491,6 +502,19 @@ public sealed partial class DesktopWindow : IFramePresenter, ICaptureWriter, IDi
 
     private void HandleInput(GameRuntime runtime)
     {
+        if (_buttonEvents is { IsCompleted: true } found)
+        {
+            _buttonEvents = null;
+            if (found.IsCompletedSuccessfully && found.Result is { } entries)
+            {
+                GlfwButtonEvents.TryAttach(entries, _input);
+            }
+            else if (found.Exception?.InnerException is { } error)
+            {
+                Log.Info($"Quick clicks are seen only when held for a frame ({error.GetType().Name}: {error.Message}).");
+            }
+        }
+
         // Every press since the last frame, however soon it was released (a quick click, a tap).
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {

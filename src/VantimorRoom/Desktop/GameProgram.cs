@@ -205,6 +205,7 @@ public static class GameProgram
 
             Task<GameRuntime>? starting = null;
             Task? reading = null;
+            Task? finding = null;
             try
             {
                 if (player && window is not null)
@@ -216,6 +217,10 @@ public static class GameProgram
 
                     // The texts are read beside the title's layout and controllers, which ask for them last.
                     reading = Task.Run(() => texts.Value);
+
+                    // The drawings are found (by reflection) and the palette's tables filled beside the
+                    // title's layout, which needs neither.
+                    finding = Task.Run(FindDrawings);
 
                     // The title scene and the game manager need no window either.
                     starting = Task.Run(() =>
@@ -259,6 +264,7 @@ public static class GameProgram
                 // A runtime still starting writes to the log and the saves: it ends before they close.
                 Settle(starting);
                 Settle(reading);
+                Settle(finding);
             }
         }
         catch (TextTableException error)
@@ -307,7 +313,7 @@ public static class GameProgram
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "The drawings' classes are the game's own, kept whole when the package is trimmed.")]
     private static void PrepareDrawings(GameRuntime runtime)
     {
-        RuntimeHelpers.RunClassConstructor(typeof(Ink).TypeHandle);
+        FindDrawings();
         foreach (var element in runtime.Scene.DrawOrder)
         {
             if (element.Drawing is { } name && DrawingCatalog.TryGet(name, out var routine))
@@ -316,6 +322,13 @@ public static class GameProgram
                 RuntimeHelpers.PrepareMethod(routine.Method.MethodHandle);
             }
         }
+    }
+
+    /// <summary>The part of <see cref="PrepareDrawings"/> that needs no scene: the palette's tables and the catalogue of drawings.</summary>
+    private static void FindDrawings()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(Ink).TypeHandle);
+        _ = DrawingCatalog.Drawings;
     }
 
     private static GameRuntime Attached(GameRuntime runtime, DesktopWindow? window)

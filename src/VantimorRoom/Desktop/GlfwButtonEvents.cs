@@ -22,14 +22,16 @@ public static unsafe class GlfwButtonEvents
     private static WindowInput? _input;
     private static nint _previous;
 
-    /// <summary>Starts handing the open window's button events to <paramref name="input"/>; false when it cannot.</summary>
-    public static bool TryAttach(WindowInput input, IGameLog log)
+    /// <summary>
+    /// Looks up the window library's entry points for its button events, on any thread (it reads
+    /// the library's symbol table from its file); null when they cannot be reached, said in the log.
+    /// </summary>
+    public static EventEntries? Find(IGameLog log)
     {
-        ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(log);
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
-            return false;
+            return null;
         }
 
         try
@@ -39,14 +41,14 @@ public static unsafe class GlfwButtonEvents
                 || !NativeLibrary.TryGetExport(handle, "GetWindowHandle", out var exported))
             {
                 log.Info("Quick clicks are seen only when held for a frame: the window library's events cannot be reached.");
-                return false;
+                return null;
             }
 
             var symbols = FunctionSymbols(path, ["GetWindowHandle", "PollInputEvents", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
             if (symbols.Count != 4 || !NativeLibrary.TryGetExport(handle, "PollInputEvents", out var poll))
             {
                 log.Info("Quick clicks are seen only when held for a frame: this build of the window library has no symbol table for its events.");
-                return false;
+                return null;
             }
 
             // Where the table says the library is loaded, checked on a second exported function.
@@ -54,26 +56,36 @@ public static unsafe class GlfwButtonEvents
             if (bias + (nint)symbols["PollInputEvents"] != poll)
             {
                 log.Info("Quick clicks are seen only when held for a frame: the window library's symbol table does not match the loaded library.");
-                return false;
+                return null;
             }
 
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(bias + (nint)symbols["glfwSetMouseButtonCallback"]);
-            var window = currentContext();
-            if (window == 0)
-            {
-                return false;
-            }
-
-            _input = input;
-            _previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-            return true;
+            return new EventEntries(bias + (nint)symbols["glfwGetCurrentContext"], bias + (nint)symbols["glfwSetMouseButtonCallback"]);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
             log.Info($"Quick clicks are seen only when held for a frame ({error.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// On the window's thread (its context is current there): starts handing the open window's
+    /// button events to <paramref name="input"/> through the entry points <see cref="Find"/> found.
+    /// </summary>
+    public static bool TryAttach(EventEntries entries, WindowInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)entries.CurrentContext;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)entries.SetCallback;
+        var window = currentContext();
+        if (window == 0)
+        {
             return false;
         }
+
+        _input = input;
+        _previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        return true;
     }
 
     /// <summary>Stops handing events on (the window is closing).</summary>
@@ -178,3 +190,6 @@ public static unsafe class GlfwButtonEvents
         return buffer;
     }
 }
+
+/// <summary>The window library's own functions that <see cref="GlfwButtonEvents"/> calls, where they are loaded.</summary>
+public readonly record struct EventEntries(nint CurrentContext, nint SetCallback);
