@@ -92,28 +92,30 @@ internal static class WindowMeasures
             return 0;
         }
 
+        // Timestamps only until the frame is shown, as for the empty window: the process's start
+        // time (and the clock's time zone, which the first reading of the local time loads) is read
+        // once, at the end, so the reading adds nothing to the start it measures.
+        var enteredAt = Stopwatch.GetTimestamp();
+
         // The stages go to standard error, for a reader who wants to know where the time went;
         // the program's own log lines are left out of it.
         var stages = Console.Error;
         Console.SetError(TextWriter.Null);
-        var entered = SinceProcessStart();
-        var enteredAt = Stopwatch.GetTimestamp();
         StartMarks.Enabled = true;
-        double started = 0, drawn = 0;
+        long parsedAt = 0, startedAt = 0, drawnAt = 0;
         TimeSpan jitBefore = default, jitFrame = default;
-        double parsed = 0;
         var exit = Desktop.CommandLine.Run([], options =>
         {
-            parsed = SinceProcessStart();
+            parsedAt = Stopwatch.GetTimestamp();
             return GameProgram.Run(options, (window, runtime) =>
             {
                 // One turn of the player's loop.
-                started = SinceProcessStart();
+                startedAt = Stopwatch.GetTimestamp();
                 jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 runtime.RunFrame(GameSession.FrameTicks);
                 window.Present(runtime);
                 runtime.EndFrame();
-                drawn = SinceProcessStart();
+                drawnAt = Stopwatch.GetTimestamp();
                 jitFrame = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore;
             });
         });
@@ -123,13 +125,17 @@ internal static class WindowMeasures
             return exit;
         }
 
+        var endedAt = Stopwatch.GetTimestamp();
+        var ended = SinceProcessStart();
+        double Since(long timestamp) => ended - Stopwatch.GetElapsedTime(timestamp, endedAt).TotalMilliseconds;
+        var (entered, parsed, started, drawn) = (Since(enteredAt), Since(parsedAt), Since(startedAt), Since(drawnAt));
         stages.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"main entered {entered:0} ms, command line {parsed - entered:0} ms, window, fonts and title scene {started - parsed:0} ms ({jitBefore.TotalMilliseconds:0} ms compiling on the window's thread since main), first frame {drawn - started:0} ms ({jitFrame.TotalMilliseconds:0} ms compiling)"));
         // Every mark the program took, from the process's start, with its thread (1 is the window's).
         stages.WriteLine("marks: " + string.Join(", ", StartMarks.All.Select(mark => string.Create(
             CultureInfo.InvariantCulture,
-            $"{mark.What} {entered + Stopwatch.GetElapsedTime(enteredAt, mark.Timestamp).TotalMilliseconds:0} (#{mark.Thread})"))));
+            $"{mark.What} {Since(mark.Timestamp):0} (#{mark.Thread})"))));
         Console.WriteLine(drawn.ToString("0.0", CultureInfo.InvariantCulture));
         return 0;
     }
