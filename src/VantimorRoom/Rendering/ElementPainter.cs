@@ -50,7 +50,9 @@ internal sealed class ElementPainter
             rect = new Rectangle(centreX + ((rect.X - centreX) * scale), centreY + ((rect.Y - centreY) * scale), rect.Width * scale, rect.Height * scale);
         }
 
-        if (element.Drawing is { } drawing && !(skipFarFrom is { } canvas && FarOff(rect, canvas)))
+        // A drawing not run has not said whether it reads the clock: it is left unknown.
+        var skipped = element.Drawing is not null && skipFarFrom is { } canvas && FarOff(rect, canvas);
+        if (element.Drawing is { } drawing && !skipped)
         {
             if (DrawingCatalog.TryGet(drawing, out var routine))
             {
@@ -77,7 +79,10 @@ internal sealed class ElementPainter
             DrawTwinkles(new DrawContext(twinkleRect, element, scene, _motion.Now, _motion.ShownFor(element), 1f), twinkle);
         }
 
-        _reads.Record(element, readClock);
+        if (!skipped)
+        {
+            _reads.Record(element, readClock);
+        }
     }
 
     // Where the twinkles over a thing that has just appeared stand in its rectangle, and how big each is.
