@@ -6,7 +6,7 @@ using VantimorRoom.Bench;
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
 // allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT" need a
 // display (xvfb-run), and so do "whole-game [runs] [WxH]" (the walkthrough in the window, by screen)
-// and "paced-load [ignored] [WxH]" (the paced player's loop's processor time), and "floors [frames] [WxH]" (what the
+// and "paced-load [ignored] [WxH]" (the paced player's loop's processor time), "rampage [frames] [WxH]" (the first rampage's frames by kind, in processor time), and "floors [frames] [WxH]" (what the
 // software rasterizer costs by itself, against an empty frame); anything else runs the BenchmarkDotNet benchmarks.
 static (int Width, int Height) Size(string[] args) =>
     args.Length > 2 && args[2].Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)) : (1280, 720);
@@ -38,6 +38,8 @@ switch (args)
         return WindowMeasures.StartupChild(kind, language);
     case ["whole-game", ..]:
         return WholeGame.Report(Count(args, 3), Size(args).Width, Size(args).Height, 10);
+    case ["rampage", ..]:
+        return RampageFrames.Report(Count(args, 1200), Size(args).Width, Size(args).Height);
     case ["paced-load", ..]:
         return PacedLoad.Report(5, Size(args).Width, Size(args).Height);
     case ["floors", ..]:

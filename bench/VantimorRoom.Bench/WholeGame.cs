@@ -157,6 +157,15 @@ internal static class WholeGame
             }
         }
 
+        foreach (var screen in screens.Where(s => s.PartsWhy.Count > 0))
+        {
+            Console.WriteLine($"  {screen.Name}, drawn in parts, the most time over it:");
+            foreach (var (why, (count, time)) in screen.PartsWhy.OrderByDescending(w => w.Value.Time).Take(4))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {count,5} x {time / count,6:0.00} ms  {why}"));
+            }
+        }
+
         Console.WriteLine("  the slowest frames:");
         foreach (var (name, time, described) in screens.SelectMany(s => s.Slowest).OrderByDescending(f => f.Time).Take(12))
         {
@@ -271,6 +280,9 @@ internal static class WholeGame
         /// <summary>With VANTIMOR_BENCH_WHY=1: how often each set of elements was drawn over the layer in frames drawn whole without drawing the layer.</summary>
         public Dictionary<string, int> WholeWhy { get; } = [];
 
+        /// <summary>With VANTIMOR_BENCH_WHY=1: for frames drawn in parts, what was drawn over the layer, how often and in how many milliseconds all told.</summary>
+        public Dictionary<string, (int Count, double Time)> PartsWhy { get; } = [];
+
         /// <summary>The slowest frames seen, with what they drew over the still layer.</summary>
         public List<(string Name, double Time, string Described)> Slowest { get; } = [];
 
@@ -329,6 +341,12 @@ internal static class WholeGame
             {
                 var why = window.Renderer.DescribeMoving();
                 entry.WholeWhy[why] = entry.WholeWhy.GetValueOrDefault(why) + 1;
+            }
+            else if (Why && facts.Parts > 0)
+            {
+                var why = window.Renderer.DescribeMoving();
+                var (count, total) = entry.PartsWhy.GetValueOrDefault(why);
+                entry.PartsWhy[why] = (count + 1, total + time);
             }
 
             if (entry.Slowest.Count < 12 || time > entry.Slowest.Min(f => f.Time))

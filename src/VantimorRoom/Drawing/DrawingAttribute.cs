@@ -42,6 +42,12 @@ public sealed class DrawingAttribute : Attribute
     public bool Opaque { get; set; }
 
     /// <summary>
+    /// The drawing paints all of its bounds with one colour and nothing else (a black-out): moved by
+    /// whole pixels, a picture of it alone changes only at its edges.
+    /// </summary>
+    public bool OneColour { get; set; }
+
+    /// <summary>
     /// The drawing paints nothing but the logo's stroke letters (<see cref="Ink.StrokeWord"/>), or
     /// it paints its still pieces through <see cref="Rendering.MovingSprites.Still"/> and its moving
     /// parts after <see cref="Rendering.MovingSprites.PaintsLive"/>: the window may draw the letters

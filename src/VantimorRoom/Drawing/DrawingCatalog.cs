@@ -8,7 +8,7 @@ public static class DrawingCatalog
 {
     public delegate void DrawingRoutine(in DrawContext context);
 
-    private static readonly Lazy<(Dictionary<string, DrawingRoutine> Routines, Dictionary<string, DrawingReach> Reaches, HashSet<string> Opaque, HashSet<string> Sprites)> All = new(Discover);
+    private static readonly Lazy<(Dictionary<string, DrawingRoutine> Routines, Dictionary<string, DrawingReach> Reaches, HashSet<string> Opaque, HashSet<string> Sprites, HashSet<string> OneColour)> All = new(Discover);
 
     public static IReadOnlyDictionary<string, DrawingRoutine> Drawings => All.Value.Routines;
 
@@ -20,6 +20,9 @@ public static class DrawingCatalog
 
     /// <summary>Whether the drawing paints all of its bounds opaque at full opacity (see <see cref="DrawingAttribute.Opaque"/>).</summary>
     public static bool IsOpaque(string? name) => name is not null && All.Value.Opaque.Contains(name);
+
+    /// <summary>Whether the drawing paints all of its bounds with one colour and nothing else (see <see cref="DrawingAttribute.OneColour"/>).</summary>
+    public static bool IsOneColour(string? name) => name is not null && All.Value.OneColour.Contains(name);
 
     /// <summary>Whether the drawing paints only what the window may draw as sprites (see <see cref="DrawingAttribute.Sprites"/>).</summary>
     public static bool PaintsSprites(string? name) => name is not null && All.Value.Sprites.Contains(name);
@@ -46,9 +49,10 @@ public static class DrawingCatalog
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assemblies are kept whole when the package is trimmed.")]
-    private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>, HashSet<string>, HashSet<string>) Discover()
+    private static (Dictionary<string, DrawingRoutine>, Dictionary<string, DrawingReach>, HashSet<string>, HashSet<string>, HashSet<string>) Discover()
     {
         var opaque = new HashSet<string>(StringComparer.Ordinal);
+        var oneColour = new HashSet<string>(StringComparer.Ordinal);
         var sprites = new HashSet<string>(StringComparer.Ordinal);
         var found = new Dictionary<string, DrawingRoutine>(StringComparer.Ordinal);
         var reaches = new Dictionary<string, DrawingReach>(StringComparer.Ordinal);
@@ -69,6 +73,11 @@ public static class DrawingCatalog
                         opaque.Add(mark.Name);
                     }
 
+                    if (mark.OneColour)
+                    {
+                        oneColour.Add(mark.Name);
+                    }
+
                     if (mark.Sprites)
                     {
                         sprites.Add(mark.Name);
@@ -77,6 +86,6 @@ public static class DrawingCatalog
             }
         }
 
-        return (found, reaches, opaque, sprites);
+        return (found, reaches, opaque, sprites, oneColour);
     }
 }

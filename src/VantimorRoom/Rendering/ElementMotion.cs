@@ -1,3 +1,4 @@
+using System.Numerics;
 using VantimorRoom.Runtime;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scheduling;
@@ -269,6 +270,9 @@ public sealed class ElementMotion
         return 1f - (PressDepth * (float)Math.Sin(Math.PI * t / PressSeconds));
     }
 
+    /// <summary>The most a shake moves the picture each way, in canvas units.</summary>
+    public static readonly Vector2 ShakeReach = new(11, 8);
+
     /// <summary>The offset of the whole picture, in canvas units: a shake during the rampage.</summary>
     public (float X, float Y) Shake()
     {
@@ -279,7 +283,7 @@ public sealed class ElementMotion
 
         var t = Math.Min(ShownFor(rampage), 1e6);
         var strength = (float)Math.Min(1, t / 0.2);
-        return ((float)(Math.Sin(t * 53) * 11 * strength), (float)(Math.Cos(t * 41) * 8 * strength));
+        return ((float)(Math.Sin(t * 53) * ShakeReach.X * strength), (float)(Math.Cos(t * 41) * ShakeReach.Y * strength));
     }
 
     /// <summary>The first shown element that shakes the screen, or null.</summary>

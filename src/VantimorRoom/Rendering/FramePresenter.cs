@@ -99,18 +99,29 @@ internal sealed class FramePresenter
     /// <summary>
     /// On the bound target: the canvas at <paramref name="box"/> moved by <paramref name="by"/>
     /// whole target pixels and cut at the box, black bars around it: the still layer's copy when
-    /// <paramref name="layer"/>, and the canvas's background where the move uncovers it.
+    /// <paramref name="layer"/>, and the canvas's background where the move uncovers it; only
+    /// within <paramref name="within"/> (target pixels, on a target of one pixel a scissor unit) when given.
     /// </summary>
-    public void ShowMoved(Rectangle box, Vector2 by, bool layer, float pixelsPerUnit)
+    public void ShowMoved(Rectangle box, Vector2 by, bool layer, float pixelsPerUnit, Rectangle? within = null)
     {
-        ShowBackground(box);
+        if (within is { } part)
+        {
+            Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            ShowBackground(box);
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            ShowBackground(box);
+        }
+
         if (!layer)
         {
             return;
         }
 
         // The copy holds the bars too: what the move brings into the box from beyond it is the background.
-        CanvasClip.BeginPass(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1), box, pixelsPerUnit);
+        CanvasClip.BeginPass(new Camera2D(Vector2.Zero, Vector2.Zero, 0, 1), within is { } inside ? Rectangles.Clip(inside, box) : box, pixelsPerUnit);
         CopyWhole(_textures.Shown, WholeOf(_textures.Shown) with { X = by.X, Y = by.Y });
         var uncoveredX = by.X > 0 ? new Rectangle(box.X, box.Y, by.X, box.Height) : new Rectangle(box.X + box.Width + by.X, box.Y, -by.X, box.Height);
         var uncoveredY = by.Y > 0 ? new Rectangle(box.X, box.Y, box.Width, by.Y) : new Rectangle(box.X, box.Y + box.Height + by.Y, box.Width, -by.Y);
@@ -207,9 +218,10 @@ internal sealed class FramePresenter
 
     /// <summary>
     /// On the bound target, part by part: the still layer put back over the part, then what moves
-    /// in it, then the layer over what moves (when in use) and what moves over that.
+    /// in it, with the layer of the run between two moving elements in its place (when in use), then
+    /// the layer over what moves (when in use) and what moves over that.
     /// </summary>
-    public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box, UpperLayer upper)
+    public void DrawChangedParts(Scene scene, IReadOnlyList<MovingElement> moving, ChangedParts changed, Camera2D camera, Rectangle box, UpperLayer middle, UpperLayer upper)
     {
         var whole = WholeOf(_textures.Shown);
         var parts = changed.Parts;
@@ -220,7 +232,13 @@ internal sealed class FramePresenter
             Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
             CopyWhole(_textures.Shown, whole);
             Raylib.EndScissorMode();
-            DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted, upper.Start);
+            if (middle.InUse)
+            {
+                DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted, middle.Start);
+                middle.Composite(part);
+            }
+
+            DrawMoving(scene, moving, camera, box, 1f, part, changed.Painted, upper.Start, from: middle.End);
             if (upper.InUse)
             {
                 upper.Composite(part);

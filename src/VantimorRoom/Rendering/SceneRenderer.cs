@@ -25,12 +25,15 @@ namespace VantimorRoom.Rendering;
 /// still layer draws only where the moving part paints now or painted last frame
 /// (<see cref="ChangedParts"/>): the layer put back there, and what moves on top; what is drawn
 /// from sprites (<see cref="MovingSprites"/>: the bobbing letters) only where a sprite moved. While the screen
-/// shakes, or a sheet lies over the scene, the whole canvas is drawn every frame. So is a renderer's first
+/// shakes, the kept pictures are moved by whole pixels and what moves is drawn over them, all of the
+/// frame; while a sheet lies over the scene, the whole canvas is drawn every frame. So is a renderer's first
 /// frame (the title's, as the game starts): it knows none of the drawings yet, and drawn whole it
 /// learns which are still for the next, without running them once beforehand or making sprites. What lies over
 /// all that moves and does not move itself (a close-up's veil and panel, the item bar, the menu and
 /// its windows), or under only what moves itself (a close-up under an item's card), is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
-/// put over what moves as one quad, in the parts or over all of the frame. Screenshots are
+/// put over what moves as one quad, in the parts or over all of the frame; and so is the run of still
+/// elements between the last two that move under it, put back in the parts. A shaking frame over a
+/// black-out alone draws again only the box's edges, as far in as the shake reaches. Screenshots are
 /// drawn whole, at the canvas's own size. Those decisions are made here and in the classes named;
 /// <see cref="FramePresenter"/> draws them, into the textures of <see cref="FrameTextures"/>.
 /// </remarks>
@@ -75,11 +78,20 @@ public sealed class SceneRenderer : IDisposable
     private readonly MovingSprites _sprites = new();
     private readonly UpperLayer _upper = new();
 
+    // The run of still elements between the last two that move under the layer over what moves
+    // (a close-up's panel between a moving drawing of the room and one moving in the close-up).
+    private readonly UpperLayer _middle = new();
+
     // Which of this frame's moving elements are drawn from sprites placed as they were last frame.
     private readonly List<bool> _fromSprites = new(32);
     private readonly ElementPainter _painter;
     private readonly FramePresenter _presenter;
     private readonly StillLayerPainter _layerPainter;
+
+    // The edges of the box a shaking frame over a layer of one colour draws again, and the box and
+    // target of the last frame drawn so (none when the last frame was not).
+    private readonly List<Rectangle> _edges = new(4);
+    private (Rectangle Box, (int Width, int Height) Target)? _shookOverOneColour;
 
     // Where the kept layer must be drawn again for this frame (areas of the canvas).
     private readonly List<Rectangle> _damage = new(64);
@@ -150,6 +162,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether a change draws the still layer again only where it changed (false: always whole, to compare).</summary>
     internal bool LayerInParts { get; init; } = true;
 
+    // Whether the last frame put the run between two moving elements back from its layer (a frame drawn in parts).
+    private bool MiddleUsed => _middle.InUse && LastFrame.Parts > 0;
+
+    /// <summary>Whether a run of still elements between two moving ones is kept in a layer of its own (false: drawn every frame, to compare).</summary>
+    internal bool MiddleLayer { get; init; } = true;
+
     /// <summary>How many times the layer kept from before the room last changed most (the wall turned away from) served again, drawn again where it changed.</summary>
     internal int KeptLayersUsed { get; private set; }
 
@@ -173,7 +191,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The names of what the last frame drew over its still layer, those that move themselves marked
-    /// with a star, bars round those it put over them from the <see cref="UpperLayer"/> (allocates: for reports).
+    /// with a star, bars round those it put over them from the <see cref="UpperLayer"/>, brackets round those
+    /// it put back between two moving ones from a layer of their own (allocates: for reports).
     /// </summary>
     public string DescribeMoving()
     {
@@ -184,6 +203,11 @@ public sealed class SceneRenderer : IDisposable
             if (_upper.InUse && (i == _upper.Start || i == _upper.End))
             {
                 names.Add("|");
+            }
+
+            if (MiddleUsed && (i == _middle.Start || i == _middle.End))
+            {
+                names.Add(i == _middle.Start ? "[" : "]");
             }
 
             names.Add(moving[i].Moves ? moving[i].Element.Name + "*" : moving[i].Element.Name);
@@ -265,8 +289,16 @@ public sealed class SceneRenderer : IDisposable
         _lastChanges = _runtime.SceneChanges - _unseenChanges;
         PlaceSprites(box);
 
-        // What lies over all that moves is kept too, unless the frame shakes.
-        if (_upper.Prepare(_presenter, _runtime.Scene, _split.Moving, _shake == Vector2.Zero, box, CanvasArea, _target, _runtime.SceneChanges - _unseenChanges))
+        // What lies over all that moves is kept too, unless the frame shakes (over all of the target, a
+        // close-up's veil costs less drawn than put back from a texture); and the run between the
+        // last two that move under it, for the frames drawn in parts.
+        var unshaken = _shake == Vector2.Zero;
+        var moving = _split.Moving;
+        var changes = _runtime.SceneChanges - _unseenChanges;
+        var drawn = _upper.Prepare(_presenter, _runtime.Scene, moving, unshaken, box, CanvasArea, _target, changes);
+        var between = UpperLayer.RunBetween(moving, _upper.Start);
+        drawn |= _middle.Prepare(_presenter, _runtime.Scene, moving, unshaken && MiddleLayer, box, CanvasArea, _target, changes, between);
+        if (drawn)
         {
             LastFrame = LastFrame with { UpperDrawn = true };
             _changed.LayerRedrawn();
@@ -356,7 +388,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var changes = _runtime.SceneChanges - _unseenChanges;
         _quietFrames = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn ? _quietFrames + 1 : 0;
-        if (!DrawsAhead || !LayerInParts || _strip is not { } strip || _quietFrames < QuietFrames || _shake != Vector2.Zero || _upper.InUse
+        if (!DrawsAhead || !LayerInParts || _strip is not { } strip || _quietFrames < QuietFrames || _shake != Vector2.Zero || _upper.InUse || _middle.InUse
             || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || NextView(strip) is not { } view)
         {
             return;
@@ -521,13 +553,14 @@ public sealed class SceneRenderer : IDisposable
         var inParts = _changed.Take(moving, overLayer, box, CanvasArea, _target, keep, pixelsPerUnit, overlay, _fromSprites, _sprites.Changes);
         if (_whole)
         {
+            _shookOverOneColour = null;
             _presenter.ShowCanvas(box);
             LastFrame = new FrameFacts(LayerDrawn: true, Parts: -1, Still: 0, Moving: _shown.Count);
             return null;
         }
 
-        var parts = DrawScene(box, pixelsPerUnit, inParts, moving, overLayer);
-        LastFrame = LastFrame with { Parts = parts?.Count ?? -1, Still = CurrentLayer.Count, Moving = moving.Count, Upper = _upper.InUse ? _upper.Elements.Count : 0 };
+        var parts = DrawScene(box, pixelsPerUnit, inParts, moving, overLayer, keep && overlay is null && pixelsPerUnit == 1f);
+        LastFrame = LastFrame with { Parts = parts?.Count ?? -1, Still = CurrentLayer.Count, Moving = moving.Count, Upper = (_upper.InUse ? _upper.Elements.Count : 0) + (_middle.InUse && parts is { Count: > 0 } ? _middle.Elements.Count : 0) };
         if (overlay is not null)
         {
             _presenter.DrawOverlay(Overlay!, box, CanvasArea, pixelsPerUnit);
@@ -536,17 +569,35 @@ public sealed class SceneRenderer : IDisposable
         return parts;
     }
 
-    private IReadOnlyList<Rectangle>? DrawScene(Rectangle box, float pixelsPerUnit, bool inParts, IReadOnlyList<MovingElement> moving, bool overLayer)
+    private IReadOnlyList<Rectangle>? DrawScene(Rectangle box, float pixelsPerUnit, bool inParts, IReadOnlyList<MovingElement> moving, bool overLayer, bool mayKeep)
     {
         MovingCount = moving.Count;
         var zoom = box.Width / CanvasArea.Width;
         var scene = _runtime.Scene;
+        var shookOverOneColour = _shookOverOneColour;
+        _shookOverOneColour = null;
         if (_shake != Vector2.Zero)
         {
             // The whole frame moves: the kept picture and what moves, by the same whole pixels.
             // The target then holds a moved picture, which the next frame must not draw parts over.
             var by = ShakePixels(_shake, zoom);
             _changed.LayerRedrawn();
+            if (moving.Count == 0 && OneColourLayer())
+            {
+                // A black-out alone, moved: it changes only at the box's edges, as far in as the shake reaches.
+                _shookOverOneColour = (box, _target);
+                if (mayKeep && shookOverOneColour is { } last && last.Box.Equals(box) && last.Target == _target && !LastFrame.LayerDrawn && !LastFrame.UpperDrawn)
+                {
+                    Edges(box, ShakePixels(ElementMotion.ShakeReach, zoom));
+                    foreach (var edge in _edges)
+                    {
+                        _presenter.ShowMoved(box, by, layer: true, 1f, edge);
+                    }
+
+                    return _edges;
+                }
+            }
+
             _presenter.ShowMoved(box, by, CurrentLayer.Count > 0, pixelsPerUnit);
             if (moving.Count > 0)
             {
@@ -560,7 +611,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0, zoom);
         if (inParts)
         {
-            _presenter.DrawChangedParts(scene, moving, _changed, camera, box, _upper);
+            _presenter.DrawChangedParts(scene, moving, _changed, camera, box, _middle, _upper);
             return _changed.Parts;
         }
 
@@ -575,6 +626,9 @@ public sealed class SceneRenderer : IDisposable
 
         if (moving.Count > 0)
         {
+            // The run between two moving elements is drawn here too: its layer serves the frames drawn
+            // in parts, where it is put back only there (over all of the target, a big veil costs less
+            // drawn than put back from a texture).
             _presenter.DrawMoving(scene, moving, camera, box, pixelsPerUnit, count: _upper.Start);
         }
 
@@ -590,6 +644,38 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
+    /// <summary>Whether the still layer in use holds nothing but a cover of one colour over all of the canvas.</summary>
+    private bool OneColourLayer()
+    {
+        var still = _split.Still;
+        return _coverAt > 0 && still.Count == 1 && ReferenceEquals(still[0], _shown[_coverAt].Element) && DrawingCatalog.IsOneColour(still[0].Drawing);
+    }
+
+    /// <summary>
+    /// The four edges of the box, apart from each other, as wide as a shake of <paramref name="reach"/>
+    /// whole pixels moves the picture and two pixels more (the copy's own edge, smoothed when it was scaled).
+    /// </summary>
+    private void Edges(Rectangle box, Vector2 reach)
+    {
+        _edges.Clear();
+        var across = MathF.Min(reach.X + 2, box.Width / 2);
+        var down = MathF.Min(reach.Y + 2, box.Height / 2);
+        Span<Rectangle> edges =
+        [
+            new(box.X, box.Y, box.Width, down),
+            new(box.X, box.Y + box.Height - down, box.Width, down),
+            new(box.X, box.Y + down, across, box.Height - (2 * down)),
+            new(box.X + box.Width - across, box.Y + down, across, box.Height - (2 * down)),
+        ];
+        foreach (var edge in edges)
+        {
+            if (!Rectangles.IsEmpty(edge))
+            {
+                _edges.Add(edge);
+            }
+        }
+    }
+
     /// <summary>
     /// How far a shake of <paramref name="shake"/> canvas units moves the window's frame, in whole
     /// target pixels at <paramref name="zoom"/> pixels per canvas unit: the kept picture is then
@@ -602,6 +688,7 @@ public sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _sprites.Dispose();
         _upper.Dispose();
+        _middle.Dispose();
     }
 
     /// <summary>
@@ -630,6 +717,7 @@ public sealed class SceneRenderer : IDisposable
         _changed.Reserve(elements);
         _sprites.Reserve(scene.DrawOrder);
         _upper.Reserve(scene);
+        _middle.Reserve(scene);
     }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));

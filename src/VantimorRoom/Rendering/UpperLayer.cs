@@ -25,6 +25,9 @@ namespace VantimorRoom.Rendering;
 /// before. The texture is made when a run large enough to be worth
 /// it first lies over what moves, and kept; its picture is drawn again, whole, only when one of its
 /// elements changed, or what one of them looks at (the room's layer's <see cref="StillLayerRecord"/> says).
+/// A second such layer may hold the run of still elements between the last two that move under the
+/// first (a close-up's panel between a moving drawing of the room and one moving in the close-up): put
+/// back from it in the frames drawn again in parts, where what moves under it and over it is drawn as before.
 /// </remarks>
 internal sealed class UpperLayer : IDisposable
 {
@@ -97,21 +100,51 @@ internal sealed class UpperLayer : IDisposable
     }
 
     /// <summary>
+    /// The run of elements that lies between the last two that move themselves before
+    /// <paramref name="end"/>: over one that moves and under another. Empty (its start and end the
+    /// same) when there is none.
+    /// </summary>
+    public static (int Start, int End) RunBetween(IReadOnlyList<MovingElement> moving, int end)
+    {
+        var last = Math.Min(end, moving.Count) - 1;
+        while (last >= 0 && !moving[last].Moves)
+        {
+            last--;
+        }
+
+        if (last <= 0)
+        {
+            return (0, 0);
+        }
+
+        var start = last;
+        while (start > 0 && !moving[start - 1].Moves)
+        {
+            start--;
+        }
+
+        return start == 0 ? (0, 0) : (start, last);
+    }
+
+    /// <summary>
     /// Before the frame's target is bound: takes this frame's moving elements with the canvas at
     /// <paramref name="box"/> on a target of this size, and draws the layer when it is in use and
     /// does not serve as it is. True when it was drawn.
     /// </summary>
     /// <param name="allowed">The frame may use the layer (drawn over a still layer, unshaken).</param>
     /// <param name="sceneChanges">The scene's changes that other drawings depend on, as the room's layer counts them.</param>
+    /// <param name="run">The run of moving elements the layer holds, when not the last (<see cref="RunOf"/>): then none in use starts and ends at 0.</param>
     public bool Prepare(
-        FramePresenter presenter, Scene scene, IReadOnlyList<MovingElement> moving, bool allowed, Rectangle box, Rectangle canvas, (int Width, int Height) target, long sceneChanges)
+        FramePresenter presenter, Scene scene, IReadOnlyList<MovingElement> moving, bool allowed, Rectangle box, Rectangle canvas, (int Width, int Height) target, long sceneChanges,
+        (int Start, int End)? run = null)
     {
-        Start = moving.Count;
-        End = moving.Count;
+        var none = run is null ? moving.Count : 0;
+        Start = none;
+        End = none;
         InUse = false;
         _elements.Clear();
-        var (start, end) = allowed ? RunOf(moving, canvas) : (moving.Count, moving.Count);
-        if (start == moving.Count)
+        var (start, end) = !allowed ? (moving.Count, moving.Count) : run ?? RunOf(moving, canvas);
+        if (start >= end || start == moving.Count)
         {
             _record.Clear();
             return false;

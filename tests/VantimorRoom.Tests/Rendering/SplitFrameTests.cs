@@ -3,6 +3,7 @@ using Raylib_cs;
 using VantimorRoom.AutoPlay;
 using VantimorRoom.Drawing;
 using VantimorRoom.Game;
+using VantimorRoom.Game.Room;
 using VantimorRoom.Platform;
 using VantimorRoom.Rendering;
 using VantimorRoom.Runtime.Scenes;
@@ -791,6 +792,59 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// The first rampage, frame by frame from the dart's throw, drawn again in parts onto a target
+    /// that keeps its frames and drawn whole: the two are the same picture, the strips a shake
+    /// uncovers included, within a step of 255 where a layer kept of still elements was put back
+    /// (<see cref="Tolerance"/>). Meanwhile the close-up's run between the boy's hand and what moves
+    /// in the telescope is put back from its own layer, and while the screen shakes under the
+    /// black-out alone only the box's edges are drawn again; the canvas fills the target, then is letterboxed.
+    /// </summary>
+    [DisplayFact]
+    public void The_first_rampage_drawn_again_in_parts_is_the_rampage_drawn_whole()
+    {
+        var failures = new List<string>();
+        var (compared, between, edges) = (0, 0, 0);
+        WithWindow(() =>
+        {
+            var saves = AutoPlayer.SavesAfterEachStep();
+            using var session = GameSession.Start(saves[Array.FindIndex(AutoPlayer.Steps, s => s.Name == "SetDarts") - 1]);
+            new AutoPlayer(session).PlayUntil(() =>
+                session.Runtime.Scene.Name == SceneNames.Game && ((VantimorGameManager)session.Runtime.Scene.Main.Controller).State.doesHaveSetDarts == 1);
+            using var renderer = new SceneRenderer(session.Runtime);
+            using var partsRenderer = new SceneRenderer(session.Runtime);
+            var split = Raylib.LoadRenderTexture(Width, Height);
+            var parts = Raylib.LoadRenderTexture(Width, Height);
+            for (var frame = 0; frame < 17 * 60; frame++)
+            {
+                session.Frame();
+                var (x, y) = renderer.Motion.Shake();
+                var box = frame % 240 < 120 ? new Rectangle(0, 0, Width, Height) : Letterboxed;
+                var drawn = DrawBoth(renderer, split, partsRenderer, parts, box, new Vector2(x, y));
+                var described = partsRenderer.DescribeMoving();
+                between += drawn is not null && described.Contains('[', StringComparison.Ordinal) ? 1 : 0;
+                edges += drawn is not null && (x, y) != (0, 0) ? 1 : 0;
+                if (frame % 3 == 0 || (drawn is not null && (x, y) != (0, 0)))
+                {
+                    compared++;
+                    var tolerance = Math.Max(Tolerance(renderer), Tolerance(partsRenderer));
+                    if (Differences(parts, split, tolerance: tolerance) is { } difference && failures.Count < 5)
+                    {
+                        var how = drawn is null ? "drawn whole" : $"drawn again in {drawn.Count} parts";
+                        failures.Add($"frame {frame} {how}, box {box}, shaken {(x, y)}, over the layer {described}: {difference}; saved as {Save(parts, split, frame)}");
+                    }
+                }
+            }
+
+            Raylib.UnloadRenderTexture(split);
+            Raylib.UnloadRenderTexture(parts);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(between >= 60, $"only {between} frames drawn in parts put the run between what moves back from its layer");
+        Assert.True(edges >= 150, $"only {edges} shaking frames were drawn again at the edges alone");
+    }
+
+    /// <summary>
     /// Turning to a wall not seen yet: its drawings are asked whether they read the clock before
     /// they are first drawn, so the still layer is drawn once, not once with the new wall drawn as
     /// moving and again when it has said.
@@ -836,7 +890,7 @@ public class SplitFrameTests
 
     /// <summary>A drawing marked opaque hides what lies under it, so it must paint every pixel of its bounds opaque.</summary>
     [DisplayFact]
-    public void Every_drawing_marked_opaque_paints_all_of_its_bounds_opaque()
+    public void Every_drawing_marked_opaque_paints_all_of_its_bounds_opaque_and_one_marked_one_colour_paints_one_colour()
     {
         var failures = new List<string>();
         WithWindow(() =>
@@ -862,10 +916,17 @@ public class SplitFrameTests
                 {
                     failures.Add($"{name} leaves {uncovered} of {pixels.Length} pixels of its bounds uncovered or translucent");
                 }
+
+                var other = pixels.Count(p => !p.Equals(pixels[0]));
+                if (DrawingCatalog.IsOneColour(name) && other > 0)
+                {
+                    failures.Add($"{name} is marked as one colour but paints {other} of {pixels.Length} pixels unlike {pixels[0]}");
+                }
             }
 
             Raylib.UnloadRenderTexture(target);
             Assert.True(marked.Count >= 5, $"only {marked.Count} drawings are marked opaque");
+            Assert.True(marked.Count(DrawingCatalog.IsOneColour) >= 3, "hardly any drawing is marked as one colour");
         });
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));

@@ -366,14 +366,14 @@ internal static class UiPictures
 
     // ---- covers (the host fades them in and out through c.Alpha)
 
-    [Drawing("imageBlackOutShort", Opaque = true)]
-    [Drawing("imageBlackOutLong", Opaque = true)]
-    [Drawing("imageBlackOutEnd", Opaque = true)]
+    [Drawing("imageBlackOutShort", Opaque = true, OneColour = true)]
+    [Drawing("imageBlackOutLong", Opaque = true, OneColour = true)]
+    [Drawing("imageBlackOutEnd", Opaque = true, OneColour = true)]
     private static void BlackOut(in DrawContext c) =>
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Covers.BlackOut));
 
-    [Drawing("imageWhiteOutLong", Opaque = true)]
-    [Drawing("whiteOut", Opaque = true)]
+    [Drawing("imageWhiteOutLong", Opaque = true, OneColour = true)]
+    [Drawing("whiteOut", Opaque = true, OneColour = true)]
     private static void WhiteOut(in DrawContext c) =>
         Raylib.DrawRectangleRec(c.Bounds, c.Fade(Color.White));
 
