@@ -389,7 +389,7 @@ public sealed class SceneRenderer : IDisposable
         var changes = _runtime.SceneChanges - _unseenChanges;
         _quietFrames = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn ? _quietFrames + 1 : 0;
         if (!DrawsAhead || !LayerInParts || _strip is not { } strip || _quietFrames < QuietFrames || _shake != Vector2.Zero || _upper.InUse || _middle.InUse
-            || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || NextView(strip) is not { } view)
+            || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || !Settled() || NextView(strip) is not { } view)
         {
             return;
         }
@@ -446,6 +446,35 @@ public sealed class SceneRenderer : IDisposable
         {
             strip.PlaceUnobserved(x, y);
         }
+    }
+
+    /// <summary>
+    /// Whether the last frame showed the room as the player can turn from it: nothing shown that
+    /// takes every tap (a sequence's touch block, a close-up, a window), no cover shown or fading.
+    /// While a sequence runs its changes would begin the drawing ahead again and again.
+    /// </summary>
+    private bool Settled()
+    {
+        var canvas = CanvasArea;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            var element = _shown[i].Element;
+            if (ElementMotion.IsCover(element))
+            {
+                return false;
+            }
+
+            if (element.BlocksTaps && element.ActiveInHierarchy)
+            {
+                var (x, y) = element.CanvasPosition;
+                if (x <= canvas.X && y <= canvas.Y && x + element.Width >= canvas.X + canvas.Width && y + element.Height >= canvas.Y + canvas.Height)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
