@@ -615,7 +615,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 // A black-out alone, moved: it changes only at the box's edges, as far in as the shake reaches.
                 _shookOverOneColour = (box, _target);
-                if (mayKeep && shookOverOneColour is { } last && last.Box.Equals(box) && last.Target == _target && !LastFrame.LayerDrawn && !LastFrame.UpperDrawn)
+                if (mayKeep && shookOverOneColour is { } last && Rectangles.Same(last.Box, box) && last.Target == _target && !LastFrame.LayerDrawn && !LastFrame.UpperDrawn)
                 {
                     Edges(box, ShakePixels(ElementMotion.ShakeReach, zoom));
                     foreach (var edge in _edges)
