@@ -333,9 +333,7 @@ public sealed class SceneRenderer : IDisposable
             // and the one kept before, of the wall last left, may be the wall turned back to.
             (_layers[FrameTextures.Room], _keptLayer) = (_keptLayer, _layers[FrameTextures.Room]);
             _textures.SwapKept();
-            parts = CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
-                ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
-                : -1;
+            parts = DrawLayerParts(still, box, canvasPixels, canvasScale);
             KeptLayersUsed += parts >= 0 ? 1 : 0;
 
             // The wall turned to may have been drawn ahead: the wall left stays kept, and the copy
@@ -344,9 +342,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 (_layers[FrameTextures.Room], _aheadLayer) = (_aheadLayer, _layers[FrameTextures.Room]);
                 _textures.SwapAhead();
-                parts = CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
-                    ? _layerPainter.DrawParts(scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
-                    : -1;
+                parts = DrawLayerParts(still, box, canvasPixels, canvasScale);
                 AheadLayersUsed += parts >= 0 ? 1 : 0;
                 _aheadLayer.Clear();
                 _aheadBand = 0;
@@ -376,6 +372,12 @@ public sealed class SceneRenderer : IDisposable
             CurrentLayer.Invalidate();
         }
     }
+
+    /// <summary>The current layer drawn again where it changed, in how many parts; -1 (nothing drawn) when most of it changed.</summary>
+    private int DrawLayerParts(IReadOnlyList<SceneElement> still, Rectangle box, (int Width, int Height) canvasPixels, float canvasScale) =>
+        CurrentLayer.FindDamage(still, CanvasArea, box, canvasPixels, _target, _damage)
+            ? _layerPainter.DrawParts(_runtime.Scene, still, CurrentLayer, _damage, CanvasArea, canvasPixels, canvasScale, _target, box)
+            : -1;
 
     /// <summary>
     /// In a quiet frame of the room (nothing changed for a while, and no layer drawn; no shake, no

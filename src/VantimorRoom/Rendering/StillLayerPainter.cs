@@ -94,13 +94,7 @@ internal sealed class StillLayerPainter
         FramePresenter.BeginCanvasBlend();
         for (var i = 0; i < _parts.Count; i++)
         {
-            var read = Footprint(_parts[i], canvasPixels, box);
-            CanvasClip.BeginPass(camera, read);
-            Raylib.ClearBackground(SceneRenderer.Background);
-            Raylib.BeginMode2D(camera);
-            DrawElements(scene, still, record, read, canvasScale);
-            Raylib.EndMode2D();
-            CanvasClip.EndPass();
+            DrawPart(scene, still, record, Footprint(_parts[i], canvasPixels, box), camera, canvasScale);
         }
 
         Raylib.EndBlendMode();
@@ -138,12 +132,7 @@ internal sealed class StillLayerPainter
         var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvasScale);
         Raylib.BeginTextureMode(_textures.Layer);
         FramePresenter.BeginCanvasBlend();
-        CanvasClip.BeginPass(camera, read);
-        Raylib.ClearBackground(SceneRenderer.Background);
-        Raylib.BeginMode2D(camera);
-        DrawElements(scene, still, record, read, canvasScale);
-        Raylib.EndMode2D();
-        CanvasClip.EndPass();
+        DrawPart(scene, still, record, read, camera, canvasScale);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
@@ -202,6 +191,17 @@ internal sealed class StillLayerPainter
         var x1 = MathF.Ceiling((part.X + part.Width - box.X) * perX) + CanvasMargin;
         var y1 = MathF.Ceiling((part.Y + part.Height - box.Y) * perY) + CanvasMargin;
         return Rectangles.Clip(new Rectangle(x0, y0, x1 - x0, y1 - y0), new Rectangle(0, 0, canvasPixels.Width, canvasPixels.Height));
+    }
+
+    /// <summary>On the canvas-size texture (bound): the still elements as the layer drawn whole shows them, only within <paramref name="read"/> (canvas-size pixels), after a clear of just that.</summary>
+    private void DrawPart(Scene scene, IReadOnlyList<SceneElement> still, StillLayerRecord record, Rectangle read, Camera2D camera, float canvasScale)
+    {
+        CanvasClip.BeginPass(camera, read);
+        Raylib.ClearBackground(SceneRenderer.Background);
+        Raylib.BeginMode2D(camera);
+        DrawElements(scene, still, record, read, canvasScale);
+        Raylib.EndMode2D();
+        CanvasClip.EndPass();
     }
 
     /// <summary>
