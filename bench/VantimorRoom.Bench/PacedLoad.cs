@@ -3,13 +3,9 @@ using System.Globalization;
 using VantimorRoom.Audio;
 using VantimorRoom.AutoPlay;
 using VantimorRoom.Desktop;
-using VantimorRoom.Game;
 using VantimorRoom.Platform;
-using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
-using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Sound;
-using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
 
@@ -75,13 +71,7 @@ internal static class PacedLoad
             pending.Ready(engine);
         }
 
-        var table = TextTable.Shipped;
-        using var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
-        var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
-        if (!window.Open(new GameOptions { WindowSize = (width, height) }, scripted: false, GameTexts.Collect(layouts, table)))
-        {
-            throw new InvalidOperationException("the window did not open");
-        }
+        using var window = BenchWindow.Open(width, height, scripted: false, log);
 
         window.Attach(session.Runtime);
         var clock = Stopwatch.StartNew();

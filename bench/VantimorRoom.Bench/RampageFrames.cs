@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using VantimorRoom.Desktop;
-using VantimorRoom.Game;
-using VantimorRoom.Platform;
-using VantimorRoom.Runtime.Localization;
 using VantimorRoom.Runtime.Logging;
-using VantimorRoom.Runtime.Scenes;
-using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
 
@@ -29,13 +24,7 @@ internal static class RampageFrames
 
         var log = new GameLog(TextWriter.Null);
         using var session = GameStates.AtDartThrow();
-        var table = TextTable.Shipped;
-        using var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
-        var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
-        if (!window.Open(new GameOptions { WindowSize = (width, height) }, scripted: true, GameTexts.Collect(layouts, table)))
-        {
-            throw new InvalidOperationException("the window did not open");
-        }
+        using var window = BenchWindow.Open(width, height, scripted: true, log);
 
         window.Attach(session.Runtime);
         var groups = new Dictionary<string, List<double>>();

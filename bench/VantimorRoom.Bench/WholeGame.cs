@@ -13,7 +13,6 @@ using VantimorRoom.Runtime.Preferences;
 using VantimorRoom.Runtime.Scenes;
 using VantimorRoom.Runtime.Scripting;
 using VantimorRoom.Runtime.Storage;
-using VantimorRoom.Text;
 
 namespace VantimorRoom.Bench;
 
@@ -183,12 +182,7 @@ internal static class WholeGame
     {
         var log = new GameLog(TextWriter.Null);
         var table = TextTable.Shipped;
-        var window = new DesktopWindow(SystemLanguage.English, () => table.For(SystemLanguage.English, log), log);
-        var layouts = new List<SceneLayout> { SceneLayouts.FromContentFolder(SceneNames.Title), SceneLayouts.FromContentFolder(SceneNames.Game) };
-        if (!window.Open(new GameOptions { WindowSize = (width, height) }, scripted: true, GameTexts.Collect(layouts, table)))
-        {
-            throw new InvalidOperationException("the window did not open");
-        }
+        var window = BenchWindow.Open(width, height, scripted: true, log);
 
         GameThreads = LibraryDefaults.DrawingThreads();
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
