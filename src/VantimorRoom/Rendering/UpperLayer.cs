@@ -25,7 +25,7 @@ namespace VantimorRoom.Rendering;
 /// before. The texture is made when a run large enough to be worth
 /// it first lies over what moves, and kept; its picture is drawn again, whole, only when one of its
 /// elements changed, or what one of them looks at (the room's layer's <see cref="StillLayerRecord"/> says).
-/// A second such layer may hold the run of still elements between the last two that move under the
+/// A second such layer may hold the last run of still elements between two that move under the
 /// first (a close-up's panel between a moving drawing of the room and one moving in the close-up): put
 /// back from it in the frames drawn again in parts, where what moves under it and over it is drawn as before.
 /// </remarks>
@@ -100,9 +100,10 @@ internal sealed class UpperLayer : IDisposable
     }
 
     /// <summary>
-    /// The run of elements that lies between the last two that move themselves before
-    /// <paramref name="end"/>: over one that moves and under another. Empty (its start and end the
-    /// same) when there is none.
+    /// The last run of elements before <paramref name="end"/> that lies between two that move
+    /// themselves: over one that moves and under another. Moving elements side by side at the end
+    /// (a close-up's tiles dipping together as they are tapped) are passed over to the run under
+    /// them. Empty (its start and end the same) when there is none.
     /// </summary>
     public static (int Start, int End) RunBetween(IReadOnlyList<MovingElement> moving, int end)
     {
@@ -112,18 +113,29 @@ internal sealed class UpperLayer : IDisposable
             last--;
         }
 
-        if (last <= 0)
+        while (last > 0)
         {
-            return (0, 0);
+            var start = last;
+            while (start > 0 && !moving[start - 1].Moves)
+            {
+                start--;
+            }
+
+            if (start == 0)
+            {
+                return (0, 0);
+            }
+
+            if (start < last)
+            {
+                return (start, last);
+            }
+
+            // Two that move side by side: the run, if any, lies further down.
+            last--;
         }
 
-        var start = last;
-        while (start > 0 && !moving[start - 1].Moves)
-        {
-            start--;
-        }
-
-        return start == 0 ? (0, 0) : (start, last);
+        return (0, 0);
     }
 
     /// <summary>
