@@ -56,7 +56,9 @@ public sealed class SceneRenderer : IDisposable
 
     // The layer of a wall next to the one in view that neither is, drawn ahead of a turn to it a
     // band at a time in quiet frames (AheadBands of them), for the scene as it was when its first
-    // band was drawn; and the strip of walls whose place says which wall is in view. A frame is
+    // band was drawn as far as that wall's layer shows it (a change to what its bands hold or looked
+    // at begins it again, one elsewhere does not; _aheadChanges are the scene's changes when that was
+    // last looked at); and the strip of walls whose place says which wall is in view. A frame is
     // quiet once QuietFrames have passed with no change to the scene and no layer drawn: not in
     // the arrival's first moments, when what comes into view still changes and the player may
     // well turn on at once.
@@ -385,6 +387,8 @@ public sealed class SceneRenderer : IDisposable
     /// the wall next to the one in view that neither it nor the kept layer holds: the scene is looked
     /// at with the strip of walls where a turn puts it, told to no one and put back at once. The
     /// turn itself changes the strip's place and little else, which the layer's record then finds.
+    /// A change to the scene between two bands begins the drawing again only when it reached what
+    /// that wall's layer holds or its drawings looked at (a tap on the wall in view does not).
     /// </summary>
     private void DrawAhead(FrameFacts last, Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
     {
@@ -396,8 +400,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // Begun again for another wall, or when the scene, the box or the size changed meanwhile.
-        if (_aheadBand > 0 && (_aheadLayer.View != view || _aheadChanges != changes || !Rectangles.Same(_aheadBox, box) || _aheadScale != canvasScale))
+        // Begun again for another wall, or when the box or the size changed meanwhile.
+        if (_aheadBand > 0 && (_aheadLayer.View != view || !Rectangles.Same(_aheadBox, box) || _aheadScale != canvasScale))
         {
             _aheadBand = 0;
         }
@@ -418,6 +422,14 @@ public sealed class SceneRenderer : IDisposable
             ProbeUnknown(canvas);
             AddToSplit(canvas);
             var still = _split.Still;
+
+            // The scene changed since the last band: begun again if the change reached what the bands drawn show.
+            if (_aheadBand > 0 && _aheadChanges != changes)
+            {
+                _aheadBand = _aheadLayer.DrawingFor(still) && _aheadLayer.SameAsBegun() ? _aheadBand : 0;
+                _aheadChanges = changes;
+            }
+
             if (_aheadBand == 0)
             {
                 _aheadLayer.Invalidate();

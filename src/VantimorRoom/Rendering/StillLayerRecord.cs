@@ -41,6 +41,11 @@ internal sealed class StillLayerRecord : ISceneReads
     private readonly List<(SceneAnimator Animator, string? State, long Tick)> _animators = [];
     private readonly List<SceneAnimator> _sceneAnimators = [];
 
+    // A layer drawn a part at a time over several frames: every element it holds or has looked at,
+    // and every animator, as they were when first drawn or looked at (see SameAsBegun).
+    private readonly Dictionary<SceneElement, ElementState> _begun = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(string? State, long Tick)> _begunAnimators = [];
+
     private bool _valid;
     private long _sceneChanges;
     private Rectangle _box;
@@ -68,6 +73,40 @@ internal sealed class StillLayerRecord : ISceneReads
         for (var i = 0; i < still.Count; i++)
         {
             if (!ReferenceEquals(still[i], _nextElements[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether what the layer being drawn (begun with <see cref="BeginDrawing"/>) holds and has looked
+    /// at so far is as it was when first drawn or looked at, and the animators as they were when it was
+    /// begun, if a drawing looked at them: then what is drawn of it now matches what was drawn before,
+    /// whatever else changed in the scene meanwhile.
+    /// </summary>
+    public bool SameAsBegun()
+    {
+        foreach (var (element, then) in _begun)
+        {
+            if (ElementState.Of(element) != then)
+            {
+                return false;
+            }
+        }
+
+        var animators = false;
+        for (var i = 0; i < _nextLooked.Count; i++)
+        {
+            animators |= _nextLooked[i].Animators;
+        }
+
+        for (var i = 0; animators && i < _sceneAnimators.Count; i++)
+        {
+            var (state, tick) = _begunAnimators[i];
+            if (!string.Equals(_sceneAnimators[i].State, state, StringComparison.Ordinal) || _sceneAnimators[i].TriggeredAtTick != tick)
             {
                 return false;
             }
@@ -143,8 +182,16 @@ internal sealed class StillLayerRecord : ISceneReads
         _nextReads.Clear();
         _before.Clear();
         _drawnNow.Clear();
+        _begun.Clear();
+        _begunAnimators.Clear();
+        for (var i = 0; i < _sceneAnimators.Count; i++)
+        {
+            _begunAnimators.Add((_sceneAnimators[i].State, _sceneAnimators[i].TriggeredAtTick));
+        }
+
         for (var i = 0; i < still.Count; i++)
         {
+            _begun[still[i]] = ElementState.Of(still[i]);
             _nextElements.Add(still[i]);
             _nextAreas.Add(FrameSplit.AreaOf(still[i], canvas));
             _nextLooked.Add((0, 0, false));
@@ -174,6 +221,7 @@ internal sealed class StillLayerRecord : ISceneReads
         {
             var looked = _nextLooked[_drawing];
             _nextReads.Add(element);
+            _begun.TryAdd(element, ElementState.Of(element));
             _nextLooked[_drawing] = looked with { Count = looked.Count + 1 };
         }
     }
@@ -267,9 +315,11 @@ internal sealed class StillLayerRecord : ISceneReads
         _keptBefore.EnsureCapacity(elements);
         _index.EnsureCapacity(elements);
         _states.EnsureCapacity(elements);
+        _begun.EnsureCapacity(elements);
         _sceneAnimators.Clear();
         _sceneAnimators.AddRange(scene.Animators.Values);
         _animators.EnsureCapacity(_sceneAnimators.Count);
+        _begunAnimators.EnsureCapacity(_sceneAnimators.Count);
     }
 
     /// <summary>The layer no longer serves (a scene was loaded, the frame was drawn whole); it still says what it holds.</summary>

@@ -638,6 +638,95 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// A change between two bands of the next wall drawn ahead begins it again only when it reached
+    /// that wall: on wall 1, its title changed while wall 2 is drawn ahead begins none of the bands
+    /// again, and the layer drawn ahead serves the turn to wall 2; on wall 2, its neighbour's telescope
+    /// hidden while wall 3 is drawn ahead begins it again, and the turn to wall 3 is served by the
+    /// layer drawn after it. Every frame is that of a renderer that draws its layer fresh, pixel for pixel.
+    /// </summary>
+    [DisplayFact]
+    public void A_wall_drawn_ahead_is_begun_again_only_for_a_change_it_shows()
+    {
+        var failures = new List<string>();
+        var wholeAfterTurns = new List<string>();
+        var (bandsOnWall1, bandsBeforeChange, bandsOnWall2, aheadUsed) = (0, 0, 0, 0);
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var inParts = new SceneRenderer(session.Runtime);
+            using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
+            var a = Raylib.LoadRenderTexture(Width, Height);
+            var b = Raylib.LoadRenderTexture(Width, Height);
+            var scene = session.Runtime.Scene;
+            var (frame, bands, turned) = (0, 0, false);
+            void Frames(string where, int count, Func<bool>? until = null)
+            {
+                for (var i = 0; i < count && until?.Invoke() != true; i++)
+                {
+                    session.Frame();
+                    frame++;
+                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
+                    {
+                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1.25f);
+                        Raylib.BeginTextureMode(target);
+                        renderer.DrawFrame(Letterboxed);
+                        Raylib.EndTextureMode();
+                    }
+
+                    bands += inParts.LastFrame.AheadDrawn ? 1 : 0;
+                    if (turned && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
+                    {
+                        wholeAfterTurns.Add($"{where} frame {i}");
+                    }
+
+                    if (failures.Count < 5 && Differences(a, b) is { } difference)
+                    {
+                        failures.Add($"{where}, frame {frame}: {difference}; saved as {Save(a, b, frame)}");
+                    }
+                }
+            }
+
+            void Tap(string name)
+            {
+                var element = scene.FindElement(name)!;
+                var (x, y) = element.CanvasPosition;
+                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+            }
+
+            Frames("wall 1", 90, until: () => bands == 3);
+            scene.FindElement("imageStage1Title2")!.SetActive(true);
+            Frames("wall 1 changed while wall 2 is drawn ahead", 90, until: () => bands == 8);
+            Frames("wall 1, wall 2 drawn ahead", 20);
+            bandsOnWall1 = bands;
+            Tap("buttonRight1");
+            turned = true;
+            Frames("turned to wall 2", 3);
+            turned = false;
+            bands = 0;
+            Frames("wall 2", 90, until: () => bands == 3);
+            bandsBeforeChange = bands;
+            scene.FindElement("telescope")!.SetActive(false);
+            Frames("wall 2, wall 3 changed while drawn ahead", 80);
+            bandsOnWall2 = bands;
+            Tap("buttonRight2");
+            turned = true;
+            Frames("turned to wall 3", 20);
+            aheadUsed = inParts.AheadLayersUsed;
+            Raylib.UnloadRenderTexture(a);
+            Raylib.UnloadRenderTexture(b);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(bandsOnWall1 == 8, $"{bandsOnWall1} bands were drawn on wall 1, not the eight of one wall");
+        Assert.True(bandsBeforeChange == 3, $"only {bandsBeforeChange} bands of wall 3 were drawn before it changed");
+        Assert.True(bandsOnWall2 > 8, $"a change to wall 3 while it was drawn ahead did not begin it again ({bandsOnWall2} bands)");
+        Assert.True(wholeAfterTurns.Count == 0, $"the layer was drawn whole after turns: {string.Join(", ", wholeAfterTurns)}");
+        Assert.Equal(2, aheadUsed);
+    }
+
+    /// <summary>
     /// What lies over all that moves is kept as a layer of its own and put over what moves: the
     /// menu and its hint window over the moving cat, a close-up's veil and panel over it, the
     /// telescope's view whose own picture moves under the item bar, a close-up over the huge
