@@ -31,8 +31,8 @@ namespace VantimorRoom.Rendering;
 /// learns which are still for the next, without running them once beforehand or making sprites. What lies over
 /// all that moves and does not move itself (a close-up's veil and panel, the item bar, the menu and
 /// its windows), or under only what moves itself (a close-up under an item's card), is kept too, in a layer of its own at the target's size (<see cref="UpperLayer"/>),
-/// put over what moves as one quad, in the parts or over all of the frame; and so is the run of still
-/// elements between the last two that move under it, put back in the parts. A shaking frame over a
+/// put over what moves as one quad, in the parts or over all of the frame; and so is the last run of still
+/// elements between two that move under it, put back in the parts. A shaking frame over a
 /// black-out alone draws again only the box's edges, as far in as the shake reaches. Screenshots are
 /// drawn whole, at the canvas's own size. Those decisions are made here and in the classes named;
 /// <see cref="FramePresenter"/> draws them, into the textures of <see cref="FrameTextures"/>.
@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MovingSprites _sprites = new();
     private readonly UpperLayer _upper = new();
 
-    // The run of still elements between the last two that move under the layer over what moves
+    // The last run of still elements between two that move under the layer over what moves
     // (a close-up's panel between a moving drawing of the room and one moving in the close-up).
     private readonly UpperLayer _middle = new();
 
@@ -292,8 +292,8 @@ public sealed class SceneRenderer : IDisposable
         PlaceSprites(box);
 
         // What lies over all that moves is kept too, unless the frame shakes (over all of the target, a
-        // close-up's veil costs less drawn than put back from a texture); and the run between the
-        // last two that move under it, for the frames drawn in parts.
+        // close-up's veil costs less drawn than put back from a texture); and the last run between
+        // two that move under it, for the frames drawn in parts.
         var unshaken = _shake == Vector2.Zero;
         var moving = _split.Moving;
         var changes = _runtime.SceneChanges - _unseenChanges;
