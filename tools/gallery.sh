@@ -14,13 +14,19 @@
 #                                        saved game, the sound window under --mute
 # Usage (from anywhere; needs a display, so under Xvfb on a server):
 #   xvfb-run -a tools/gallery.sh            or, with a display:   tools/gallery.sh
+# PROGRAM=out/linux-x64/VantimorRoom in front takes the shots with a built package instead of
+# the debug build (the pairs are always drawn by the art preview tool).
 # Every run starts from an empty save store of its own, so the player's saved game is untouched.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 scripts="$root/tests/VantimorRoom.Tests/scripts"
 out="$root/gallery"
-dotnet build "$root/src/VantimorRoom" --nologo -v quiet
-program="$root/src/VantimorRoom/bin/Debug/net10.0/VantimorRoom.dll"
+if [ -n "${PROGRAM:-}" ]; then
+    game=("$(cd "$(dirname "$PROGRAM")" && pwd)/$(basename "$PROGRAM")")
+else
+    dotnet build "$root/src/VantimorRoom" --nologo -v quiet
+    game=(dotnet "$root/src/VantimorRoom/bin/Debug/net10.0/VantimorRoom.dll")
+fi
 
 # run FOLDER LANGUAGE SCRIPT...: each script in turn, screenshots into gallery/FOLDER
 # (with the program's options in $OPTIONS, if any)
@@ -32,7 +38,7 @@ run() {
     mkdir -p "$folder"
     for script in "$@"; do
         data=$(mktemp -d)
-        (cd "$folder" && dotnet "$program" --script "$scripts/$script" --data-dir "$data" --lang "$language" ${OPTIONS:-}) \
+        (cd "$folder" && "${game[@]}" --script "$scripts/$script" --data-dir "$data" --lang "$language" ${OPTIONS:-}) \
             || { echo "gallery: $script ($language) failed" >&2; rm -rf "$data"; return 1; }
         rm -rf "$data"
     done

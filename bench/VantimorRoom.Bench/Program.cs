@@ -4,7 +4,7 @@ using VantimorRoom.Bench;
 
 // "--wav DIR" writes every sound of the bank as a WAV file to listen to; "sound-memory" weighs the engine; "walkthrough [runs]"
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
-// allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT" need a
+// allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT [PROGRAM]" (PROGRAM: a built package's, run as it is) need a
 // display (xvfb-run), and so do "whole-game [runs] [WxH]" (the walkthrough in the window, by screen)
 // and "paced-load [ignored] [WxH]" (the paced player's loop's processor time), "rampage [frames] [WxH]" (the first rampage's frames by kind, in processor time), and "floors [frames] [WxH]" (what the
 // software rasterizer costs by itself, against an empty frame); anything else runs the BenchmarkDotNet benchmarks.
@@ -46,6 +46,8 @@ switch (args)
         return Floors.Report(Count(args, 300), Size(args).Width, Size(args).Height);
     case ["memory", var script]:
         return WindowMeasures.Memory(script);
+    case ["memory", var script, var program]:
+        return WindowMeasures.Memory(script, program);
     case ["memory-run", var script]:
         return WindowMeasures.MemoryRun(script);
     case ["memory-empty"]:

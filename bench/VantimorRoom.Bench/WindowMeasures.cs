@@ -146,21 +146,34 @@ internal static class WindowMeasures
     /// keeps it as it was at its largest, so that the reading adds nothing to what it measures.
     /// Then the same of an empty window, and the two side by side.
     /// </summary>
-    public static int Memory(string script)
+    public static int Memory(string script, string? program = null)
     {
         var info = SelfStart("memory-run");
         info.ArgumentList.Add(Path.GetFullPath(script));
+        var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
+        if (program is not null)
+        {
+            // A built package's program, run as a player's scripted run is: its peak is read from
+            // outside, as it prints none of its own.
+            info = new ProcessStartInfo(Path.GetFullPath(program)) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var argument in new[] { "--script", Path.GetFullPath(script), "--data-dir", folder, "--window-size", $"{Width}x{Height}", "--mute" })
+            {
+                info.ArgumentList.Add(argument);
+            }
+        }
+
         using var child = Process.Start(info)!;
         _ = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEndAsync();
         var smaps = $"/proc/{child.Id}/smaps";
         var status = $"/proc/{child.Id}/status";
         MemoryMap? largest = null;
-        long mappedAt = 0;
+        long mappedAt = 0, seenPeak = 0;
         while (!child.HasExited)
         {
             try
             {
+                seenPeak = Math.Max(seenPeak, MemorySampler.Status("VmHWM", status));
                 var rss = MemorySampler.Status("VmRSS", status);
                 if (rss > mappedAt + (1 << 20))
                 {
@@ -179,6 +192,17 @@ internal static class WindowMeasures
         child.WaitForExit();
         Console.Write(string.Join("\n", output.Result.Split('\n').Where(l => !l.StartsWith("VmHWM\t", StringComparison.Ordinal))));
         var peak = output.Result.Split('\n').Where(l => l.StartsWith("VmHWM\t", StringComparison.Ordinal)).Select(l => long.Parse(l[6..], CultureInfo.InvariantCulture)).FirstOrDefault();
+        if (program is not null)
+        {
+            // The high-water mark only grows, so its last reading before the end is the peak.
+            peak = seenPeak;
+            Console.WriteLine($"peak memory of {program} in the window (exit {child.ExitCode}): VmHWM {peak / 1024} kB, read from outside every 20 ms");
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+
         var (emptyPeak, empty) = EmptyWindowMemory();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"an empty window of the window library (this program again, one frame): VmHWM {emptyPeak / 1024} kB; the game's peak is {(double)peak / emptyPeak:0.00} times it"));
         if (largest is not null)
@@ -212,7 +236,9 @@ internal static class WindowMeasures
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
-            info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
+            // Run by the .NET host: its first argument is this program's own assembly. (A program
+            // compiled to native code has no assembly file to name.)
+            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         }
 
         info.ArgumentList.Add(mode);
@@ -321,14 +347,7 @@ internal static class WindowMeasures
 
     private static double ChildStart(string kind, string language)
     {
-        var self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            info.ArgumentList.Add(typeof(WindowMeasures).Assembly.Location);
-        }
-
-        info.ArgumentList.Add("startup-child");
+        var info = SelfStart("startup-child");
         info.ArgumentList.Add(kind);
         info.ArgumentList.Add(language);
 
