@@ -339,15 +339,24 @@ public sealed class SceneRenderer : IDisposable
             KeptLayersUsed += parts >= 0 ? 1 : 0;
 
             // The wall turned to may have been drawn ahead: the wall left stays kept, and the copy
-            // tried last is drawn again for the next wall ahead.
+            // tried last is drawn again for the next wall ahead. When it is another wall (two turns
+            // in one frame), it stays for a turn to it later, and the copy tried last is drawn whole.
             if (parts < 0 && _aheadBand == AheadBands && _aheadLayer.Valid)
             {
                 (_layers[FrameTextures.Room], _aheadLayer) = (_aheadLayer, _layers[FrameTextures.Room]);
                 _textures.SwapAhead();
                 parts = DrawLayerParts(still, box, canvasPixels, canvasScale);
-                AheadLayersUsed += parts >= 0 ? 1 : 0;
-                _aheadLayer.Clear();
-                _aheadBand = 0;
+                if (parts >= 0)
+                {
+                    AheadLayersUsed++;
+                    _aheadLayer.Clear();
+                    _aheadBand = 0;
+                }
+                else
+                {
+                    (_layers[FrameTextures.Room], _aheadLayer) = (_aheadLayer, _layers[FrameTextures.Room]);
+                    _textures.SwapAhead();
+                }
             }
         }
 

@@ -642,14 +642,16 @@ public class SplitFrameTests
     /// that wall: on wall 1, its title changed while wall 2 is drawn ahead begins none of the bands
     /// again, and the layer drawn ahead serves the turn to wall 2; on wall 2, its neighbour's telescope
     /// hidden while wall 3 is drawn ahead begins it again, and the turn to wall 3 is served by the
-    /// layer drawn after it. Every frame is that of a renderer that draws its layer fresh, pixel for pixel.
+    /// layer drawn after it. Two turns in one frame from wall 3, past wall 4 drawn ahead, leave that
+    /// layer kept: it serves the turn back to wall 4 from wall 1, and is not drawn ahead again. Every
+    /// frame is that of a renderer that draws its layer fresh, pixel for pixel.
     /// </summary>
     [DisplayFact]
     public void A_wall_drawn_ahead_is_begun_again_only_for_a_change_it_shows()
     {
         var failures = new List<string>();
         var wholeAfterTurns = new List<string>();
-        var (bandsOnWall1, bandsBeforeChange, bandsOnWall2, aheadUsed) = (0, 0, 0, 0);
+        var (bandsOnWall1, bandsBeforeChange, bandsOnWall2, bandsOnWall1Again, aheadUsed) = (0, 0, 0, 0, 0);
         WithWindow(() =>
         {
             using var session = GameSession.Start();
@@ -712,7 +714,21 @@ public class SplitFrameTests
             bandsOnWall2 = bands;
             Tap("buttonRight2");
             turned = true;
-            Frames("turned to wall 3", 20);
+            Frames("turned to wall 3", 3);
+            turned = false;
+
+            // Wall 4 drawn ahead, then two turns in one frame to wall 1, which no copy holds: the
+            // layer of wall 4 drawn ahead stays, and serves the turn back to it.
+            bands = 0;
+            Frames("wall 3", 120, until: () => bands == 8);
+            Frames("wall 3, wall 4 drawn ahead", 5);
+            Tap("buttonRight3");
+            Tap("buttonRight4");
+            Frames("turned twice, to wall 1", 30);
+            bandsOnWall1Again = bands;
+            Tap("buttonLeft1");
+            turned = true;
+            Frames("turned back to wall 4", 20);
             aheadUsed = inParts.AheadLayersUsed;
             Raylib.UnloadRenderTexture(a);
             Raylib.UnloadRenderTexture(b);
@@ -722,8 +738,9 @@ public class SplitFrameTests
         Assert.True(bandsOnWall1 == 8, $"{bandsOnWall1} bands were drawn on wall 1, not the eight of one wall");
         Assert.True(bandsBeforeChange == 3, $"only {bandsBeforeChange} bands of wall 3 were drawn before it changed");
         Assert.True(bandsOnWall2 > 8, $"a change to wall 3 while it was drawn ahead did not begin it again ({bandsOnWall2} bands)");
+        Assert.True(bandsOnWall1Again == 8, $"wall 4, drawn ahead from wall 3, was drawn ahead again from wall 1 ({bandsOnWall1Again} bands)");
         Assert.True(wholeAfterTurns.Count == 0, $"the layer was drawn whole after turns: {string.Join(", ", wholeAfterTurns)}");
-        Assert.Equal(2, aheadUsed);
+        Assert.Equal(3, aheadUsed);
     }
 
     /// <summary>
