@@ -49,6 +49,9 @@ public static class GameProgram
             return WriteIcons(iconFolder);
         }
 
+        // The log's first line reads the local time zone (its file parsed): on a thread of its own,
+        // beside the data folder's lock and the log file, instead of before the window opens.
+        new Thread(static () => _ = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)) { IsBackground = true, Name = "time zone" }.Start();
         var dataPath = Path.GetFullPath(options.DataDirectory ?? DataFolder.DefaultPath());
         string? dataProblem = null;
         try
@@ -216,14 +219,14 @@ public static class GameProgram
                     sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: firstFrame.Task);
 
                     // The texts are read beside the title's layout and controllers, which ask for them last.
-                    reading = Task.Run(() => texts.Value);
+                    reading = Task.Factory.StartNew(() => texts.Value, TaskCreationOptions.LongRunning);
 
                     // The drawings are found (by reflection) and the palette's tables filled beside the
                     // title's layout, which needs neither.
-                    finding = Task.Run(FindDrawings);
+                    finding = Task.Factory.StartNew(FindDrawings, TaskCreationOptions.LongRunning);
 
                     // The title scene and the game manager need no window either.
-                    starting = Task.Run(() =>
+                    starting = Task.Factory.StartNew(() =>
                     {
                         StartMarks.Mark("title begun");
                         var started = CreateRuntime(store);
@@ -233,7 +236,7 @@ public static class GameProgram
                         window.PrepareToDraw(started);
                         StartMarks.Mark("title ready");
                         return started;
-                    });
+                    }, TaskCreationOptions.LongRunning);
                 }
 
                 // What is heard: nothing under --mute, whatever levels are chosen.
