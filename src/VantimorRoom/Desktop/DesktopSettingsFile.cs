@@ -57,7 +57,7 @@ public sealed class DesktopSettingsFile(string path, IGameLog log)
         DesktopSettings? read;
         try
         {
-            read = JsonSerializer.Deserialize(bytes, DesktopSettingsJson.Default.DesktopSettings);
+            read = DesktopSettingsReader.Read(bytes);
         }
         catch (JsonException error)
         {
