@@ -4,7 +4,7 @@ using VantimorRoom.Bench;
 
 // "--wav DIR" writes every sound of the bank as a WAV file to listen to; "sound-memory" weighs the engine; "walkthrough [runs]"
 // times the headless game by wall clock; "allocations" lists the frames of a sequence that
-// allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko]" and "memory SCRIPT [PROGRAM]" (PROGRAM: a built package's, run as it is) need a
+// allocate; "window-frames [n]", "window-split", "startup [runs] [en|ja|ko] [returning]" and "memory SCRIPT [PROGRAM]" (PROGRAM: a built package's, run as it is) need a
 // display (xvfb-run), and so do "whole-game [runs] [WxH]" (the walkthrough in the window, by screen)
 // and "paced-load [ignored] [WxH]" (the paced player's loop's processor time), "rampage [frames] [WxH]" (the first rampage's frames by kind, in processor time), and "floors [frames] [WxH]" (what the
 // software rasterizer costs by itself, against an empty frame); anything else runs the BenchmarkDotNet benchmarks.
@@ -33,7 +33,7 @@ switch (args)
     case ["window-split"]:
         return WindowMeasures.Split(300);
     case ["startup", ..]:
-        return WindowMeasures.Startup(Count(args, 7), args.Length > 2 ? args[2] : "en");
+        return WindowMeasures.Startup(Count(args, 7), args.Length > 2 ? args[2] : "en", returning: args.Length > 3 && args[3] == "returning");
     case ["startup-child", var kind, var language]:
         return WindowMeasures.StartupChild(kind, language);
     case ["whole-game", ..]:

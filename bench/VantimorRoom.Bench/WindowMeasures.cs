@@ -39,14 +39,18 @@ internal static class WindowMeasures
         return 0;
     }
 
-    /// <summary>Starts this program again for each kind, alternating, and compares the medians.</summary>
-    public static int Startup(int runs, string language)
+    /// <summary>
+    /// Starts this program again for each kind, alternating, and compares the medians. When
+    /// <paramref name="returning"/>, the game starts as a player's every start after the first: with
+    /// the desktop settings its last run wrote (the window's place and size) in its configuration folder.
+    /// </summary>
+    public static int Startup(int runs, string language, bool returning = false)
     {
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            game.Add(ChildStart("game", language));
+            game.Add(ChildStart("game", language, returning));
             empty.Add(ChildStart("empty", language));
         }
 
@@ -56,7 +60,7 @@ internal static class WindowMeasures
         var e = empty[runs / 2];
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"start to first drawn frame, {runs} runs each: game title ({language}) median {g:0} ms (min {game[0]:0}, max {game[^1]:0}), empty window median {e:0} ms (min {empty[0]:0}, max {empty[^1]:0}); ratio {g / e:0.00}"));
+            $"start to first drawn frame, {runs} runs each: game title ({language}{(returning ? ", returning" : "")}) median {g:0} ms (min {game[0]:0}, max {game[^1]:0}), empty window median {e:0} ms (min {empty[0]:0}, max {empty[^1]:0}); ratio {g / e:0.00}"));
         Console.WriteLine("  game: " + string.Join(", ", game.Select(t => t.ToString("0", CultureInfo.InvariantCulture))) + "; empty: " + string.Join(", ", empty.Select(t => t.ToString("0", CultureInfo.InvariantCulture))));
         return 0;
     }
@@ -345,7 +349,7 @@ internal static class WindowMeasures
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    private static double ChildStart(string kind, string language)
+    private static double ChildStart(string kind, string language, bool returning = false)
     {
         var info = SelfStart("startup-child");
         info.ArgumentList.Add(kind);
@@ -355,6 +359,13 @@ internal static class WindowMeasures
         var folder = Path.Combine(Path.GetTempPath(), "vantimor-bench-" + Guid.NewGuid().ToString("N"));
         info.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        if (returning)
+        {
+            // As the game leaves them when it closes: the window's place and size, written by its own writer.
+            var config = Directory.CreateDirectory(Path.Combine(folder, "config", "VantimorRoom")).FullName;
+            DesktopSettingsFile.InFolder(config, new GameLog(TextWriter.Null)).Save(new DesktopSettings { Window = new WindowBounds(0, 0, Width, Height) });
+        }
+
         info.Environment.Remove("LC_ALL");
         info.Environment.Remove("LC_MESSAGES");
         info.Environment["LANG"] = language switch { "ja" => "ja_JP.UTF-8", "ko" => "ko_KR.UTF-8", _ => "en_US.UTF-8" };
