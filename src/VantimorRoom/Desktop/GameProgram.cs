@@ -218,16 +218,16 @@ public static class GameProgram
                     // is shown (the title posts no sound); the game posts to a stand-in meanwhile.
                     sound = soundOutput.StartInBackground(muted: options.Mute, notBefore: firstFrame.Task);
 
-                    // The texts are read beside the title's layout and controllers, which ask for them last.
-                    reading = Task.Factory.StartNew(() => texts.Value, TaskCreationOptions.LongRunning);
-
-                    // The drawings are found (by reflection) and the palette's tables filled beside the
-                    // title's layout, which needs neither.
-                    finding = Task.Factory.StartNew(FindDrawings, TaskCreationOptions.LongRunning);
-
-                    // The title scene and the game manager need no window either.
+                    // The title scene and the game manager need no window either. Its thread starts the
+                    // other two, so that the window's thread waits for one thread's start, not three.
                     starting = Task.Factory.StartNew(() =>
                     {
+                        // The texts are read beside the title's layout and controllers, which ask for them last.
+                        reading = Task.Factory.StartNew(() => texts.Value, TaskCreationOptions.LongRunning);
+
+                        // The drawings are found (by reflection) and the palette's tables filled beside the
+                        // title's layout, which needs neither.
+                        finding = Task.Factory.StartNew(FindDrawings, TaskCreationOptions.LongRunning);
                         StartMarks.Mark("title begun");
                         var started = CreateRuntime(store);
                         StartMarks.Mark("runtime made");
@@ -264,7 +264,8 @@ public static class GameProgram
             {
                 // Without a frame shown the sound does not start (and a start waiting for it must not wait on).
                 firstFrame.TrySetCanceled();
-                // A runtime still starting writes to the log and the saves: it ends before they close.
+                // A runtime still starting writes to the log and the saves: it ends before they close
+                // (and the two threads it starts are known once it has).
                 Settle(starting);
                 Settle(reading);
                 Settle(finding);

@@ -159,12 +159,16 @@ internal sealed unsafe partial class PartialPresent
     /// <summary>How many threads the software rasterizer draws with (its threads are named llvmpipe-0, llvmpipe-1, …).</summary>
     public static int DrawingThreads()
     {
+        // Each name read into a few bytes of the stack: asked while the window opens, before the first
+        // frame, where a text reader per thread cost the start milliseconds.
+        Span<byte> name = stackalloc byte[16];
         var count = 0;
         foreach (var thread in Directory.EnumerateDirectories("/proc/self/task"))
         {
             try
             {
-                count += File.ReadAllText(Path.Combine(thread, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal) ? 1 : 0;
+                using var comm = File.OpenHandle(Path.Combine(thread, "comm"));
+                count += name[..RandomAccess.Read(comm, name, 0)].StartsWith("llvmpipe-"u8) ? 1 : 0;
             }
             catch (IOException)
             {
