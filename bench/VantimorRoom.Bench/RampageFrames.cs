@@ -37,7 +37,7 @@ internal static class RampageFrames
             window.Present(session.Runtime);
             var t = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds;
             var f = window.Renderer.LastFrame;
-            var key = $"{(shake != (0, 0) ? "SHAKE " : "")}{(f.LayerDrawn ? "L" : "")}{(f.UpperDrawn ? "U" : "")} parts={(f.Parts < 0 ? "whole" : f.Parts.ToString(CultureInfo.InvariantCulture))} upper={f.Upper} :: {window.Renderer.DescribeMoving()}";
+            var key = $"{(shake != (0, 0) ? "SHAKE " : "")}{(f.LayerDrawn ? "L" : "")}{(f.UpperDrawn ? "U" : "")}{(f.KeptDrawn ? "K" : "")}{(f.OverKept ? "over kept " : "")} parts={(f.Parts < 0 ? "whole" : f.Parts.ToString(CultureInfo.InvariantCulture))} upper={f.Upper} :: {window.Renderer.DescribeMoving()}";
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];

@@ -175,6 +175,7 @@ internal static class WholeGame
             (facts.LayerDrawn ? (facts.LayerParts > 0 ? "still layer drawn in parts, " : "still layer drawn, ") : "")
             + (facts.UpperDrawn && !facts.LayerDrawn ? "layer over what moves drawn, " : "")
             + (facts.AheadDrawn ? "a band of the next wall drawn ahead, " : "")
+            + (facts.KeptDrawn ? "the picture under the shake drawn, " : "") + (facts.OverKept ? "shaking over the picture kept, " : "")
             + (facts.Parts < 0 ? "drawn whole" : "drawn in parts") + (facts.Still == 0 ? ", nothing kept" : "") + (facts.Upper > 0 ? ", a layer over what moves" : "");
     }
 

@@ -110,9 +110,14 @@ internal sealed class FramePresenter
             ShowBackground(box);
             Raylib.EndScissorMode();
         }
-        else
+        else if (!layer)
         {
             ShowBackground(box);
+        }
+        else if (box.X > 0 || box.Y > 0 || box.Width < _textures.Shown.Texture.Width || box.Height < _textures.Shown.Texture.Height)
+        {
+            // The copy and the strips it uncovers fill the box, each pixel replaced: only the bars need their black.
+            Raylib.ClearBackground(Color.Black);
         }
 
         if (!layer)
@@ -214,6 +219,67 @@ internal sealed class FramePresenter
         CanvasClip.EndPass();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Into <paramref name="texture"/> (the target's size): the still layer's copy, and over it the
+    /// moving elements up to <paramref name="top"/> as <see cref="DrawMoving"/> would draw them
+    /// through <paramref name="camera"/>, within <paramref name="box"/>, but for their moving parts
+    /// (<see cref="PiecePass.Kept"/>); their pieces, placed for a frame moved by the shake, put back
+    /// moved by <paramref name="piecesShift"/> (whole pixels).
+    /// </summary>
+    public void DrawKept(Scene scene, IReadOnlyList<MovingElement> moving, int top, RenderTexture2D texture, Camera2D camera, Rectangle box, Vector2 piecesShift)
+    {
+        Raylib.BeginTextureMode(texture);
+        ShowLayer();
+        _sprites.PiecesShift = piecesShift;
+        MovingSprites.Pass = PiecePass.Kept;
+        try
+        {
+            DrawMoving(scene, moving, camera, box, 1f, count: top + 1);
+        }
+        finally
+        {
+            MovingSprites.Pass = PiecePass.All;
+            _sprites.PiecesShift = Vector2.Zero;
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// On the bound target, a shaking frame over the picture kept of what does not move
+    /// (<see cref="ShakenBase"/>) through the moved <paramref name="camera"/>, moved by
+    /// <paramref name="by"/> whole pixels: the picture; in each of its parts the still layer and the
+    /// moving elements under its top one, and that one's still part; then, over all of the frame,
+    /// the top one's moving parts and what lies over it.
+    /// </summary>
+    public void DrawOverKept(Scene scene, IReadOnlyList<MovingElement> moving, ShakenBase kept, Camera2D camera, Rectangle box, Vector2 by, float pixelsPerUnit)
+    {
+        kept.Show(box, by, pixelsPerUnit);
+        var top = kept.Top;
+        foreach (var part in kept.Parts)
+        {
+            ShowMoved(box, by, layer: true, 1f, part);
+            DrawMoving(scene, moving, camera, box, 1f, part, kept.Everywhere, top);
+            DrawPass(PiecePass.Kept, scene, moving, camera, box, 1f, part, kept.Everywhere, top);
+        }
+
+        DrawPass(PiecePass.OverKept, scene, moving, camera, box, pixelsPerUnit, null, null, top);
+        DrawMoving(scene, moving, camera, box, pixelsPerUnit, from: top + 1);
+    }
+
+    private void DrawPass(PiecePass pass, Scene scene, IReadOnlyList<MovingElement> moving, Camera2D camera, Rectangle box, float pixelsPerUnit, Rectangle? within, IReadOnlyList<Rectangle>? painted, int at)
+    {
+        MovingSprites.Pass = pass;
+        try
+        {
+            DrawMoving(scene, moving, camera, box, pixelsPerUnit, within, painted, at + 1, from: at);
+        }
+        finally
+        {
+            MovingSprites.Pass = PiecePass.All;
+        }
     }
 
     /// <summary>

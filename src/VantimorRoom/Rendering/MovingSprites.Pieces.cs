@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using VantimorRoom.Drawing;
+using VantimorRoom.Runtime.Scenes;
 
 namespace VantimorRoom.Rendering;
 
@@ -40,6 +41,16 @@ internal sealed partial class MovingSprites
     /// <summary>The sprites being put back while an element's drawing runs again for the frame; null otherwise.</summary>
     public static MovingSprites? Replaying { get; private set; }
 
+    /// <summary>
+    /// Which parts of a drawing run for the window paint: all of them, or, while a shaking frame is
+    /// drawn over a picture kept of what does not move (<see cref="ShakenBase"/>), only what that
+    /// picture holds, or only what goes over it.
+    /// </summary>
+    public static PiecePass Pass { get; set; }
+
+    /// <summary>Whole target pixels the pieces put back are moved by (a picture kept unmoved drawn while the frame's pieces lie moved by the shake).</summary>
+    public Vector2 PiecesShift { get; set; }
+
     /// <summary>How many still pieces are kept, and their texture bytes.</summary>
     public (int Count, long Bytes) PiecesKept
     {
@@ -64,7 +75,7 @@ internal sealed partial class MovingSprites
     {
         if (Recording is not { } sprites)
         {
-            return true;
+            return Pass != PiecePass.Kept;
         }
 
         // It moves: the element is drawn every frame, whether it then paints or not. Not at full
@@ -88,6 +99,37 @@ internal sealed partial class MovingSprites
     /// element is drawn, but not while the window's frame is prepared.
     /// </summary>
     public static bool PaintsAsIs => Recording is null;
+
+    /// <summary>
+    /// For a drawing, before a still part of it that lies under all its moving parts and reads no
+    /// clock, translucent or not (the rampage's shade over the wall): whether to paint it now. Not
+    /// while the window's frame is prepared, nor over the picture of a shaking frame kept with it
+    /// (<see cref="ShakenBase"/>).
+    /// </summary>
+    public static bool PaintsStillUnder
+    {
+        get
+        {
+            if (Recording is { } sprites)
+            {
+                sprites._current!.StillUnder = !sprites._declined;
+                return false;
+            }
+
+            return Pass != PiecePass.OverKept;
+        }
+    }
+
+    /// <summary>
+    /// Whether the element's drawing was asked for its pieces this frame and said it paints a still
+    /// part under all its moving parts (<see cref="PaintsStillUnder"/>), drawn from its pieces.
+    /// </summary>
+    public bool HasStillUnder(SceneElement element) =>
+        DrawsExactly(element) && _placed[element].StillUnder;
+
+    /// <summary>Where the element's moving parts paint this frame (target pixels, a pixel to spare), when drawn from its pieces; null otherwise.</summary>
+    public IReadOnlyList<Rectangle>? LiveNow(SceneElement element) =>
+        DrawsExactly(element) ? _placed[element].LiveNow : null;
 
     /// <summary>
     /// For a drawing: a still piece of it, all <paramref name="piece"/> paints from the context's
@@ -125,7 +167,7 @@ internal sealed partial class MovingSprites
     }
 
     /// <summary>Draws still pieces onto the bound target, in target pixels, as their paint covers what is there.</summary>
-    public static void DrawPieces(IReadOnlyList<SpritePlacement> sprites, int from, int count)
+    public static void DrawPieces(IReadOnlyList<SpritePlacement> sprites, int from, int count, Vector2 shift = default)
     {
         // Drawn over transparency, a piece holds its colours already weighed by their cover.
         Rlgl.SetBlendFactorsSeparate(Gl.One, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
@@ -133,7 +175,7 @@ internal sealed partial class MovingSprites
         for (var i = from; i < from + count && i < sprites.Count; i++)
         {
             var (texture, x, y) = sprites[i];
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x + shift.X, y + shift.Y, texture.Width, texture.Height), Vector2.Zero, 0, Color.White);
         }
 
         Raylib.EndBlendMode();
@@ -148,7 +190,7 @@ internal sealed partial class MovingSprites
         }
 
         Raylib.EndMode2D();
-        DrawPieces(_replayed, _replayedAt, 1);
+        DrawPieces(_replayed, _replayedAt, 1, PiecesShift);
         Raylib.BeginMode2D(_replayCamera);
         _replayedAt++;
     }
@@ -243,4 +285,17 @@ internal sealed partial class MovingSprites
         public Texture2D Texture;
         public long Used;
     }
+}
+
+/// <summary>Which parts of a drawing run for the window paint (see <see cref="MovingSprites.Pass"/>).</summary>
+internal enum PiecePass
+{
+    /// <summary>Every part.</summary>
+    All,
+
+    /// <summary>What a shaking frame's kept picture holds: the still parts, not those that move.</summary>
+    Kept,
+
+    /// <summary>What goes over that picture: all but the still parts under the moving ones.</summary>
+    OverKept,
 }

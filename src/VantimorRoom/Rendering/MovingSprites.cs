@@ -100,6 +100,7 @@ internal sealed partial class MovingSprites : IDisposable
         placed.LiveNow.Clear();
         placed.Frame = _frame;
         placed.Placement = placement;
+        placed.StillUnder = false;
         _placement = placement;
         _current = placed;
         _declined = false;
@@ -280,6 +281,9 @@ internal sealed partial class MovingSprites : IDisposable
 
         /// <summary>Whether all it placed this frame are still pieces of it (see <see cref="DrawsExactly"/>).</summary>
         public bool Pieces { get; set; }
+
+        /// <summary>Whether its drawing paints a still part under all its moving parts (<see cref="PaintsStillUnder"/>).</summary>
+        public bool StillUnder { get; set; }
 
         public long Frame { get; set; }
 

@@ -84,6 +84,11 @@ public sealed class SceneRenderer : IDisposable
     // (a close-up's panel between a moving drawing of the room and one moving in the close-up).
     private readonly UpperLayer _middle = new();
 
+    // While the screen shakes, the picture of what does not move under the rampage, kept unmoved;
+    // and how many times a still layer in use was drawn or changed places, which it holds.
+    private readonly ShakenBase _shakenBase = new();
+    private int _layerVersion;
+
     // Which of this frame's moving elements are drawn from sprites placed as they were last frame.
     private readonly List<bool> _fromSprites = new(32);
     private readonly ElementPainter _painter;
@@ -169,6 +174,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether a run of still elements between two moving ones is kept in a layer of its own (false: drawn every frame, to compare).</summary>
     internal bool MiddleLayer { get; init; } = true;
+
+    /// <summary>Whether a shaking frame is drawn over a picture kept of what does not move under the rampage (<see cref="ShakenBase"/>; false: drawn as it moves, to compare).</summary>
+    internal bool KeepsUnderShake { get; init; } = true;
 
     /// <summary>How many times the layer kept from before the room last changed most (the wall turned away from) served again, drawn again where it changed.</summary>
     internal int KeptLayersUsed { get; private set; }
@@ -279,6 +287,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _layers[FrameTextures.Room].Invalidate();
             _layers[FrameTextures.Covered].Invalidate();
+            _shakenBase.NotUsed();
             CollectShown();
             _presenter.DrawCanvas(_runtime.Scene, _shown, CanvasArea, canvasPixels, canvasScale, shake, overlay);
             return;
@@ -305,6 +314,20 @@ public sealed class SceneRenderer : IDisposable
             LastFrame = LastFrame with { UpperDrawn = true };
             _changed.LayerRedrawn();
         }
+
+        // While the screen shakes, what does not move under the rampage is kept as it lies unmoved.
+        if (!unshaken && KeepsUnderShake && CurrentLayer.Count > 0)
+        {
+            var by = ShakePixels(_shake, box.Width / CanvasArea.Width);
+            if (_shakenBase.Prepare(_presenter, _sprites, _runtime.Scene, moving, box, CanvasArea, _target, by, changes, _layerVersion))
+            {
+                LastFrame = LastFrame with { KeptDrawn = true };
+            }
+        }
+        else
+        {
+            _shakenBase.NotUsed();
+        }
     }
 
     private void PrepareLayer(Rectangle box, (int Width, int Height) canvasPixels, float canvasScale)
@@ -314,6 +337,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // Nothing to keep (the title, a full-screen fade): everything is drawn as it moves.
             CurrentLayer.Clear();
+            _layerVersion++;
             return;
         }
 
@@ -324,6 +348,8 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
+
+        _layerVersion++;
 
         // Drawn again only where it changed, when that is not most of it.
         var scene = _runtime.Scene;
@@ -650,10 +676,18 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
 
+            var moved = new Camera2D(new Vector2(box.X + by.X, box.Y + by.Y), Vector2.Zero, 0, zoom);
+            if (_shakenBase.InUse && pixelsPerUnit == 1f)
+            {
+                // What does not move under the rampage is its kept picture moved; only what moves is drawn again.
+                _presenter.DrawOverKept(scene, moving, _shakenBase, moved, box, by, pixelsPerUnit);
+                LastFrame = LastFrame with { OverKept = true };
+                return null;
+            }
+
             _presenter.ShowMoved(box, by, CurrentLayer.Count > 0, pixelsPerUnit);
             if (moving.Count > 0)
             {
-                var moved = new Camera2D(new Vector2(box.X + by.X, box.Y + by.Y), Vector2.Zero, 0, zoom);
                 _presenter.DrawMoving(scene, moving, moved, box, pixelsPerUnit);
             }
 
@@ -741,6 +775,7 @@ public sealed class SceneRenderer : IDisposable
         _sprites.Dispose();
         _upper.Dispose();
         _middle.Dispose();
+        _shakenBase.Dispose();
     }
 
     /// <summary>
@@ -770,6 +805,7 @@ public sealed class SceneRenderer : IDisposable
         _sprites.Reserve(scene.DrawOrder);
         _upper.Reserve(scene);
         _middle.Reserve(scene);
+        _shakenBase.Reserve(scene);
     }
 
     private (int Width, int Height) CanvasPixels(float canvasScale) => ((int)(CanvasArea.Width * canvasScale), (int)(CanvasArea.Height * canvasScale));
@@ -822,6 +858,7 @@ public sealed class SceneRenderer : IDisposable
 
         _slot = slot;
         _textures.Use(slot);
+        _layerVersion++;
         _changed.LayerRedrawn();
     }
 
@@ -892,6 +929,8 @@ public sealed class SceneRenderer : IDisposable
 /// many it drew over the layer (the layer over what moves included); when it drew the layer, in how
 /// many parts (-1: whole); how many of the elements over the layer it put over what moves from the
 /// layer kept for them (<see cref="UpperLayer"/>), and whether it drew that layer; whether it drew a
-/// band of a wall's layer ahead of a turn to it.
+/// band of a wall's layer ahead of a turn to it; whether, shaking, it was drawn over the picture kept of
+/// what does not move under the rampage (<see cref="ShakenBase"/>), and whether it drew that picture.
 /// </summary>
-public readonly record struct FrameFacts(bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false, bool AheadDrawn = false);
+public readonly record struct FrameFacts(
+    bool LayerDrawn, int Parts, int Still, int Moving, int LayerParts = -1, int Upper = 0, bool UpperDrawn = false, bool AheadDrawn = false, bool OverKept = false, bool KeptDrawn = false);

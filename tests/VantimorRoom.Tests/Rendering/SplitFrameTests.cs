@@ -951,6 +951,71 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// Both rampages, every shaking frame: drawn over the picture kept of what does not move under
+    /// the rampage (the wall, the huge monkey's body, the leaves and the rampage's shade, kept unmoved
+    /// and copied moved by the shake's whole pixels, with the swinging leg and the strips the move
+    /// uncovers drawn again), each is the frame drawn as it moves pixel for pixel; the picture is drawn
+    /// once a rampage (and when the scene changes under it), not every frame. The canvas fills the
+    /// target, then is letterboxed.
+    /// </summary>
+    [DisplayFact]
+    public void A_shaking_frame_over_the_picture_kept_under_the_rampage_is_the_frame_drawn_as_it_moves()
+    {
+        var failures = new List<string>();
+        var (overKept, keptDrawn, shaking) = (0, 0, 0);
+        WithWindow(() =>
+        {
+            var saves = AutoPlayer.SavesAfterEachStep();
+            foreach (var step in new[] { "SetDarts", "SetPlane" })
+            {
+                using var session = GameSession.Start(saves[Array.FindIndex(AutoPlayer.Steps, s => s.Name == step) - 1]);
+                new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.Name == SceneNames.Game
+                    && ((VantimorGameManager)session.Runtime.Scene.Main.Controller).State is var state && (step == "SetDarts" ? state.doesHaveSetDarts : state.doesHaveSetPlane) == 1);
+                using var kept = new SceneRenderer(session.Runtime);
+                using var drawn = new SceneRenderer(session.Runtime) { KeepsUnderShake = false };
+                var over = Raylib.LoadRenderTexture(Width, Height);
+                var plain = Raylib.LoadRenderTexture(Width, Height);
+                for (var (frame, shook) = (0, false); frame < 30 * 60; frame++)
+                {
+                    session.Frame();
+                    var (x, y) = kept.Motion.Shake();
+                    if ((x, y) == (0, 0))
+                    {
+                        // The frames before the rampage are not drawn; after it, the test is done.
+                        if (shook)
+                        {
+                            break;
+                        }
+
+                        continue;
+                    }
+
+                    shook = true;
+
+                    shaking++;
+                    var box = frame % 240 < 120 ? new Rectangle(0, 0, Width, Height) : Letterboxed;
+                    DrawBoth(kept, over, drawn, plain, box, new Vector2(x, y));
+                    overKept += kept.LastFrame.OverKept ? 1 : 0;
+                    keptDrawn += kept.LastFrame.KeptDrawn ? 1 : 0;
+                    if (kept.LastFrame.OverKept && Differences(over, plain) is { } difference && failures.Count < 5)
+                    {
+                        failures.Add($"after {step}, frame {frame}, box {box}, shaken {(x, y)}, over it {kept.DescribeMoving()}: {difference}; saved as {Save(over, plain, frame)}");
+                    }
+                }
+
+                Raylib.UnloadRenderTexture(over);
+                Raylib.UnloadRenderTexture(plain);
+            }
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(overKept >= 200, $"only {overKept} of {shaking} shaking frames were drawn over the picture kept under the rampage");
+
+        // Once a rampage, and once more for each box (the letterbox changes every two seconds).
+        Assert.True(keptDrawn <= 2 * 8, $"the picture under the rampage was drawn {keptDrawn} times");
+    }
+
+    /// <summary>
     /// Turning to a wall not seen yet: its drawings are asked whether they read the clock before
     /// they are first drawn, so the still layer is drawn once, not once with the new wall drawn as
     /// moving and again when it has said.

@@ -365,23 +365,38 @@ internal static class Wall2Pictures
 
     /// <summary>
     /// The monkey running wild over all of wall 2: it stamps up and down, the picture shakes,
-    /// and dust puffs rise where its feet land.
+    /// and dust puffs rise where its feet land. The shade over the wall holds still under them: while
+    /// the screen shakes, the window keeps it with all that lies under it, and paints only the monkey
+    /// and the dust over that.
     /// </summary>
-    [Drawing("imageBigMonkyAnimation")]
+    [Drawing("imageBigMonkyAnimation", Sprites = true)]
     private static void BigMonkeyRampage(in DrawContext c)
     {
+        if (MovingSprites.PaintsStillUnder)
+        {
+            Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Brothers.RampageShade));
+        }
+
         var t = (float)c.Now;
         var shake = new Vector2(MathF.Sin(t * 47f) * c.W * 0.006f, MathF.Cos(t * 39f) * c.H * 0.006f);
         var stamp = MathF.Abs(MathF.Sin(t * 5f));
-        Raylib.DrawRectangleRec(c.Bounds, c.Fade(Ink.Brothers.RampageShade));
         var size = Math.Min(c.W * 0.5f, c.H * 0.9f);
         var box = new Rectangle(c.X + ((c.W - size) / 2) + shake.X, c.Y + (c.H * 0.05f) - (stamp * c.H * 0.06f) + shake.Y, size, size);
-        RoomInk.Monkey(c, box, armsUp: true, angry: true);
-        for (var i = 0; i < 5; i++)
+        if (MovingSprites.PaintsLive(c, DrawingReach.Default.Around(box)))
         {
-            var phase = ((t * 1.3f) + (i * 0.2f)) % 1f;
-            var p = new Vector2(c.X + (c.W * (0.2f + (i * 0.15f))), c.Y + (c.H * (0.95f - (phase * 0.15f))));
-            RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), Ink.Brothers.RampageDust with { A = (byte)(255 * (1 - phase)) });
+            RoomInk.Monkey(c, box, armsUp: true, angry: true);
+        }
+
+        // The puffs rise from the floor line, each at most 0.06 of the width across and 0.04 high.
+        var dust = new Rectangle(c.X + (c.W * 0.14f) + shake.X, c.Y + (c.H * 0.8f) - (c.W * 0.04f) + shake.Y, c.W * 0.72f, (c.H * 0.15f) + (c.W * 0.08f));
+        if (MovingSprites.PaintsLive(c, DrawingReach.Default.Around(dust)))
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var phase = ((t * 1.3f) + (i * 0.2f)) % 1f;
+                var p = new Vector2(c.X + (c.W * (0.2f + (i * 0.15f))), c.Y + (c.H * (0.95f - (phase * 0.15f))));
+                RoomInk.Spot(c, p + shake, c.W * (0.03f + (phase * 0.03f)), c.W * (0.02f + (phase * 0.02f)), Ink.Brothers.RampageDust with { A = (byte)(255 * (1 - phase)) });
+            }
         }
     }
 
