@@ -248,6 +248,99 @@ public class MovingPiecesTests
     }
 
     /// <summary>
+    /// The rampage says its shade is a still part under its moving parts: painted with only its still
+    /// parts (what a shaking frame keeps) and then with all but those over them, it is the drawing
+    /// painted at once, pixel for pixel; its still parts are the same whatever the time; and all that
+    /// the rest paints lies where its moving parts say they paint. Fading, it is painted as usual.
+    /// </summary>
+    [DisplayFact]
+    public void The_rampage_painted_as_its_kept_still_part_and_then_what_goes_over_it_is_the_rampage()
+    {
+        var failures = new List<string>();
+        WithWindow(() =>
+        {
+            Assert.True(DrawingCatalog.TryGet("imageBigMonkyAnimation", out var routine));
+            var element = Scene.Value.Roots[0];
+            var (whole, kept, first) = (Raylib.LoadRenderTexture(Width, Height), Raylib.LoadRenderTexture(Width, Height), Raylib.LoadRenderTexture(Width, Height));
+            using var sprites = new MovingSprites();
+            foreach (var (zoom, offsetX, offsetY) in Placements)
+            {
+                var placement = new CanvasPlacement(offsetX, offsetY, zoom * 0.4f);
+                var camera = new Camera2D(new Vector2(placement.OffsetX, placement.OffsetY), Vector2.Zero, 0, placement.Zoom);
+                foreach (var time in Times)
+                {
+                    var c = new DrawContext(new Rectangle(0, 0, 2000, 1125), element, Scene.Value, time, time, 1f);
+                    sprites.BeginFrame();
+                    sprites.BeginPlacing(element, placement);
+                    routine(c);
+                    Assert.True(sprites.EndPlacing() is not null && sprites.HasStillUnder(element), $"at {time} s the rampage said no still part under its moving parts");
+                    var live = sprites.LiveNow(element)!.ToList();
+                    Paint(whole, camera, () => routine(c));
+                    Paint(kept, camera, () => InPass(PiecePass.Kept, () => routine(c)));
+                    var (all, still) = (RoomPreview.ReadPixels(whole.Texture), RoomPreview.ReadPixels(kept.Texture));
+                    for (var i = 0; i < all.Length; i++)
+                    {
+                        var (px, py) = (i % Width, i / Width);
+                        if (!Same(all[i], still[i]) && !live.Any(r => px >= r.X && px < r.X + r.Width && py >= r.Y && py < r.Y + r.Height))
+                        {
+                            failures.Add($"at {zoom} pixels a unit, {time} s, the moving parts painted {px},{py}, outside where they say they paint");
+                            break;
+                        }
+                    }
+
+                    if (time == Times[0])
+                    {
+                        Paint(first, camera, () => InPass(PiecePass.Kept, () => routine(c)));
+                    }
+                    else if (Apart(first, kept) is > 0 and var moved)
+                    {
+                        failures.Add($"at {zoom} pixels a unit, {time} s, the still part differs from the first in {moved} pixels");
+                    }
+
+                    Paint(kept, camera, () =>
+                    {
+                        InPass(PiecePass.Kept, () => routine(c));
+                        InPass(PiecePass.OverKept, () => routine(c));
+                    });
+                    if (Apart(whole, kept) is > 0 and var differing)
+                    {
+                        failures.Add($"at {zoom} pixels a unit, {time} s, its still part with the rest over it differs from the rampage in {differing} pixels");
+                    }
+                }
+            }
+
+            sprites.BeginFrame();
+            sprites.BeginPlacing(element, new CanvasPlacement(0, 0, 0.4f));
+            routine(new DrawContext(new Rectangle(0, 0, 2000, 1125), element, Scene.Value, 1, 1, 0.5f));
+            Assert.True(sprites.EndPlacing() is null && !sprites.HasStillUnder(element), "the rampage fading was placed");
+            Raylib.UnloadRenderTexture(whole);
+            Raylib.UnloadRenderTexture(kept);
+            Raylib.UnloadRenderTexture(first);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+    }
+
+    private static void InPass(PiecePass pass, Action draw)
+    {
+        MovingSprites.Pass = pass;
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            MovingSprites.Pass = PiecePass.All;
+        }
+    }
+
+    private static int Apart(RenderTexture2D a, RenderTexture2D b)
+    {
+        var (first, second) = (RoomPreview.ReadPixels(a.Texture), RoomPreview.ReadPixels(b.Texture));
+        return Enumerable.Range(0, first.Length).Count(i => !Same(first[i], second[i]));
+    }
+
+    /// <summary>
     /// Whether the colour is found within a pixel of <paramref name="at"/>: an edge that lies
     /// within a rounding error of a pixel's centre may fall on either side of it.
     /// </summary>
