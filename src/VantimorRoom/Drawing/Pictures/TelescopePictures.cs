@@ -133,9 +133,9 @@ internal static class TelescopePictures
 
     /// <summary>
     /// The monkey far away, sitting on its tree; while <c>TelescopeMonky1Animator</c> is on it
-    /// jumps up and down and shakes with rage.
+    /// jumps up and down and shakes with rage, and the window draws again only where it is.
     /// </summary>
-    [Drawing("imageZoomMonky")]
+    [Drawing("imageZoomMonky", Sprites = true)]
     private static void FarMonkey(in DrawContext c)
     {
         var (feet, size) = FarMonkeyPlace(c.Bounds);
@@ -174,7 +174,25 @@ internal static class TelescopePictures
         var jump = raging ? MathF.Abs(MathF.Sin(t * 7f)) * size * 0.3f : 0;
         var shake = raging ? MathF.Sin(t * 40f) * size * 0.05f : 0;
         var box = new Rectangle(feet.X - (size / 2) + shake, feet.Y - size - jump, size, size);
-        RoomInk.Monkey(c, box, armsUp: raging, angry: raging);
+        if (Raging(c, raging, box))
+        {
+            RoomInk.Monkey(c, box, armsUp: raging, angry: raging);
+        }
+    }
+
+    /// <summary>
+    /// For a monkey in a view in its <paramref name="box"/>: whether to paint it now. Raging it moves
+    /// (see <see cref="MovingSprites.PaintsLive"/>); at rest it stays as it is, painted as usual.
+    /// </summary>
+    private static bool Raging(in DrawContext c, bool raging, Rectangle box)
+    {
+        if (raging)
+        {
+            return MovingSprites.PaintsLive(c, DrawingReach.Default.Around(box));
+        }
+
+        MovingSprites.Recording?.Decline();
+        return MovingSprites.PaintsAsIs;
     }
 
     /// <summary>
@@ -182,11 +200,12 @@ internal static class TelescopePictures
     /// shrinking little by little. Nothing shows it but the animation, so it draws nothing
     /// until the animator is on; the layout can keep it shown in the lens view.
     /// </summary>
-    [Drawing("imageZoomMonkyEat")]
+    [Drawing("imageZoomMonkyEat", Sprites = true)]
     private static void EatingMonkey(in DrawContext c)
     {
         if (c.AnimatorState("TelescopeMonkyEatAnimator") != "On")
         {
+            MovingSprites.Recording?.Decline();
             return;
         }
 
@@ -194,7 +213,12 @@ internal static class TelescopePictures
         var chew = (MathF.Sin(t * 12f) + 1) / 2;
         var size = Math.Min(c.W, c.H) * (1 - (0.4f * Math.Clamp(t / 4f, 0, 1)));
         var box = new Rectangle(c.X + ((c.W - size) / 2), c.Y + c.H - size, size, size);
-        RoomInk.Monkey(c, box, armsUp: false, angry: false, chew);
+
+        // It shrinks as it chews: the window draws again only where it is and was.
+        if (MovingSprites.PaintsLive(c, DrawingReach.Default.Around(box)))
+        {
+            RoomInk.Monkey(c, box, armsUp: false, angry: false, chew);
+        }
     }
 
     /// <summary>A point of a throw from the element's own place to the target, on an arc.</summary>
