@@ -258,8 +258,10 @@ internal sealed class FramePresenter
     {
         kept.Show(box, by, pixelsPerUnit);
         var top = kept.Top;
-        foreach (var part in kept.Parts)
+        var parts = kept.Parts;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             ShowMoved(box, by, layer: true, 1f, part);
             DrawMoving(scene, moving, camera, box, 1f, part, kept.Everywhere, top);
             DrawPass(PiecePass.Kept, scene, moving, camera, box, 1f, part, kept.Everywhere, top);
