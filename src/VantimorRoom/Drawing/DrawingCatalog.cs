@@ -36,6 +36,14 @@ public static class DrawingCatalog
     {
         ArgumentNullException.ThrowIfNull(names);
         var done = new HashSet<Type>();
+
+        // The tables every drawing shares (the stroke glyphs, the palettes), which a drawing's
+        // class may never touch itself.
+        foreach (var type in (Type[])[typeof(Ink), .. typeof(Ink).GetNestedTypes(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)])
+        {
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+
         foreach (var name in names)
         {
             if (name is not null && TryGet(name, out var routine) && routine.Method.DeclaringType is { } type && done.Add(type))

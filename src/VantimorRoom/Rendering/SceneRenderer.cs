@@ -786,8 +786,17 @@ public sealed class SceneRenderer : IDisposable
     {
         var elements = scene.DrawOrder.Count;
         DrawingCatalog.PrepareClasses(scene.DrawOrder.Select(static element => element.Drawing));
+
+        // So do the scene's texts as they stand (a window's message, the end screen's review):
+        // each is laid out now, as a text the game sets is laid out when it is set.
+        foreach (var element in scene.DrawOrder)
+        {
+            TextPainter.Prepare(element.Text, element.Width, element.Height, element.Layout.FontSize);
+        }
+
         _shown.Reserve(elements);
         _split.Reserve(elements);
+        _unknown.EnsureCapacity(elements);
         foreach (var layer in _layers)
         {
             layer.Reserve(scene);
