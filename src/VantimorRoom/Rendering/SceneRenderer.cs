@@ -430,7 +430,7 @@ public sealed class SceneRenderer : IDisposable
         var changes = _runtime.SceneChanges - _unseenChanges;
         _quietFrames = changes == _lastChanges && !last.LayerDrawn && !last.UpperDrawn ? _quietFrames + 1 : 0;
         if (!DrawsAhead || !LayerInParts || _strip is not { } strip || _quietFrames < QuietFrames || _shake != Vector2.Zero || _upper.InUse || _middle.InUse
-            || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || !Settled() || NextView(strip) is not { } view)
+            || _slot != FrameTextures.Room || !CurrentLayer.Valid || CurrentLayer.View != strip.LocalX || !Settled() || NextView(strip, box, canvasScale) is not { } view)
         {
             return;
         }
@@ -531,7 +531,7 @@ public sealed class SceneRenderer : IDisposable
     /// going round) that the layer kept does not hold; null when the layer drawn ahead already holds
     /// the other neighbour, when the kept one holds both, or when the strip is not at a wall.
     /// </summary>
-    private float? NextView(SceneElement strip)
+    private float? NextView(SceneElement strip, Rectangle box, float canvasScale)
     {
         var width = CanvasArea.Width;
         var walls = (int)(strip.Width / width);
@@ -551,7 +551,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (_aheadBand == AheadBands && _aheadLayer.Valid && _aheadLayer.View == view)
+            // Drawn for another box or size (the window resized since), it is drawn again.
+            if (_aheadBand == AheadBands && _aheadLayer.Valid && _aheadLayer.View == view && Rectangles.Same(_aheadBox, box) && _aheadScale == canvasScale)
             {
                 return null;
             }

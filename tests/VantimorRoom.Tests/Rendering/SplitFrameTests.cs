@@ -744,6 +744,68 @@ public class SplitFrameTests
     }
 
     /// <summary>
+    /// The window resized after the next wall was drawn ahead (fullscreen on, or a smaller window):
+    /// the wall is drawn ahead again for the new box, and serves the turn to it, every frame that of a
+    /// renderer that draws its layer fresh.
+    /// </summary>
+    [DisplayFact]
+    public void A_wall_drawn_ahead_for_another_box_is_drawn_ahead_again_and_serves_the_turn()
+    {
+        var failures = new List<string>();
+        var (bandsBefore, bandsAfter, aheadUsed, wholeAfterTurn) = (0, 0, 0, false);
+        WithWindow(() =>
+        {
+            using var session = GameSession.Start();
+            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
+                && session.Runtime.Scene.Name == SceneNames.Game);
+            using var inParts = new SceneRenderer(session.Runtime);
+            using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
+            var a = Raylib.LoadRenderTexture(Width, Height);
+            var b = Raylib.LoadRenderTexture(Width, Height);
+            var bands = 0;
+            void Frames(Rectangle box, int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    session.Frame();
+                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
+                    {
+                        renderer.PrepareFrame(Width, Height, box, canvasScale: 1.25f);
+                        Raylib.BeginTextureMode(target);
+                        renderer.DrawFrame(box);
+                        Raylib.EndTextureMode();
+                    }
+
+                    bands += inParts.LastFrame.AheadDrawn ? 1 : 0;
+                    wholeAfterTurn |= aheadUsed < 0 && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 };
+                    if (failures.Count < 5 && Differences(a, b) is { } difference)
+                    {
+                        failures.Add($"box {box}, frame {i}: {difference}");
+                    }
+                }
+            }
+
+            Frames(Letterboxed, 60);
+            bandsBefore = bands;
+            Frames(new Rectangle(0, 0, Width, Height), 60);
+            bandsAfter = bands - bandsBefore;
+            var button = session.Runtime.Scene.FindElement("buttonRight1")!;
+            var (x, y) = button.CanvasPosition;
+            session.Runtime.Tap(x + (button.Width / 2), y + (button.Height / 2));
+            aheadUsed = -1;
+            Frames(new Rectangle(0, 0, Width, Height), 5);
+            aheadUsed = inParts.AheadLayersUsed;
+            Raylib.UnloadRenderTexture(a);
+            Raylib.UnloadRenderTexture(b);
+        });
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(bandsBefore == 8 && bandsAfter == 8, $"{bandsBefore} bands drawn for the first box, {bandsAfter} for the second");
+        Assert.False(wholeAfterTurn, "the turn drew the layer whole");
+        Assert.Equal(1, aheadUsed);
+    }
+
+    /// <summary>
     /// What lies over all that moves is kept as a layer of its own and put over what moves: the
     /// menu and its hint window over the moving cat, a close-up's veil and panel over it, the
     /// telescope's view whose own picture moves under the item bar, a close-up over the huge
