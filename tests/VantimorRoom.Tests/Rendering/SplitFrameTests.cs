@@ -339,12 +339,7 @@ public class SplitFrameTests
                 return drawn;
             }
 
-            void Tap(string name)
-            {
-                var element = scene.FindElement(name)!;
-                var (x, y) = element.CanvasPosition;
-                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
-            }
+            void Tap(string name) => TapMiddle(session, name);
 
             for (var i = 0; i < 30; i++)
             {
@@ -508,13 +503,7 @@ public class SplitFrameTests
                 {
                     session.Frame();
                     frame++;
-                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
-                    {
-                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1f);
-                        Raylib.BeginTextureMode(target);
-                        renderer.DrawFrame(Letterboxed);
-                        Raylib.EndTextureMode();
-                    }
+                    DrawBoth(inParts, a, fresh, b, Letterboxed, 1f);
 
                     if (where == "back on wall 1" && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
                     {
@@ -528,12 +517,7 @@ public class SplitFrameTests
                 }
             }
 
-            void Tap(string name)
-            {
-                var element = scene.FindElement(name)!;
-                var (x, y) = element.CanvasPosition;
-                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
-            }
+            void Tap(string name) => TapMiddle(session, name);
 
             Frames("wall 1", 20);
             Tap("buttonRight1");
@@ -585,13 +569,7 @@ public class SplitFrameTests
                     session.Frame();
                     frame++;
                     var changes = session.Runtime.SceneChanges;
-                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
-                    {
-                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1.25f);
-                        Raylib.BeginTextureMode(target);
-                        renderer.DrawFrame(Letterboxed);
-                        Raylib.EndTextureMode();
-                    }
+                    DrawBoth(inParts, a, fresh, b, Letterboxed, 1.25f);
 
                     bandsDrawn += inParts.LastFrame.AheadDrawn ? 1 : 0;
                     if (turned && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
@@ -613,9 +591,7 @@ public class SplitFrameTests
 
             void Tap(string name)
             {
-                var element = scene.FindElement(name)!;
-                var (x, y) = element.CanvasPosition;
-                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+                TapMiddle(session, name);
                 turned = true;
             }
 
@@ -669,13 +645,7 @@ public class SplitFrameTests
                 {
                     session.Frame();
                     frame++;
-                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
-                    {
-                        renderer.PrepareFrame(Width, Height, Letterboxed, canvasScale: 1.25f);
-                        Raylib.BeginTextureMode(target);
-                        renderer.DrawFrame(Letterboxed);
-                        Raylib.EndTextureMode();
-                    }
+                    DrawBoth(inParts, a, fresh, b, Letterboxed, 1.25f);
 
                     bands += inParts.LastFrame.AheadDrawn ? 1 : 0;
                     if (turned && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 })
@@ -690,12 +660,7 @@ public class SplitFrameTests
                 }
             }
 
-            void Tap(string name)
-            {
-                var element = scene.FindElement(name)!;
-                var (x, y) = element.CanvasPosition;
-                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
-            }
+            void Tap(string name) => TapMiddle(session, name);
 
             Frames("wall 1", 90, until: () => bands == 3);
             scene.FindElement("imageStage1Title2")!.SetActive(true);
@@ -768,13 +733,7 @@ public class SplitFrameTests
                 for (var i = 0; i < count; i++)
                 {
                     session.Frame();
-                    foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
-                    {
-                        renderer.PrepareFrame(Width, Height, box, canvasScale: 1.25f);
-                        Raylib.BeginTextureMode(target);
-                        renderer.DrawFrame(box);
-                        Raylib.EndTextureMode();
-                    }
+                    DrawBoth(inParts, a, fresh, b, box, 1.25f);
 
                     bands += inParts.LastFrame.AheadDrawn ? 1 : 0;
                     wholeAfterTurn |= aheadUsed < 0 && inParts.LastFrame is { LayerDrawn: true, LayerParts: < 0 };
@@ -884,12 +843,7 @@ public class SplitFrameTests
                 seen[where] = entry;
             }
 
-            void Tap(string name)
-            {
-                var element = scene.FindElement(name)!;
-                var (x, y) = element.CanvasPosition;
-                session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
-            }
+            void Tap(string name) => TapMiddle(session, name);
 
             void Stay(int situation, int frames)
             {
@@ -1324,6 +1278,26 @@ public class SplitFrameTests
     /// Where the two differ, but for <paramref name="unlike"/> (target pixels): there <paramref name="a"/>
     /// has the canvas's background under what moves, where <paramref name="b"/> has what lies beyond the canvas.
     /// </summary>
+    /// <summary>A tap in the middle of the scene's element of that name.</summary>
+    private static void TapMiddle(GameSession session, string name)
+    {
+        var element = session.Runtime.Scene.FindElement(name)!;
+        var (x, y) = element.CanvasPosition;
+        session.Runtime.Tap(x + (element.Width / 2), y + (element.Height / 2));
+    }
+
+    /// <summary>One frame drawn by each renderer onto its own target, in the box at the canvas scale.</summary>
+    private static void DrawBoth(SceneRenderer inParts, RenderTexture2D a, SceneRenderer fresh, RenderTexture2D b, Rectangle box, float canvasScale)
+    {
+        foreach (var (renderer, target) in new[] { (inParts, a), (fresh, b) })
+        {
+            renderer.PrepareFrame(Width, Height, box, canvasScale);
+            Raylib.BeginTextureMode(target);
+            renderer.DrawFrame(box);
+            Raylib.EndTextureMode();
+        }
+    }
+
     private static string? Differences(RenderTexture2D a, RenderTexture2D b, Rectangle[]? unlike = null, int tolerance = 0)
     {
         var first = RoomPreview.ReadPixels(a.Texture);
