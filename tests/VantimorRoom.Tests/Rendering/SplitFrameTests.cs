@@ -107,8 +107,7 @@ public class SplitFrameTests
         {
             using var session = GameSession.Start();
             using var renderer = new SceneRenderer(session.Runtime);
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             var target = Raylib.LoadRenderTexture(Width, Height);
             var box = new Rectangle(0, 0, Width, Height);
             for (var i = 0; i < 90; i++)
@@ -233,8 +232,7 @@ public class SplitFrameTests
             using var session = GameSession.Start();
             if (start.StartsWith("wall 1", StringComparison.Ordinal))
             {
-                new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                    && session.Runtime.Scene.Name == SceneNames.Game);
+                new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             }
 
             var shake = start.EndsWith("shaking", StringComparison.Ordinal) ? new Vector2(7.3f, -4.6f) : Vector2.Zero;
@@ -306,8 +304,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var renderer = new SceneRenderer(session.Runtime);
             using var partsRenderer = new SceneRenderer(session.Runtime);
             var split = Raylib.LoadRenderTexture(Width, Height);
@@ -489,8 +486,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var inParts = new SceneRenderer(session.Runtime);
             using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
             var a = Raylib.LoadRenderTexture(Width, Height);
@@ -553,8 +549,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var inParts = new SceneRenderer(session.Runtime);
             using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
             var a = Raylib.LoadRenderTexture(Width, Height);
@@ -631,8 +626,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var inParts = new SceneRenderer(session.Runtime);
             using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
             var a = Raylib.LoadRenderTexture(Width, Height);
@@ -721,8 +715,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var inParts = new SceneRenderer(session.Runtime);
             using var fresh = new SceneRenderer(session.Runtime) { LayerInParts = false };
             var a = Raylib.LoadRenderTexture(Width, Height);
@@ -793,8 +786,7 @@ public class SplitFrameTests
         {
             using var session = GameSession.Start();
             var player = new AutoPlayer(session);
-            player.PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            player.PlayUntil(() => StartCoverLifted(session));
             using var renderer = new SceneRenderer(session.Runtime);
             using var partsRenderer = new SceneRenderer(session.Runtime);
             var split = Raylib.LoadRenderTexture(Width, Height);
@@ -1043,8 +1035,7 @@ public class SplitFrameTests
         WithWindow(() =>
         {
             using var session = GameSession.Start();
-            new AutoPlayer(session).PlayUntil(() => session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false }
-                && session.Runtime.Scene.Name == SceneNames.Game);
+            new AutoPlayer(session).PlayUntil(() => StartCoverLifted(session));
             using var renderer = new SceneRenderer(session.Runtime);
             var target = Raylib.LoadRenderTexture(Width, Height);
             var box = new Rectangle(0, 0, Width, Height);
@@ -1278,6 +1269,10 @@ public class SplitFrameTests
     /// Where the two differ, but for <paramref name="unlike"/> (target pixels): there <paramref name="a"/>
     /// has the canvas's background under what moves, where <paramref name="b"/> has what lies beyond the canvas.
     /// </summary>
+    /// <summary>Whether the game's scene is shown with its start cover lifted (wall 1, as a new game first shows it).</summary>
+    private static bool StartCoverLifted(GameSession session) =>
+        session.Runtime.Scene.Name == SceneNames.Game && session.Runtime.Scene.FindElement("imageStartWaitOut") is { ActiveInHierarchy: false };
+
     /// <summary>A tap in the middle of the scene's element of that name.</summary>
     private static void TapMiddle(GameSession session, string name)
     {
